@@ -1,0 +1,103 @@
+#!/usr/bin/env bash
+# The project's two commands:
+#   ./build.sh run    install what is missing, build, start the demo
+#   ./build.sh test   install what is missing, build, run every test project
+set -euo pipefail
+cd "$(dirname "$0")"
+root=$(pwd)
+
+apt_packages=(xvfb xauth libluajit-5.1-2 luajit lua-cjson lua-socket)
+
+log() { printf '\033[1m==> %s\033[0m\n' "$*" >&2; }
+
+ensure_apt_packages() {
+  local missing=()
+  for p in "${apt_packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+  done
+  [ ${#missing[@]} -eq 0 ] && return 0
+  log "installing Debian packages: ${missing[*]}"
+  local sudo=""
+  [ "$(id -u)" -eq 0 ] || sudo="sudo"
+  $sudo apt-get update -qq
+  DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${missing[@]}" >/dev/null
+}
+
+build() {
+  log "building"
+  dotnet build Quorvel.slnx -c "$configuration" -nologo -v quiet -clp:ErrorsOnly
+}
+
+# A virtual display for anything that opens a window; kept for the life of this script.
+ensure_display() {
+  [ -n "${DISPLAY:-}" ] && return 0
+  local n
+  for n in $(seq 90 130); do
+    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] || break
+  done
+  Xvfb ":$n" -screen 0 1280x800x24 -nolisten tcp >/dev/null 2>&1 &
+  xvfb_pid=$!
+  trap 'kill $xvfb_pid 2>/dev/null || true' EXIT
+  export DISPLAY=":$n"
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && return 0; sleep 0.1; done
+  echo "Xvfb did not start on :$n" >&2
+  return 1
+}
+
+# Audio through a null ALSA device, so sound loads and plays without hardware.
+use_null_audio() {
+  local conf="$root/.build/alsa-null.conf"
+  mkdir -p "$root/.build"
+  printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' > "$conf"
+  export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$conf"
+}
+
+run_tests() {
+  local results="$root/.build/test-results"
+  rm -rf "$results"; mkdir -p "$results"
+  ensure_display
+  use_null_audio
+  export LP_NUM_THREADS="${LP_NUM_THREADS:-4}"
+  log "testing"
+  local status
+  set +e
+  dotnet test Quorvel.slnx -c "$configuration" --no-build -nologo -v quiet \
+    --logger "trx" --results-directory "$results" "$@" 2>&1 \
+    | grep -v -E '^Results File:|TestAdapterPath|test files matched|^\s*$'
+  status=${PIPESTATUS[0]}
+  set -e
+  local passed=0 failed=0 skipped=0 total=0 p f t n
+  shopt -s nullglob
+  for trx in "$results"/*.trx; do
+    read -r t p f < <(sed -n 's/.*<Counters total="\([0-9]*\)" executed="[0-9]*" passed="\([0-9]*\)" failed="\([0-9]*\)".*/\1 \2 \3/p' "$trx" | head -1)
+    total=$((total + ${t:-0})); passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
+  done
+  skipped=$((total - passed - failed))
+  n="$passed passed, $failed failed"
+  [ "$skipped" -gt 0 ] && n="$n, $skipped skipped"
+  echo "$n"
+  [ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
+}
+
+configuration="${CONFIGURATION:-Debug}"
+command="${1:-}"
+shift || true
+case "$command" in
+  run)
+    ensure_apt_packages
+    build
+    ensure_display
+    use_null_audio
+    log "starting"
+    dotnet "src/App/bin/$configuration/net10.0/Quorvel.dll" "$@"
+    ;;
+  test)
+    ensure_apt_packages
+    build
+    run_tests "$@"
+    ;;
+  *)
+    echo "usage: ./build.sh run [client options] | ./build.sh test [dotnet test options]" >&2
+    exit 2
+    ;;
+esac
