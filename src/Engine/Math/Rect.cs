@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Engine;
 
-/// <summary>An axis-aligned 2D rectangle given by its minimum corner and size.</summary>
+/// <summary>An axis-aligned 2D rectangle given by its minimum corner and size (XMax = X + Width).</summary>
 public struct Rect : IEquatable<Rect>, IFormattable
 {
     private float _x;
@@ -54,7 +54,7 @@ public struct Rect : IEquatable<Rect>, IFormattable
     /// <summary>Setting an edge moves only that edge; the opposite one stays.</summary>
     public float XMin
     {
-        readonly get => MathF.Min(_x, _x + _width);
+        readonly get => _x;
         set
         {
             var xMax = XMax;
@@ -65,13 +65,13 @@ public struct Rect : IEquatable<Rect>, IFormattable
 
     public float XMax
     {
-        readonly get => MathF.Max(_x, _x + _width);
+        readonly get => _x + _width;
         set => _width = value - _x;
     }
 
     public float YMin
     {
-        readonly get => MathF.Min(_y, _y + _height);
+        readonly get => _y;
         set
         {
             var yMax = YMax;
@@ -82,7 +82,7 @@ public struct Rect : IEquatable<Rect>, IFormattable
 
     public float YMax
     {
-        readonly get => MathF.Max(_y, _y + _height);
+        readonly get => _y + _height;
         set => _height = value - _y;
     }
 
