@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Engine;
 
 /// <summary>
@@ -9,6 +11,7 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     private bool awoken;
     private bool running;
+    private List<Coroutine>? routines;
 
     protected Behaviour()
     {
@@ -39,6 +42,47 @@ public abstract class Behaviour : Component
     internal bool IsQueuedForStart { get; set; }
 
     internal bool IsAwoken => awoken;
+
+    /// <summary>
+    /// Starts a routine: its first step runs before this returns. It ends by itself, when stopped, or when
+    /// the object is deactivated or destroyed; disabling the behaviour alone does not end it.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        if (IsBeingDestroyed || IsDestroyed || !GameObject.ActiveInHierarchy)
+        {
+            Debug.LogError($"A routine cannot start on \"{Name}\": the object is inactive or destroyed.", this);
+            return Coroutine.Finished(this);
+        }
+        Coroutine coroutine = RoutineRunner.Start(this, routine);
+        if (!coroutine.IsFinished)
+            (routines ??= new()).Add(coroutine);
+        return coroutine;
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.Owner, this))
+            routine.Stop();
+    }
+
+    /// <summary>Stops the routines that were started with this enumerator.</summary>
+    public void StopCoroutine(IEnumerator routine)
+    {
+        foreach (Coroutine coroutine in routines?.Where(c => ReferenceEquals(c.Routine, routine)).ToArray() ?? [])
+            coroutine.Stop();
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (routines is null)
+            return;
+        foreach (Coroutine coroutine in routines.ToArray())
+            coroutine.Stop();
+    }
+
+    internal void ForgetRoutine(Coroutine routine) => routines?.Remove(routine);
 
     /// <summary>Called once, when the object is first active in the hierarchy (or at once when added to an active object).</summary>
     protected virtual void Awake()
@@ -94,9 +138,15 @@ public abstract class Behaviour : Component
             Call(LifecycleCallbacks.Awake);
         }
         SyncRunning();
+        if (!GameObject.ActiveInHierarchy)
+            StopAllCoroutines();
     }
 
-    internal override void StopForDestroy() => SyncRunning();
+    internal override void StopForDestroy()
+    {
+        SyncRunning();
+        StopAllCoroutines();
+    }
 
     internal override void RunDestroyed()
     {

@@ -36,6 +36,7 @@ public static partial class EngineLoop
             Time.BeginFrame(deltaTime);
             World.RunStarts();
             World.RunUpdates();
+            RoutineRunner.ResumeReady();
             World.RunLateUpdates();
             Render?.Invoke();
             World.RunEndOfFrame();
@@ -57,6 +58,7 @@ public static partial class EngineLoop
         IsInFrame = false;
         SceneManager.Reset();
         World.Reset();
+        RoutineRunner.Reset();
         Time.Reset();
         Application.Reset();
         Debug.Reset();
