@@ -63,13 +63,27 @@ public static partial class EngineLoop
         Application.Reset();
         Debug.Reset();
         LayerMask.ResetNames();
+        PlayerPrefs.Reset();
     }
 
-    /// <summary>OnApplicationQuit, the Quitting event, then every object is destroyed and play stops.</summary>
+    private static void SavePreferences()
+    {
+        try
+        {
+            PlayerPrefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    /// <summary>OnApplicationQuit, the Quitting event, preferences saved, then every object is destroyed and play stops.</summary>
     internal static void RunQuitSequence()
     {
         World.RunApplicationQuit();
         Application.RaiseQuitting();
+        SavePreferences();
         SceneManager.DestroyAll();
         World.RunEndOfFrame();
         Application.MarkStopped();
