@@ -32,6 +32,15 @@ public sealed class GameObject : Object
 
     public Transform Transform { get; }
 
+    /// <summary>A new root object that starts inactive, so that it can be filled in before any callback runs.</summary>
+    internal static GameObject CreateInactive(string name)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.activeSelf = false;
+        gameObject.ActiveInHierarchy = false;
+        return gameObject;
+    }
+
     /// <summary>Layer 0 to 31.</summary>
     public int Layer
     {
