@@ -65,6 +65,7 @@ public static partial class EngineLoop
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
+        Input.Reset();
     }
 
     private static void SavePreferences()
