@@ -41,11 +41,12 @@ internal sealed class HierarchyCloner
         copy.Tag = original.Tag;
         copy.Layer = original.Layer;
         copy.HideFlags = original.HideFlags;
-        copies[original] = copy;
-        copies[original.Transform] = copy.Transform;
-
         Transform from = original.Transform;
+        if (from.GetType() != typeof(Transform))
+            copy.AddComponent(from.GetType());
         Transform to = copy.Transform;
+        copies[original] = copy;
+        copies[from] = to;
         if (parent is not null)
             to.SetParent(parent, worldPositionStays: false);
         to.LocalPosition = from.LocalPosition;
@@ -75,7 +76,7 @@ internal sealed class HierarchyCloner
     {
         foreach ((object original, object copy) in copies.ToArray())
         {
-            if (original is Component component and not Transform)
+            if (original is Component component)
                 CopyFieldsOf(component, copy);
         }
     }

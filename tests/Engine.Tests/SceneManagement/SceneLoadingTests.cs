@@ -142,6 +142,25 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
+    public void ALoadRequestedDuringAFrameHappensAtItsEnd()
+    {
+        var caller = new GameObject("caller").AddComponent<Recorder>();
+        bool foundDuringFrame = true;
+        caller.OnUpdateHook = self =>
+        {
+            self.OnUpdateHook = null;
+            SceneManager.LoadScene("other");
+            foundDuringFrame = GameObject.Find("Other") is not null;
+        };
+        Frames(2);
+
+        Assert.False(foundDuringFrame);
+        Assert.NotNull(GameObject.Find("Other"));
+        Assert.True(caller == null);
+        Assert.Contains("caller.LateUpdate", Journal.Entries);
+    }
+
+    [Fact]
     public void AMissingAssetLeavesTheFieldEmptyWithAWarning()
     {
         AssetReferences.Resolver = null;
