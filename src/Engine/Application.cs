@@ -1,0 +1,120 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>
+/// The running program: its folders and identity (settings with desktop defaults), its events, and quitting.
+/// Settings survive <see cref="EngineLoop.Reset"/>; events and the quit state do not.
+/// </summary>
+public static class Application
+{
+    private static string persistentDataPath = DefaultPersistentDataPath();
+
+    /// <summary>True from start-up until the quit sequence has run.</summary>
+    public static bool IsPlaying { get; private set; } = true;
+
+    /// <summary>True once <see cref="Quit"/> was called; the quit sequence runs at the end of the frame.</summary>
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>The program's own read-only data folder.</summary>
+    public static string DataPath { get; set; } = AppContext.BaseDirectory;
+
+    /// <summary>The writable per-user folder (caches, preferences, logs).</summary>
+    public static string PersistentDataPath
+    {
+        get => persistentDataPath;
+        set => persistentDataPath = string.IsNullOrEmpty(value)
+            ? throw new ArgumentException("The persistent data path cannot be empty.", nameof(value))
+            : value;
+    }
+
+    /// <summary>The package's asset folder (the shipped bundles).</summary>
+    public static string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "package");
+
+    public static RuntimePlatform Platform { get; set; } = DefaultPlatform();
+
+    public static string Version { get; set; } = "1.0.0";
+
+    public static SystemLanguage SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
+
+    public static bool IsDebugBuild { get; set; }
+
+    /// <summary>Frames per second the windowed loop aims at; -1 leaves it to the display.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Raised when the system reports memory pressure.</summary>
+    public static event Action? LowMemory;
+
+    /// <summary>Raised during the quit sequence, after every OnApplicationQuit.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Raised for every console message that passes the filter, on the thread that logged it.</summary>
+    public static event LogCallback? LogMessageReceived;
+
+    /// <summary>Asks the program to quit: at the end of the current frame, or at once between frames.</summary>
+    public static void Quit()
+    {
+        if (IsQuitting || !IsPlaying)
+            return;
+        IsQuitting = true;
+        if (!EngineLoop.IsInFrame)
+            EngineLoop.RunQuitSequence();
+    }
+
+    /// <summary>Reports memory pressure to every LowMemory listener.</summary>
+    public static void RaiseLowMemory() => LowMemory?.Invoke();
+
+    internal static void RaiseQuitting() => Quitting?.Invoke();
+
+    internal static void MarkStopped() => IsPlaying = false;
+
+    internal static void RaiseLogMessage(string condition, string stackTrace, LogType type)
+    {
+        LogCallback? handlers = LogMessageReceived;
+        if (handlers is null)
+            return;
+        foreach (LogCallback handler in handlers.GetInvocationList().Cast<LogCallback>())
+        {
+            try
+            {
+                handler(condition, stackTrace, type);
+            }
+            catch (Exception e)
+            {
+                // Logging this through the console would call the failing handler again.
+                Console.Error.WriteLine($"A log message handler failed: {e}");
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        IsPlaying = true;
+        IsQuitting = false;
+        LowMemory = null;
+        Quitting = null;
+        LogMessageReceived = null;
+    }
+
+    internal static SystemLanguage LanguageOf(CultureInfo culture)
+    {
+        if (culture.TwoLetterISOLanguageName == "zh")
+        {
+            bool traditional = culture.Name.Contains("Hant", StringComparison.Ordinal)
+                || culture.Name is "zh-TW" or "zh-HK" or "zh-MO";
+            return traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+        }
+        CultureInfo neutral = culture;
+        while (!neutral.IsNeutralCulture && neutral.Parent != CultureInfo.InvariantCulture)
+            neutral = neutral.Parent;
+        return Enum.TryParse(neutral.EnglishName, out SystemLanguage language) ? language : SystemLanguage.Unknown;
+    }
+
+    private static string DefaultPersistentDataPath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Quorvel");
+
+    private static RuntimePlatform DefaultPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+}

@@ -1,0 +1,93 @@
+using Engine.SceneManagement;
+
+namespace Engine;
+
+/// <summary>
+/// Runs frames. Headless, a caller steps each frame with a chosen delta; the windowed driver steps
+/// from its own clock. The order of one frame is in docs/ARCHITECTURE.md.
+/// </summary>
+public static partial class EngineLoop
+{
+    /// <summary>The wall clock behind real time; tests inject their own. Setting it restarts real time.</summary>
+    public static TimeProvider Clock
+    {
+        get => Time.Clock;
+        set => Time.Clock = value;
+    }
+
+    /// <summary>True while a frame is being stepped.</summary>
+    public static bool IsInFrame { get; private set; }
+
+    /// <summary>Drawing of the frame (cameras, then the GUI pass); installed by the windowed renderer.</summary>
+    internal static Action? Render { get; set; }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    public static void Step(float deltaTime)
+    {
+        if (!(deltaTime >= 0f) || float.IsInfinity(deltaTime))
+            throw new ArgumentOutOfRangeException(nameof(deltaTime), deltaTime, "The frame time must be zero or more.");
+        if (!Application.IsPlaying)
+            throw new InvalidOperationException("The application has quit; call EngineLoop.Reset to start again.");
+        if (IsInFrame)
+            throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        IsInFrame = true;
+        try
+        {
+            Time.BeginFrame(deltaTime);
+            World.RunStarts();
+            World.RunUpdates();
+            RoutineRunner.ResumeReady();
+            World.RunLateUpdates();
+            Render?.Invoke();
+            World.RunEndOfFrame();
+            SceneManager.RunPendingOperations();
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+        if (Application.IsQuitting)
+            RunQuitSequence();
+    }
+
+    /// <summary>The immediate-mode GUI pass; the renderer calls it while drawing.</summary>
+    internal static void RunGuiPass() => World.RunGui();
+
+    /// <summary>Destroys the world and restarts time, scenes and application state. Settings are kept.</summary>
+    public static void Reset()
+    {
+        IsInFrame = false;
+        SceneManager.Reset();
+        World.Reset();
+        RoutineRunner.Reset();
+        Time.Reset();
+        Application.Reset();
+        Debug.Reset();
+        LayerMask.ResetNames();
+        PlayerPrefs.Reset();
+        Input.Reset();
+    }
+
+    private static void SavePreferences()
+    {
+        try
+        {
+            PlayerPrefs.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogException(e);
+        }
+    }
+
+    /// <summary>OnApplicationQuit, the Quitting event, preferences saved, then every object is destroyed and play stops.</summary>
+    internal static void RunQuitSequence()
+    {
+        World.RunApplicationQuit();
+        Application.RaiseQuitting();
+        SavePreferences();
+        SceneManager.DestroyAll();
+        World.RunEndOfFrame();
+        Application.MarkStopped();
+    }
+}

@@ -1,0 +1,371 @@
+using System.Collections;
+using Engine.SceneManagement;
+
+namespace Engine;
+
+/// <summary>
+/// An object's place in the hierarchy (its parent and ordered children) and its placement: local
+/// position, rotation and scale relative to the parent. World placement is computed on first read
+/// after a change and cached; a change marks the transform and its descendants stale.
+/// </summary>
+public sealed class Transform : Component, IEnumerable<Transform>
+{
+    private readonly List<Transform> children = new();
+    private Transform? parent;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private bool worldStale = true;
+    private bool inverseStale = true;
+    private Vector3 position;
+    private Quaternion rotation = Quaternion.Identity;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+
+    internal Transform()
+    {
+    }
+
+    public Transform? Parent
+    {
+        get => parent;
+        set => SetParent(value);
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value.Normalized;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => localRotation.EulerAngles;
+        set => LocalRotation = Quaternion.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get
+        {
+            Refresh();
+            return position;
+        }
+        set => LocalPosition = parent is null ? value : parent.WorldToLocalMatrix.MultiplyPoint3x4(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get
+        {
+            Refresh();
+            return rotation;
+        }
+        set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Rotation.EulerAngles;
+        set => Rotation = Quaternion.Euler(value);
+    }
+
+    /// <summary>The world scale along each local axis, read from the world matrix (exact without shear).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            Quaternion undo = Quaternion.Inverse(rotation);
+            return new Vector3(
+                (undo * localToWorld.MultiplyVector(Vector3.Right)).X,
+                (undo * localToWorld.MultiplyVector(Vector3.Up)).Y,
+                (undo * localToWorld.MultiplyVector(Vector3.Forward)).Z);
+        }
+    }
+
+    /// <summary>The local +Z axis in world space; setting it turns the transform to face that way.</summary>
+    public Vector3 Forward
+    {
+        get => Rotation * Vector3.Forward;
+        set => Rotation = Quaternion.LookRotation(value);
+    }
+
+    public Vector3 Right
+    {
+        get => Rotation * Vector3.Right;
+        set => Rotation = Quaternion.FromToRotation(Vector3.Right, value);
+    }
+
+    public Vector3 Up
+    {
+        get => Rotation * Vector3.Up;
+        set => Rotation = Quaternion.FromToRotation(Vector3.Up, value);
+    }
+
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseStale)
+            {
+                worldToLocal = localToWorld.Inverse;
+                inverseStale = false;
+            }
+            return worldToLocal;
+        }
+    }
+
+    public int ChildCount => children.Count;
+
+    public Transform Root
+    {
+        get
+        {
+            Transform t = this;
+            while (t.parent is not null)
+                t = t.parent;
+            return t;
+        }
+    }
+
+    internal IReadOnlyList<Transform> Children => children;
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 TransformPoint(Vector3 point) => LocalToWorldMatrix.MultiplyPoint3x4(point);
+
+    public Vector3 InverseTransformPoint(Vector3 point) => WorldToLocalMatrix.MultiplyPoint3x4(point);
+
+    /// <summary>Rotates a local direction into world space; scale does not apply.</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Rotation * direction;
+
+    public Vector3 InverseTransformDirection(Vector3 direction) => Quaternion.Inverse(Rotation) * direction;
+
+    /// <summary>Maps a local vector into world space with rotation and scale, without translation.</summary>
+    public Vector3 TransformVector(Vector3 vector) => LocalToWorldMatrix.MultiplyVector(vector);
+
+    public Vector3 InverseTransformVector(Vector3 vector) => WorldToLocalMatrix.MultiplyVector(vector);
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        Rotation = worldRotation;
+        Position = worldPosition;
+    }
+
+    /// <summary>Turns the local +Z axis towards a world point, with the local +Y as close as possible to <paramref name="worldUp"/>. A target at the transform's own position changes nothing.</summary>
+    public void LookAt(Vector3 worldPosition, Vector3 worldUp)
+    {
+        Vector3 direction = worldPosition - Position;
+        if (direction.SqrMagnitude > 0f)
+            Rotation = Quaternion.LookRotation(direction, worldUp);
+    }
+
+    public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.Up);
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.Up);
+
+    public void LookAt(Transform target, Vector3 worldUp) => LookAt(target.Position, worldUp);
+
+    /// <summary>Rotates by Euler angles (degrees) about the transform's own axes, or the world's.</summary>
+    public void Rotate(Vector3 eulerAngles, Space relativeTo = Space.Self)
+    {
+        Quaternion turn = Quaternion.Euler(eulerAngles);
+        if (relativeTo == Space.Self)
+            LocalRotation = localRotation * turn;
+        else
+            Rotation = turn * Rotation;
+    }
+
+    /// <summary>Moves this transform under <paramref name="newParent"/> (null: a root of its scene), as its last child.
+    /// With <paramref name="worldPositionStays"/> the world placement is kept; otherwise the local one.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent is not null)
+        {
+            if (!IsAlive(newParent))
+                throw new ArgumentException("The new parent has been destroyed.", nameof(newParent));
+            if (newParent.IsChildOf(this))
+                throw new ArgumentException($"\"{newParent.Name}\" is \"{Name}\" or one of its descendants.", nameof(newParent));
+        }
+        if (newParent == parent)
+            return;
+        Vector3 keptPosition = Position;
+        Quaternion keptRotation = Rotation;
+        Vector3 keptScale = LossyScale;
+        DetachFromHierarchy();
+        parent = newParent;
+        if (newParent is null)
+        {
+            GameObject.SceneState.AddRoot(GameObject);
+        }
+        else
+        {
+            newParent.children.Add(this);
+            MoveToScene(newParent.GameObject.SceneState);
+        }
+        MarkStale();
+        if (worldPositionStays)
+            KeepWorldPlacement(keptPosition, keptRotation, keptScale);
+        GameObject.RefreshActivation();
+        GameObject.NotifyParentChanged();
+    }
+
+    /// <summary>The descendant at a relative path of child names ("a/b/c"), inactive ones included; null when none.</summary>
+    public Transform? Find(string relativePath)
+    {
+        ArgumentNullException.ThrowIfNull(relativePath);
+        Transform current = this;
+        foreach (string name in relativePath.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Transform? next = null;
+            foreach (Transform child in current.children)
+            {
+                if (child.Name == name)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+                return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>True when this is <paramref name="ancestor"/> or one of its descendants.</summary>
+    public bool IsChildOf(Transform? ancestor)
+    {
+        if (ancestor is null)
+            return false;
+        for (Transform? t = this; t is not null; t = t.parent)
+        {
+            if (ReferenceEquals(t, ancestor))
+                return true;
+        }
+        return false;
+    }
+
+    public int GetSiblingIndex() => Siblings.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        IList<Transform> siblings = Siblings;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public IEnumerator<Transform> GetEnumerator() => children.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
+    internal void DetachFromHierarchy()
+    {
+        if (parent is not null)
+            parent.children.Remove(this);
+        else
+            GameObject.SceneState.RemoveRoot(GameObject);
+        parent = null;
+    }
+
+    /// <summary>Moves this root transform and its descendants to another scene.</summary>
+    internal void MoveRootToScene(SceneState scene)
+    {
+        GameObject.SceneState.RemoveRoot(GameObject);
+        MoveToScene(scene);
+        scene.AddRoot(GameObject);
+    }
+
+    private void KeepWorldPlacement(Vector3 worldPosition, Quaternion worldRotation, Vector3 worldScale)
+    {
+        Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
+        localScale = new Vector3(
+            parentScale.X == 0f ? localScale.X : worldScale.X / parentScale.X,
+            parentScale.Y == 0f ? localScale.Y : worldScale.Y / parentScale.Y,
+            parentScale.Z == 0f ? localScale.Z : worldScale.Z / parentScale.Z);
+        Rotation = worldRotation;
+        Position = worldPosition;
+    }
+
+    /// <summary>Marks this transform and its descendants stale. A stale transform's descendants are all stale already.</summary>
+    private void MarkStale()
+    {
+        if (worldStale)
+            return;
+        worldStale = true;
+        inverseStale = true;
+        foreach (Transform child in children)
+            child.MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!worldStale)
+            return;
+        Matrix4x4 local = Matrix4x4.TRS(localPosition, localRotation, localScale);
+        if (parent is null)
+        {
+            localToWorld = local;
+            position = localPosition;
+            rotation = localRotation;
+        }
+        else
+        {
+            localToWorld = parent.LocalToWorldMatrix * local;
+            position = parent.localToWorld.MultiplyPoint3x4(localPosition);
+            rotation = parent.rotation * localRotation;
+        }
+        worldStale = false;
+        inverseStale = true;
+    }
+
+    private List<Transform> Siblings =>
+        parent?.children ?? GameObject.SceneState.RootTransforms;
+
+    private void MoveToScene(SceneState scene)
+    {
+        GameObject.SceneState = scene;
+        foreach (Transform child in children)
+            child.MoveToScene(scene);
+    }
+}
