@@ -4,5 +4,5 @@ namespace LuaRuntime;
 internal static class HostObjects
 {
     /// <summary>True for an engine object that was destroyed (it compares equal to null).</summary>
-    internal static bool IsDestroyed(object value) => false;
+    internal static bool IsDestroyed(object value) => value is Engine.Object o && !Engine.Object.IsAlive(o);
 }

@@ -189,6 +189,27 @@ public readonly unsafe partial struct LuaStack
         return new LuaTable(state, Reference(index));
     }
 
+    /// <summary>A delegate: a host delegate of that type, or a script function made into one; nil gives null.</summary>
+    public TDelegate? CheckDelegate<TDelegate>(int index, Func<LuaFunction, TDelegate> fromFunction) where TDelegate : Delegate
+    {
+        var type = LuaApi.lua_type(L, index);
+        if (type <= LuaApi.TypeNil) return null;
+        if (type == LuaApi.TypeFunction) return fromFunction(CheckFunction(index)!);
+        if (type == LuaApi.TypeUserdata && HostObjectAt(index) is TDelegate d) return d;
+        throw Expected(index, TypeNames.Of(typeof(TDelegate)));
+    }
+
+    /// <summary>A string as a byte buffer of its exact length.</summary>
+    public LuaByteBuffer CheckByteBuffer(int index) => new(CheckBytes(index) ?? throw Expected(index, "string"));
+
+    /// <summary>The arguments from <paramref name="first"/> to the top, each read as <typeparamref name="T"/> (a params array).</summary>
+    public T[] CheckParams<T>(int first)
+    {
+        var array = new T[Math.Max(0, Top - first + 1)];
+        for (var i = 0; i < array.Length; i++) array[i] = To<T>(first + i);
+        return array;
+    }
+
     /// <summary>The array part (1..n) of a table, each element read as <typeparamref name="T"/>.</summary>
     public T[]? CheckArray<T>(int index)
     {

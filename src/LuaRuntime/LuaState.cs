@@ -69,6 +69,10 @@ public sealed unsafe class LuaState : IDisposable
         newInteger64 = RuntimeField(L, runtime, "newint64");
         Classes.Start(L, runtime);
         IsStarted = true;
+        var registrar = new LuaRegistrar(this);
+        registrar.BeginModule(null);
+        LuaEvent.Register(registrar);
+        registrar.EndModule();
     }
 
     /// <summary>Runs a chunk of source text.</summary>
