@@ -5,7 +5,8 @@ namespace LuaRuntime;
 
 /// <summary>
 /// Every host function pushed into any state, by number. Scripts hold the number as an upvalue of
-/// the native trampoline, which enters <see cref="Enter"/>. Main thread only.
+/// the native trampoline, which enters <see cref="Enter"/>. Adding and releasing take a lock so
+/// that states living on different threads (tests, tools) do not corrupt the table.
 /// </summary>
 internal static unsafe class HostFunctions
 {
@@ -13,6 +14,7 @@ internal static unsafe class HostFunctions
 
     private static Entry[] entries = new Entry[1024];
     private static readonly Stack<int> Free = new();
+    private static readonly Lock Gate = new();
     private static int count = 1; // 0 stays unused, so a missing upvalue never names a function
     private static readonly nint Trampoline;
 
@@ -34,23 +36,27 @@ internal static unsafe class HostFunctions
     /// <summary>Forgets the functions of a closed state.</summary>
     internal static void Release(List<int> ids)
     {
-        foreach (var id in ids)
-        {
-            entries[id] = default;
-            Free.Push(id);
-        }
+        lock (Gate)
+            foreach (var id in ids)
+            {
+                entries[id] = default;
+                Free.Push(id);
+            }
         ids.Clear();
     }
 
     private static int Add(Entry entry)
     {
-        if (!Free.TryPop(out var id))
+        lock (Gate)
         {
-            id = count++;
-            if (id == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+            if (!Free.TryPop(out var id))
+            {
+                id = count++;
+                if (id == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+            }
+            entries[id] = entry;
+            return id;
         }
-        entries[id] = entry;
-        return id;
     }
 
     [UnmanagedCallersOnly]
