@@ -18,6 +18,13 @@ internal sealed class ClassWriter
         ["op_LessThan"] = "__lt", ["op_LessThanOrEqual"] = "__le", ["op_Equality"] = "__eq",
     };
 
+    private static readonly Dictionary<string, string> Tokens = new()
+    {
+        ["op_Addition"] = "+", ["op_Subtraction"] = "-", ["op_Multiply"] = "*", ["op_Division"] = "/",
+        ["op_Modulus"] = "%", ["op_UnaryNegation"] = "-", ["op_LessThan"] = "<", ["op_LessThanOrEqual"] = "<=",
+        ["op_Equality"] = "==",
+    };
+
     private readonly INamedTypeSymbol type;
     private readonly HashSet<ITypeSymbol> bound;
     private readonly Dictionary<ITypeSymbol, List<IMethodSymbol>> extensions;
@@ -140,6 +147,21 @@ internal sealed class ClassWriter
         foreach (var group in methods) WriteGroup(group.Key, group.Value, "Method", isInstance: true);
         foreach (var group in statics) WriteGroup(group.Key, group.Value, "Function", isInstance: false);
         foreach (var group in operators) WriteGroup(group.Key, group.Value, "Metamethod", isInstance: false);
+        if (self.Kind == ValueKind.ValueTable) WriteValueToString();
+    }
+
+    /// <summary>Tables of numbers have no host object behind them: their text form comes from a copy.</summary>
+    private void WriteValueToString()
+    {
+        functions.AppendLine($$"""
+
+                private static int meta__tostring(global::LuaRuntime.LuaStack s)
+                {
+                    s.Push({{self.ReadSelf("1")}}.ToString());
+                    return 1;
+                }
+            """);
+        registrations.AppendLine("        r.Metamethod(\"__tostring\", meta__tostring);");
     }
 
     private IEnumerable<IMethodSymbol> ExtensionsFor()
@@ -348,6 +370,8 @@ internal sealed class ClassWriter
         var method = o.Method;
         string call;
         if (method.MethodKind == MethodKind.Constructor) call = $"new {typeName}({argumentList})";
+        else if (method.MethodKind == MethodKind.UserDefinedOperator)
+            call = arguments.Count == 1 ? $"({Tokens[method.Name]}{arguments[0]})" : $"({arguments[0]} {Tokens[method.Name]} {arguments[1]})";
         else if (o.IsExtension) call = $"{method.ContainingType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}.{method.Name}(self{(argumentList.Length > 0 ? ", " + argumentList : "")})";
         else if (method.IsStatic) call = $"{method.ContainingType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}.{method.Name}({argumentList})";
         else call = $"self.{method.Name}({argumentList})";

@@ -143,7 +143,7 @@ internal sealed class Marshal
         ValueKind.Integer64 => $"(s.IsNumber({i}) || s.IsInteger64({i}))",
         ValueKind.String => $"(s.IsString({i}) || s.IsNil({i}))",
         ValueKind.Boolean => $"s.IsBoolean({i})",
-        ValueKind.ValueTable => $"s.IsTable({i})",
+        ValueKind.ValueTable => $"s.Is{Type.Name}({i})",
         ValueKind.HostStruct or ValueKind.HostClass => $"s.IsObject<{Name}>({i})",
         ValueKind.Bytes => $"(s.IsString({i}) || s.IsTable({i}) || s.IsNil({i}))",
         ValueKind.ByteBuffer => $"s.IsString({i})",

@@ -52,6 +52,7 @@ internal sealed class ClassRegistry(LuaState state)
     internal void MarkRegistered(LuaClass cls)
     {
         cls.IsRegistered = true;
+        state.Values.OnRegistered(cls);
         lazy.Remove(cls.Type);
         resolved.Clear();
     }

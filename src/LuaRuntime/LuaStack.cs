@@ -269,6 +269,12 @@ public readonly unsafe partial struct LuaStack
         if (typeof(T) == typeof(byte[])) return (T)(object)CheckBytes(index)!;
         if (typeof(T) == typeof(object)) return (T)ToObject(index)!;
         if (typeof(T).IsEnum) return (T)Enum.ToObject(typeof(T), CheckInt64(index));
+        if (typeof(T) == typeof(Engine.Vector3)) return As<Engine.Vector3, T>(CheckVector3(index));
+        if (typeof(T) == typeof(Engine.Vector2)) return As<Engine.Vector2, T>(CheckVector2(index));
+        if (typeof(T) == typeof(Engine.Vector4)) return As<Engine.Vector4, T>(CheckVector4(index));
+        if (typeof(T) == typeof(Engine.Quaternion)) return As<Engine.Quaternion, T>(CheckQuaternion(index));
+        if (typeof(T) == typeof(Engine.Color)) return As<Engine.Color, T>(CheckColor(index));
+        if (typeof(T) == typeof(Engine.Rect)) return As<Engine.Rect, T>(CheckRect(index));
         var value = ToObject(index);
         if (value is T t) return t;
         if (value is null && default(T) is null) return default!;
@@ -357,13 +363,14 @@ public readonly unsafe partial struct LuaStack
     public void Push<T>(T value)
     {
         if (typeof(T) == typeof(double)) Push(Unsafe.As<T, double>(ref value));
-        else if (typeof(T) == typeof(float)) Push(Unsafe.As<T, float>(ref value));
+        else if (typeof(T) == typeof(float)) Push((double)Unsafe.As<T, float>(ref value));
         else if (typeof(T) == typeof(int)) Push(Unsafe.As<T, int>(ref value));
         else if (typeof(T) == typeof(long)) Push(Unsafe.As<T, long>(ref value));
         else if (typeof(T) == typeof(bool)) Push(Unsafe.As<T, bool>(ref value));
         else if (typeof(T) == typeof(uint)) Push(Unsafe.As<T, uint>(ref value));
         else if (typeof(T) == typeof(ulong)) Push(Unsafe.As<T, ulong>(ref value));
         else if (typeof(T) == typeof(LuaByteBuffer)) Push(Unsafe.As<T, LuaByteBuffer>(ref value));
+        else if (typeof(T) == typeof(Engine.Vector3)) Push(Unsafe.As<T, Engine.Vector3>(ref value));
         else PushObject(value);
     }
 
@@ -375,23 +382,29 @@ public readonly unsafe partial struct LuaStack
             case null: PushNil(); break;
             case string s: Push(s); break;
             case double d: Push(d); break;
-            case float f: Push(f); break;
+            case float f: Push((double)f); break;
             case int i: Push(i); break;
             case long l: Push(l); break;
             case bool b: Push(b); break;
             case uint u: Push(u); break;
             case ulong u: Push(u); break;
-            case short s: Push(s); break;
-            case ushort u: Push(u); break;
-            case byte b: Push(b); break;
-            case sbyte b: Push(b); break;
-            case char c: Push(c); break;
+            case short s: Push((int)s); break;
+            case ushort u: Push((int)u); break;
+            case byte b: Push((int)b); break;
+            case sbyte b: Push((int)b); break;
+            case char c: Push((int)c); break;
             case Enum e: PushEnumObject(e); break;
             case LuaReference r: Push(r); break;
             case LuaCFunction f: Push(f); break;
             case LuaByteBuffer b: Push(b); break;
             case byte[] bytes: Push(bytes); break;
             case Array array: PushObjectArray(array); break;
+            case Engine.Vector2 v: Push(v); break;
+            case Engine.Vector3 v: Push(v); break;
+            case Engine.Vector4 v: Push(v); break;
+            case Engine.Quaternion q: Push(q); break;
+            case Engine.Color c: Push(c); break;
+            case Engine.Rect r: Push(r); break;
             default:
                 if (HostObjects.IsDestroyed(value)) PushNil();
                 else PushHostObject(value);

@@ -45,6 +45,7 @@ public sealed unsafe class LuaState : IDisposable
     internal LuaStack StackOn(nint L) => new(L, this);
     internal ObjectTable Objects { get; } = new();
     internal ClassRegistry Classes { get; }
+    internal ValueTables Values { get; } = new();
     internal int ObjectCacheReference { get; private set; } = LuaApi.NoReference;
 
     /// <summary>Opens the standard libraries and installs the runtime's script side.</summary>
@@ -67,6 +68,7 @@ public sealed unsafe class LuaState : IDisposable
         errorHandler = RuntimeField(L, runtime, "onerror");
         integer64Parts = RuntimeField(L, runtime, "int64parts");
         newInteger64 = RuntimeField(L, runtime, "newint64");
+        Values.Start(L);
         Classes.Start(L, runtime);
         IsStarted = true;
         var registrar = new LuaRegistrar(this);

@@ -158,3 +158,53 @@ public sealed class RegistrationTests : IDisposable
         Assert.Equal("lazy hello registered", other.GetGlobal<string>("result"));
     }
 }
+
+/// <summary>Engine value types cross as tables of their numbers, with their class's members and operators.</summary>
+public sealed class ValueTableTests : IDisposable
+{
+    private readonly LuaState lua = new();
+
+    public ValueTableTests()
+    {
+        lua.Start();
+        SampleBinder.Bind(lua);
+    }
+
+    public void Dispose() => lua.Dispose();
+
+    [Fact]
+    public void VectorsAreCopiedBothWaysAndKeepTheirMembers()
+    {
+        var creature = new Creature("c") { Position = new Engine.Vector3(1, 2, 3) };
+        lua.SetGlobal("creature", creature);
+        lua.DoString("""
+            local p = creature.Position
+            p.X = 10                                  -- a copy: the creature is not moved
+            moved = creature.Position.X
+            sum = p + Engine.Vector3.New(1, 1, 1)
+            creature.Position = sum * 2
+            text = tostring(Engine.Vector3.Up)
+            length = Engine.Vector3.New(3, 4, 0).Magnitude
+            same = Engine.Vector3.New(1, 2, 3) == Engine.Vector3.New(1, 2, 3)
+            plain = Engine.Vector3.Dot({ X = 1, Y = 0, Z = 0 }, { X = 2, Y = 5, Z = 5 })
+            turned = Engine.Quaternion.Euler(0, 90, 0) * Engine.Vector3.Forward
+            """);
+        Assert.Equal(1, lua.GetGlobal<double>("moved"));
+        Assert.Equal(new Engine.Vector3(22, 6, 8), creature.Position);
+        Assert.Equal(Engine.Vector3.Up.ToString(), lua.GetGlobal<string>("text"));
+        Assert.Equal(5, lua.GetGlobal<double>("length"), 5);
+        Assert.True(lua.GetGlobal<bool>("same"));
+        Assert.Equal(2, lua.GetGlobal<double>("plain"));
+        var turned = lua.GetGlobal<Engine.Vector3>("turned");
+        Assert.Equal(1, turned.X, 4);
+        Assert.Equal(0, turned.Z, 4);
+    }
+
+    [Fact]
+    public void ATableMissingANumberIsRefused()
+    {
+        lua.SetGlobal("creature", new Creature("c"));
+        lua.DoString("ok, message = pcall(function() creature.Position = { X = 1, Y = 2 } end)");
+        Assert.Contains("Vector3 (a table of numbers) expected, got table", lua.GetGlobal<string>("message"));
+    }
+}

@@ -94,6 +94,8 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial int lua_getinfo(nint L, byte* what, byte* debug);
 
     [LibraryImport(ShimLibrary)] internal static partial void luaruntime_set_entry(delegate* unmanaged<HostCall, int> entry);
+    [LibraryImport(ShimLibrary)] internal static partial void luaruntime_pushnumbers(nint L, float* values, int count, int keys, int metatable);
+    [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tonumbers(nint L, int index, float* values, int count, int keys);
 
     internal static void lua_pop(nint L, int n) => lua_settop(L, -n - 1);
     internal static void lua_newtable(nint L) => lua_createtable(L, 0, 0);

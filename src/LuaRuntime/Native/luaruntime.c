@@ -30,3 +30,59 @@ int luaruntime_call(lua_State *L) {
     return lua_error(L);
   return results;
 }
+
+/* Value types (vectors, quaternions, colours, rects) cross as small tables of numbers. These
+ * move all fields in one native call. They only use raw access, so they never raise. */
+
+extern void lua_createtable(lua_State *L, int narr, int nrec);
+extern void lua_rawgeti(lua_State *L, int idx, int n);
+extern void lua_rawget(lua_State *L, int idx);
+extern void lua_rawset(lua_State *L, int idx);
+extern void lua_pushnumber(lua_State *L, double n);
+extern double lua_tonumber(lua_State *L, int idx);
+extern int lua_type(lua_State *L, int idx);
+extern int lua_gettop(lua_State *L);
+extern void lua_settop(lua_State *L, int idx);
+extern int lua_setmetatable(lua_State *L, int idx);
+
+#define REGISTRY (-10000)
+#define TYPE_NUMBER 3
+#define TYPE_TABLE 5
+
+/* Pushes a table holding values[i] under key i + 1 of the registry table `keys`, with the
+ * registry's `metatable` as metatable when it is positive. */
+void luaruntime_pushnumbers(lua_State *L, const float *values, int count, int keys, int metatable) {
+  lua_createtable(L, 0, count);
+  lua_rawgeti(L, REGISTRY, keys);
+  for (int i = 0; i < count; i++) {
+    lua_rawgeti(L, -1, i + 1);
+    lua_pushnumber(L, values[i]);
+    lua_rawset(L, -4);
+  }
+  lua_settop(L, -2);
+  if (metatable > 0) {
+    lua_rawgeti(L, REGISTRY, metatable);
+    lua_setmetatable(L, -2);
+  }
+}
+
+/* Reads those fields of the table at `index`; 0 when it is no table or a field is no number. */
+int luaruntime_tonumbers(lua_State *L, int index, float *values, int count, int keys) {
+  if (lua_type(L, index) != TYPE_TABLE)
+    return 0;
+  if (index < 0 && index > REGISTRY)
+    index = lua_gettop(L) + index + 1;
+  lua_rawgeti(L, REGISTRY, keys);
+  for (int i = 0; i < count; i++) {
+    lua_rawgeti(L, -1, i + 1);
+    lua_rawget(L, index);
+    if (lua_type(L, -1) != TYPE_NUMBER) {
+      lua_settop(L, -3);
+      return 0;
+    }
+    values[i] = (float)lua_tonumber(L, -1);
+    lua_settop(L, -2);
+  }
+  lua_settop(L, -2);
+  return 1;
+}

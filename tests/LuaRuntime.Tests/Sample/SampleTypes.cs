@@ -3,7 +3,8 @@ using LuaRuntime;
 [assembly: LuaBind(
     typeof(Sample.Game.Mood), typeof(Sample.Game.Creature), typeof(Sample.Game.Dog),
     typeof(Sample.Game.Picker), typeof(Sample.Game.Kennel), typeof(Sample.Game.Kennel.Scorer),
-    typeof(Sample.Game.Box<Sample.Game.Dog>), typeof(Sample.Game.Badge), typeof(Sample.Game.Lazy))]
+    typeof(Sample.Game.Box<Sample.Game.Dog>), typeof(Sample.Game.Badge), typeof(Sample.Game.Lazy),
+    typeof(Engine.Vector3), typeof(Engine.Quaternion))]
 [assembly: LuaExtensions(typeof(Sample.Game.CreatureExtensions))]
 
 namespace Sample.Game;
@@ -23,6 +24,8 @@ public class Creature(string name)
     public int Health { get; private set; } = 10;
 
     public Mood Mood;
+
+    public Engine.Vector3 Position { get; set; }
 
     public readonly int Legs = 4;
 
@@ -145,6 +148,10 @@ public static class SampleBinder
         r.BeginModule("Kennel");
         LuaBindings.Sample_Game_Kennel_ScorerWrap.Register(r);
         r.EndModule();
+        r.EndModule();
+        r.BeginModule("Engine");
+        LuaBindings.Engine_Vector3Wrap.Register(r);
+        LuaBindings.Engine_QuaternionWrap.Register(r);
         r.EndModule();
         r.EndModule();
         r.Preload(typeof(Lazy), LuaBindings.Sample_Game_LazyWrap.Register);
