@@ -40,6 +40,7 @@ public static partial class EngineLoop
             World.RunLateUpdates();
             Render?.Invoke();
             World.RunEndOfFrame();
+            SceneManager.RunPendingOperations();
         }
         finally
         {
