@@ -15,15 +15,25 @@ public sealed class Camera : Behaviour
 
     private static readonly List<Camera> Running = new();
 
+    [SerializeField]
     private CameraClearFlags clearFlags = CameraClearFlags.Skybox;
+    [SerializeField]
     private Color backgroundColor = new(0.19f, 0.3f, 0.47f, 0f);
+    [SerializeField]
     private float depth;
+    [SerializeField]
     private float fieldOfView = 60f;
+    [SerializeField]
     private float nearClipPlane = 0.3f;
+    [SerializeField]
     private float farClipPlane = 1000f;
+    [SerializeField]
     private bool orthographic;
+    [SerializeField]
     private float orthographicSize = 5f;
+    [SerializeField]
     private int cullingMask = -1;
+    [SerializeField]
     private Rect rect = new(0f, 0f, 1f, 1f);
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>

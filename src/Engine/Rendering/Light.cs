@@ -5,8 +5,11 @@ public sealed class Light : Behaviour
 {
     private static readonly List<Light> Running = new();
 
+    [SerializeField]
     private Color color = Color.White;
+    [SerializeField]
     private float intensity = 1f;
+    [SerializeField]
     private int cullingMask = -1;
 
     public Color Color
