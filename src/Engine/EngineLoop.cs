@@ -66,6 +66,7 @@ public static partial class EngineLoop
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
         Input.Reset();
+        RenderSettings.Reset();
     }
 
     private static void SavePreferences()
