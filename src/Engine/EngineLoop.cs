@@ -40,6 +40,7 @@ public static partial class EngineLoop
             World.RunLateUpdates();
             Render?.Invoke();
             World.RunEndOfFrame();
+            SceneManager.RunPendingOperations();
         }
         finally
         {
@@ -64,6 +65,7 @@ public static partial class EngineLoop
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
+        Input.Reset();
     }
 
     private static void SavePreferences()

@@ -1,7 +1,22 @@
 namespace Quorvel;
 
+internal static class Shuffler
+{
+    public static void Shuffle<T>(Span<T> items)
+    {
+        for (var i = items.Length - 1; i > 0; i--)
+        {
+            var j = Engine.Random.Range(0, i + 1);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+    }
+}
+
 public static class ArrayExtensions
 {
+    /// <summary>Puts the elements in a uniformly random order (Fisher-Yates over the engine's random stream).</summary>
+    public static void Shuffle<T>(this T[] array) => Shuffler.Shuffle(array.AsSpan());
+
     /// <summary>A new array of the distinct elements, in the order a hash set enumerates them.</summary>
     public static T[] RemoveDuplicate<T>(this T[] array) => new HashSet<T>(array).ToArray();
 
@@ -19,6 +34,9 @@ public static class ArrayExtensions
 
 public static class ListExtensions
 {
+    /// <summary>Puts the elements in a uniformly random order (Fisher-Yates over the engine's random stream).</summary>
+    public static void Shuffle<T>(this List<T> list) => Shuffler.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list));
+
     /// <summary>Keeps the first occurrence of each element, in first-occurrence order.</summary>
     public static void RemoveDuplicate<T>(this List<T> list)
     {

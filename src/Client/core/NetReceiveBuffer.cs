@@ -29,14 +29,14 @@ internal sealed class NetReceiveBuffer
     }
 
     /// <summary>
-    /// Moves the unread bytes to the start; when fewer than <paramref name="need"/> bytes lie between
-    /// the read position and the end, first moves them to a new array of the smaller of twice the
-    /// old length and the need.
+    /// Moves the unread bytes to the start; when the array is shorter than <paramref name="need"/>,
+    /// to the start of a new array of the smaller of twice the old length and the need. Steady
+    /// traffic therefore compacts in place and allocates nothing.
     /// </summary>
     public void Compact(int need)
     {
         var unread = Available;
-        if (buffer.Length - readPosition < need)
+        if (buffer.Length < need)
         {
             var grown = new byte[(int)Math.Min(2L * buffer.Length, need)];
             Array.Copy(buffer, readPosition, grown, 0, unread);
