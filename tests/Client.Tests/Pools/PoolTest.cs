@@ -67,8 +67,9 @@ public abstract class PoolTest : IDisposable
         var template = Bundles.Add(bundle, name + ".prefab", Template(name, strategy));
         GameObject? loaded = null;
         Prefabs.Load(new AssetID(bundle, name), t => loaded = t);
+        Frames(1);
         Bundles.Complete(name + ".prefab");
-        Frames(2);
+        Frames(1);
         Assert.Same(template, loaded);
         return template;
     }

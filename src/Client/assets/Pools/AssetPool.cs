@@ -82,6 +82,9 @@ public abstract class AssetPool<TPool, T> : Singleton<TPool>
     /// <summary>Releases at once every entry that nobody holds, and drops the failed ones.</summary>
     public void ClearAllUnused() => byAsset.RemoveAll(shouldClearUnused);
 
+    /// <summary>The entry of a loaded object, or none.</summary>
+    internal AssetCache<T>? FindCache(T asset) => Context.ByObject.GetValueOrDefault(asset);
+
     /// <summary>Takes one more reference on an object of this pool; false when the pool did not load it.</summary>
     private protected bool RetainAsset(T? asset)
     {
