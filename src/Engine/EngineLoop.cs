@@ -34,6 +34,7 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            PendingOperations.PollAll();
             World.RunStarts();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
@@ -60,6 +61,7 @@ public static partial class EngineLoop
         SceneManager.Reset();
         World.Reset();
         RoutineRunner.Reset();
+        PendingOperations.Reset();
         Time.Reset();
         Application.Reset();
         Debug.Reset();
