@@ -1,3 +1,4 @@
+using Engine.Android;
 using Engine.SceneManagement;
 
 namespace Engine;
@@ -35,6 +36,7 @@ public static partial class EngineLoop
         {
             Time.BeginFrame(deltaTime);
             World.RunStarts();
+            JavaSide.DeliverMessages();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
             World.RunLateUpdates();
@@ -64,6 +66,7 @@ public static partial class EngineLoop
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
+        JavaSide.Reset();
     }
 
     private static void SavePreferences()
