@@ -10,10 +10,17 @@ public abstract class Component : Object
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The owning object's name (the component's own until it is attached).</summary>
     public override string Name
     {
-        get => GameObject.Name;
-        set => GameObject.Name = value;
+        get => gameObject?.Name ?? base.Name;
+        set
+        {
+            if (gameObject is null)
+                base.Name = value;
+            else
+                gameObject.Name = value;
+        }
     }
 
     public string Tag

@@ -42,6 +42,7 @@ public static partial class EngineLoop
             World.RunLateUpdates();
             Render?.Invoke();
             World.RunEndOfFrame();
+            SceneManager.RunPendingOperations();
         }
         finally
         {
@@ -66,6 +67,7 @@ public static partial class EngineLoop
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
+        Input.Reset();
         JavaSide.Reset();
     }
 

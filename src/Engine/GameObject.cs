@@ -18,19 +18,36 @@ public sealed class GameObject : Object
     }
 
     public GameObject(string name, params Type[] componentTypes)
+        : this(name, SceneManager.ActiveSceneState)
+    {
+        foreach (Type type in componentTypes)
+            AddComponent(type);
+    }
+
+    private GameObject(string name, SceneState scene)
     {
         Name = name;
         Transform = new Transform();
         Transform.Attach(this);
         components.Add(Transform);
-        ActiveInHierarchy = true;
-        SceneState = SceneManager.ActiveSceneState;
-        SceneState.AddRoot(this);
-        foreach (Type type in componentTypes)
-            AddComponent(type);
+        SceneState = scene;
+        ActiveInHierarchy = !scene.KeepsObjectsInactive;
+        scene.AddRoot(this);
     }
 
-    public Transform Transform { get; }
+    /// <summary>A new root object of a given scene.</summary>
+    internal static GameObject CreateIn(SceneState scene, string name) => new(name, scene);
+
+    public Transform Transform { get; private set; }
+
+    /// <summary>A new root object that starts inactive, so that it can be filled in before any callback runs.</summary>
+    internal static GameObject CreateInactive(string name)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.activeSelf = false;
+        gameObject.ActiveInHierarchy = false;
+        return gameObject;
+    }
 
     /// <summary>Layer 0 to 31.</summary>
     public int Layer
@@ -270,14 +287,32 @@ public sealed class GameObject : Object
     {
         if (IsBeingDestroyed || IsDestroyed)
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to the destroyed object \"{Name}\".");
-        if (component is Transform)
-            throw new InvalidOperationException($"\"{Name}\" already has a transform.");
+        if (component is Transform transform)
+        {
+            ReplaceTransform(transform);
+            return;
+        }
         component.Attach(this);
         components.Add(component);
         if (component is Behaviour behaviour)
             World.Register(behaviour);
         if (ActiveInHierarchy)
             component.OnHierarchyActivation();
+    }
+
+    /// <summary>A transform of a derived type takes the place of the plain one; an object has one transform.</summary>
+    private void ReplaceTransform(Transform replacement)
+    {
+        Transform old = Transform;
+        if (old.GetType() != typeof(Transform))
+            throw new InvalidOperationException($"\"{Name}\" already has a {old.GetType().Name}.");
+        replacement.Attach(this);
+        replacement.TakeOver(old);
+        components[0] = replacement;
+        Transform = replacement;
+        old.MarkDestroyed();
+        if (ActiveInHierarchy)
+            replacement.OnHierarchyActivation();
     }
 
     private void CollectComponents<T>(List<T> found) where T : class
@@ -301,7 +336,7 @@ public sealed class GameObject : Object
     private void CollectActivationChanges(List<GameObject> changed)
     {
         Transform? parent = Transform.Parent;
-        bool active = activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
+        bool active = activeSelf && (parent?.GameObject.ActiveInHierarchy ?? !SceneState.KeepsObjectsInactive);
         if (active == ActiveInHierarchy)
             return;
         ActiveInHierarchy = active;

@@ -44,6 +44,20 @@ public abstract class Object
             obj.DestroyNow();
     }
 
+    /// <summary>
+    /// A copy of a scene object's hierarchy (or of a component's object, giving the copied component), with
+    /// components and serialised fields; references inside the hierarchy point into the copy. Without a
+    /// parent the copy is a root of the active scene at the original's world placement; with one it
+    /// keeps the original's local placement. The root's name gets "(Clone)".
+    /// </summary>
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Object
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (!IsAlive(original))
+            throw new ArgumentException("The object to instantiate has been destroyed.", nameof(original));
+        return HierarchyCloner.Clone(original, parent);
+    }
+
     /// <summary>Keeps the object's root (and so the object) alive across single scene loads.</summary>
     public static void DontDestroyOnLoad(Object? target)
     {

@@ -6,9 +6,10 @@ namespace Engine;
 /// <summary>
 /// An object's place in the hierarchy (its parent and ordered children) and its placement: local
 /// position, rotation and scale relative to the parent. World placement is computed on first read
-/// after a change and cached; a change marks the transform and its descendants stale.
+/// after a change and cached; a change marks the transform and its descendants stale. Engine types
+/// that extend it (the UI's rectangle transform) replace an object's plain transform when added.
 /// </summary>
-public sealed class Transform : Component, IEnumerable<Transform>
+public class Transform : Component, IEnumerable<Transform>
 {
     private readonly List<Transform> children = new();
     private Transform? parent;
@@ -297,6 +298,24 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => children.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Takes the place of <paramref name="old"/>: its parent, sibling position, children and local placement.</summary>
+    internal void TakeOver(Transform old)
+    {
+        parent = old.parent;
+        List<Transform> siblings = old.Siblings;
+        siblings[siblings.IndexOf(old)] = this;
+        children.AddRange(old.children);
+        old.children.Clear();
+        foreach (Transform child in children)
+            child.parent = this;
+        localPosition = old.localPosition;
+        localRotation = old.localRotation;
+        localScale = old.localScale;
+        HideFlags = old.HideFlags;
+        worldStale = false;
+        MarkStale();
+    }
 
     /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
     internal void DetachFromHierarchy()

@@ -113,6 +113,16 @@ public sealed class ObjectModelTests : EngineTest
     }
 
     [Fact]
+    public void FindObjectOfTypeSeesOnlyActiveObjects()
+    {
+        var hidden = new GameObject("hidden", typeof(Marked));
+        hidden.SetActive(false);
+        Assert.Null(Object.FindObjectOfType<Marked>());
+        var shown = new GameObject("shown", typeof(Marked));
+        Assert.Same(shown.GetComponent<Marked>(), Object.FindObjectOfType<Marked>());
+    }
+
+    [Fact]
     public void HideFlagsCombineToTheDontSaveValues()
     {
         Assert.Equal(52, (int)HideFlags.DontSave);

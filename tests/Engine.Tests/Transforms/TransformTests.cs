@@ -148,3 +148,42 @@ public sealed class TransformTests : EngineTest
         Near(new Vector3(0, 0, -1), t.Forward);
     }
 }
+
+public sealed class SizedTransform : Transform
+{
+    public Vector2 Size;
+}
+
+public sealed class TransformReplacementTests : EngineTest
+{
+    [Fact]
+    public void ADerivedTransformTakesThePlaceOfThePlainOneAndIsCloned()
+    {
+        var parent = new GameObject("parent");
+        var middle = new GameObject("middle");
+        var sibling = new GameObject("sibling");
+        var child = new GameObject("child");
+        middle.Transform.SetParent(parent.Transform);
+        sibling.Transform.SetParent(parent.Transform);
+        child.Transform.SetParent(middle.Transform);
+        middle.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Transform plain = middle.Transform;
+        Assert.Equal(new Vector3(1, 0, 0), child.Transform.Position);
+
+        SizedTransform sized = middle.AddComponent<SizedTransform>();
+        sized.Size = new Vector2(3, 4);
+        parent.Transform.Position = new Vector3(0, 5, 0);
+
+        Assert.Same(sized, middle.Transform);
+        Assert.True(plain == null);
+        Assert.Equal(0, sized.GetSiblingIndex());
+        Assert.Same(sized, child.Transform.Parent);
+        Assert.Equal(new Vector3(1, 5, 0), child.Transform.Position);
+        Assert.Single(middle.GetComponents<Transform>());
+        Assert.Throws<InvalidOperationException>(() => middle.AddComponent<SizedTransform>());
+
+        var copy = (SizedTransform)Object.Instantiate(middle).Transform;
+        Assert.Equal(new Vector2(3, 4), copy.Size);
+        Assert.Equal("child", copy.GetChild(0).Name);
+    }
+}

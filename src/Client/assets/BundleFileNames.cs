@@ -1,0 +1,48 @@
+using System.Buffers;
+
+namespace Quorvel;
+
+/// <summary>
+/// How bundle names become file names in the cache folder: a name with "/" lies in subfolders, and a
+/// cached version is the last part of the name, "-" and the 32-digit hash text.
+/// </summary>
+internal static class BundleFileNames
+{
+    private const int HashTextLength = 32;
+
+    private static readonly SearchValues<char> HashDigits = SearchValues.Create("0123456789abcdef");
+
+    /// <summary>
+    /// Why the bundle name cannot be a path inside a folder (rooted, empty parts, "." or ".."), or
+    /// null when it can. Names come from remote manifests and lists, so they are never trusted.
+    /// </summary>
+    public static string? CheckName(string? name)
+    {
+        bool safe = !string.IsNullOrEmpty(name)
+            && !name.Contains('\0')
+            && !Path.IsPathRooted(name)
+            && name.Split('/', '\\').All(part => part is not ("" or "." or ".."));
+        return safe ? null : $"The bundle name \"{name}\" is not a path inside the cache folder.";
+    }
+
+    /// <summary>The path of the name under the root, or null when the name is not a safe relative path.</summary>
+    public static string? TryJoin(string root, string name)
+    {
+        if (CheckName(name) is not null)
+            return null;
+        string fullRoot = Path.GetFullPath(root);
+        string path = Path.GetFullPath(Path.Combine(fullRoot, name));
+        string prefix = Path.EndsInDirectorySeparator(fullRoot) ? fullRoot : fullRoot + Path.DirectorySeparatorChar;
+        return path.StartsWith(prefix, StringComparison.Ordinal) ? path : null;
+    }
+
+    /// <summary>The last part of a bundle name, the part that names its files.</summary>
+    public static string LastPart(string name) => name[(name.LastIndexOf('/') + 1)..];
+
+    /// <summary>True when the file name is a cached version of the bundle whose last name part is given.</summary>
+    public static bool IsVersionOf(string fileName, string lastPart) =>
+        fileName.Length == lastPart.Length + 1 + HashTextLength
+        && fileName.StartsWith(lastPart, StringComparison.Ordinal)
+        && fileName[lastPart.Length] == '-'
+        && !fileName.AsSpan(lastPart.Length + 1).ContainsAnyExcept(HashDigits);
+}

@@ -1,0 +1,9 @@
+namespace Quorvel;
+
+public enum LogSeverity
+{
+    Debug = 0,
+    Info = 1,
+    Warning = 2,
+    Error = 3,
+}

@@ -1,0 +1,179 @@
+using System.Collections;
+using Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The frame loop of the system: a static service over one component named "Scheduler" that runs
+/// a pass per frame: frame listeners, tasks posted from any thread, next-pass tasks, due timed
+/// tasks, then the reference release pass. Only <see cref="PostTask"/> may be called off the main thread.
+/// </summary>
+public sealed class Scheduler : Behaviour
+{
+    private static readonly Logger Logger = LogSystem.GetLogger("Scheduler");
+    private static readonly CallbackList<Action> FrameListeners = new();
+    private static readonly List<Action> ExecutingTasks = [];
+    private static readonly List<Action> PostedTasks = [];
+    private static readonly Lock PostLock = new();
+    private static readonly List<Action> NextFrameTasks = [];
+    private static readonly List<DelayedTask> DelayedTasks = [];
+    private static Scheduler? instance;
+
+    private Scheduler()
+    {
+    }
+
+    /// <summary>Appends a listener called once per pass, in registration order; returns its handle.</summary>
+    public static CallbackNode<Action> AddFrameListener(Action listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        return FrameListeners.Add(listener);
+    }
+
+    /// <summary>Removes a listener; a handle removed before is ignored.</summary>
+    public static void RemoveFrameListener(CallbackNode<Action> node) => FrameListeners.Remove(node);
+
+    /// <summary>Queues a task for the first pass that starts after this call. Any thread.</summary>
+    public static void PostTask(Action task)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        lock (PostLock)
+            PostedTasks.Add(task);
+    }
+
+    /// <summary>Runs the task in the next pass, or in this one when a frame listener asks.</summary>
+    public static void Delay(Action task)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        NextFrameTasks.Add(task);
+    }
+
+    /// <summary>Runs the task in the first pass at least <paramref name="seconds"/> of real time from now.</summary>
+    public static void Delay(Action task, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(task);
+        DelayedTasks.Add(new DelayedTask(Time.RealtimeSinceStartup + seconds, task));
+    }
+
+    /// <summary>Starts a stepwise routine on the scheduler's object; its first step runs before this returns.</summary>
+    public static Coroutine RunCoroutine(IEnumerator routine) => GetInstance().StartCoroutine(routine);
+
+    /// <summary>Stops every routine running on the scheduler's object.</summary>
+    public static void StopCoroutines() => GetInstance().StopAllCoroutines();
+
+    public static void StopShcCoroutine(Coroutine routine) => GetInstance().StopCoroutine(routine);
+
+    /// <summary>One pass: listeners, posted, next-pass and due timed tasks, then the reference release pass.</summary>
+    internal static void RunFrame()
+    {
+        RunFrameListeners();
+        lock (PostLock)
+        {
+            ExecutingTasks.AddRange(PostedTasks);
+            PostedTasks.Clear();
+        }
+        ExecutingTasks.AddRange(NextFrameTasks);
+        NextFrameTasks.Clear();
+        CollectDueTasks();
+        RunExecutingTasks();
+        ReferenceDict.Update();
+    }
+
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
+
+    protected override void Update()
+    {
+        if (ReferenceEquals(this, instance))
+            RunFrame();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance is not null && !ReferenceEquals(this, instance))
+            return;
+        instance = null;
+        ClearQueues();
+    }
+
+    internal static Scheduler GetInstance()
+    {
+        CheckInstance();
+        return instance ?? throw new InvalidOperationException("The scheduler runs only while the application is playing.");
+    }
+
+    private static void CheckInstance()
+    {
+        if (instance || !Application.IsPlaying)
+            return;
+        var gameObject = new GameObject("Scheduler");
+        instance = (Scheduler)gameObject.AddComponent(typeof(Scheduler));
+        DontDestroyOnLoad(gameObject);
+    }
+
+    private static void RunFrameListeners()
+    {
+        var node = FrameListeners.First;
+        while (node is not null)
+        {
+            var next = node.Next;
+            try
+            {
+                node.Callback();
+            }
+            catch (Exception e)
+            {
+                Logger.LogError(e);
+                FrameListeners.Remove(node);
+            }
+            node = CallbackList<Action>.SkipRemoved(next);
+        }
+    }
+
+    /// <summary>Moves the due timed tasks, in the order they were added, to the tasks of this pass.</summary>
+    private static void CollectDueTasks()
+    {
+        if (DelayedTasks.Count == 0)
+            return;
+        var now = Time.RealtimeSinceStartup;
+        var kept = 0;
+        for (var i = 0; i < DelayedTasks.Count; i++)
+        {
+            var delayed = DelayedTasks[i];
+            if (delayed.Time <= now)
+                ExecutingTasks.Add(delayed.Task);
+            else
+                DelayedTasks[kept++] = delayed;
+        }
+        DelayedTasks.RemoveRange(kept, DelayedTasks.Count - kept);
+    }
+
+    private static void RunExecutingTasks()
+    {
+        // Indexed: a task that destroys the scheduler empties the list under this loop.
+        for (var i = 0; i < ExecutingTasks.Count; i++)
+        {
+            try
+            {
+                ExecutingTasks[i]();
+            }
+            catch (Exception e)
+            {
+                Logger.LogError(e);
+            }
+        }
+        ExecutingTasks.Clear();
+    }
+
+    private static void ClearQueues()
+    {
+        FrameListeners.Clear();
+        ExecutingTasks.Clear();
+        lock (PostLock)
+            PostedTasks.Clear();
+        NextFrameTasks.Clear();
+        DelayedTasks.Clear();
+    }
+
+    /// <summary>A task due at a real time since start-up, in seconds.</summary>
+    private readonly record struct DelayedTask(float Time, Action Task);
+}

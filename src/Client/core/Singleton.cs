@@ -1,0 +1,9 @@
+namespace Quorvel;
+
+/// <summary>One process-wide instance of a plain class, made on first use and never released. Main thread.</summary>
+public abstract class Singleton<T> where T : class, new()
+{
+    private static T? instance;
+
+    public static T Instance => instance ??= new T();
+}

@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace Engine.Platform;
+
+/// <summary>Reads keyboard and mouse state from Raylib into an <see cref="InputSample"/>.</summary>
+internal sealed class RaylibInput
+{
+    private static readonly (KeyCode Key, KeyboardKey RaylibKey)[] Keys = BuildKeyTable();
+
+    private readonly List<KeyCode> held = new();
+
+    public InputSample Sample()
+    {
+        held.Clear();
+        foreach ((KeyCode key, KeyboardKey raylibKey) in Keys)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+                held.Add(key);
+        }
+        int buttons = 0;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+            buttons |= 1;
+        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+            buttons |= 2;
+        if (Raylib.IsMouseButtonDown(MouseButton.Middle))
+            buttons |= 4;
+        System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
+        System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
+        // Raylib counts from the top-left corner; the engine from the bottom-left.
+        var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        return new InputSample(held, position, buttons, new Vector2(wheel.X, wheel.Y));
+    }
+
+    private static (KeyCode, KeyboardKey)[] BuildKeyTable()
+    {
+        var table = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab),
+            (KeyCode.Return, KeyboardKey.Enter), (KeyCode.Pause, KeyboardKey.Pause),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space),
+            (KeyCode.Quote, KeyboardKey.Apostrophe), (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Period, KeyboardKey.Period),
+            (KeyCode.Slash, KeyboardKey.Slash), (KeyCode.Semicolon, KeyboardKey.Semicolon),
+            (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.LeftBracket, KeyboardKey.LeftBracket),
+            (KeyCode.Backslash, KeyboardKey.Backslash), (KeyCode.RightBracket, KeyboardKey.RightBracket),
+            (KeyCode.BackQuote, KeyboardKey.Grave), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.KeypadPeriod, KeyboardKey.KpDecimal), (KeyCode.KeypadDivide, KeyboardKey.KpDivide),
+            (KeyCode.KeypadMultiply, KeyboardKey.KpMultiply), (KeyCode.KeypadMinus, KeyboardKey.KpSubtract),
+            (KeyCode.KeypadPlus, KeyboardKey.KpAdd), (KeyCode.KeypadEnter, KeyboardKey.KpEnter),
+            (KeyCode.KeypadEquals, KeyboardKey.KpEqual), (KeyCode.UpArrow, KeyboardKey.Up),
+            (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.Insert, KeyboardKey.Insert),
+            (KeyCode.Home, KeyboardKey.Home), (KeyCode.End, KeyboardKey.End),
+            (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.Numlock, KeyboardKey.NumLock), (KeyCode.CapsLock, KeyboardKey.CapsLock),
+            (KeyCode.ScrollLock, KeyboardKey.ScrollLock), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightAlt, KeyboardKey.RightAlt),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightCommand, KeyboardKey.RightSuper),
+            (KeyCode.LeftCommand, KeyboardKey.LeftSuper), (KeyCode.Print, KeyboardKey.PrintScreen),
+            (KeyCode.Menu, KeyboardKey.KeyboardMenu),
+        };
+        for (int i = 0; i < 26; i++)
+            table.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+        {
+            table.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+            table.Add((KeyCode.Keypad0 + i, KeyboardKey.Kp0 + i));
+        }
+        for (int i = 0; i < 12; i++)
+            table.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return table.ToArray();
+    }
+}

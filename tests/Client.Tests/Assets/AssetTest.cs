@@ -1,0 +1,43 @@
+using Engine;
+
+namespace Client.Tests.Assets;
+
+/// <summary>Base of asset tests: an empty world, a persistent-data folder of its own, and the console messages the test caused.</summary>
+public abstract class AssetTest : IDisposable
+{
+    protected AssetTest()
+    {
+        Root = Directory.CreateTempSubdirectory("asset-tests-").FullName;
+        Application.PersistentDataPath = Path.Combine(Root, "persistent");
+        EngineLoop.Reset();
+        Application.LogMessageReceived += (condition, _, type) =>
+        {
+            lock (Logs)
+                Logs.Add((type, condition));
+        };
+    }
+
+    /// <summary>A temporary folder removed after the test.</summary>
+    protected string Root { get; }
+
+    protected List<(LogType Type, string Text)> Logs { get; } = new();
+
+    protected string[] Errors()
+    {
+        lock (Logs)
+            return Logs.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Text).ToArray();
+    }
+
+    protected static void Frames(int count, float deltaTime = 0.1f)
+    {
+        for (int i = 0; i < count; i++)
+            EngineLoop.Step(deltaTime);
+    }
+
+    public virtual void Dispose()
+    {
+        EngineLoop.Reset();
+        Directory.Delete(Root, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}

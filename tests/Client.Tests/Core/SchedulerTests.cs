@@ -1,0 +1,249 @@
+using Engine;
+
+namespace Quorvel.Tests.Core;
+
+public sealed class SchedulerTests : IDisposable
+{
+    private readonly ManualClock clock = new();
+    private readonly List<string> trace = [];
+
+    public SchedulerTests()
+    {
+        EngineLoop.Reset();
+        EngineLoop.Clock = clock;
+        Scheduler.GetInstance();
+    }
+
+    public void Dispose() => EngineLoop.Reset();
+
+    // Each scenario registers its work before the first of two passes; the trace shows the passes split by "|".
+    private static readonly Dictionary<string, (Action<SchedulerTests> Setup, string Expected)> Scenarios = new()
+    {
+        ["the kinds of work run in pass order"] = (t =>
+        {
+            Scheduler.Delay(t.Note("timed"), 0f);
+            Scheduler.Delay(t.Note("next"));
+            Scheduler.PostTask(t.Note("posted"));
+            Scheduler.AddFrameListener(t.Note("listener"));
+        }, "listener posted next timed | listener"),
+        ["a listener's Delay runs in the same pass"] = (t =>
+            Scheduler.AddFrameListener(t.Once("L", () => Scheduler.Delay(t.Note("D")))), "L D | L"),
+        ["a task's Delay runs in the next pass"] = (t =>
+            Scheduler.Delay(t.Note("T", () => Scheduler.Delay(t.Note("D")))), "T | D"),
+        ["a listener's due timed Delay runs in the same pass"] = (t =>
+            Scheduler.AddFrameListener(t.Once("L", () => Scheduler.Delay(t.Note("D"), 0f))), "L D | L"),
+        ["a task's due timed Delay waits for the next pass"] = (t =>
+            Scheduler.Delay(t.Note("T", () => Scheduler.Delay(t.Note("D"), 0f))), "T | D"),
+        ["a listener's post runs in the same pass"] = (t =>
+            Scheduler.AddFrameListener(t.Once("L", () => Scheduler.PostTask(t.Note("P")))), "L P | L"),
+        ["a task's post waits for the next pass"] = (t =>
+            Scheduler.PostTask(t.Note("T", () => Scheduler.PostTask(t.Note("P")))), "T | P"),
+        ["a listener added by one that is not last runs in the same pass"] = (t =>
+        {
+            Scheduler.AddFrameListener(t.Once("A", () => Scheduler.AddFrameListener(t.Note("X"))));
+            Scheduler.AddFrameListener(t.Note("B"));
+        }, "A B X | A B X"),
+        ["a listener added by the last one runs from the next pass"] = (t =>
+        {
+            Scheduler.AddFrameListener(t.Note("B"));
+            Scheduler.AddFrameListener(t.Once("A", () => Scheduler.AddFrameListener(t.Note("X"))));
+        }, "B A | B A X"),
+        ["a listener may remove itself"] = (t =>
+        {
+            CallbackNode<Action>? self = null;
+            self = Scheduler.AddFrameListener(t.Note("A", () => Scheduler.RemoveFrameListener(self!)));
+            Scheduler.AddFrameListener(t.Note("B"));
+        }, "A B | B"),
+        ["a listener removed by the one before it is not called"] = (t =>
+        {
+            CallbackNode<Action>? b = null;
+            Scheduler.AddFrameListener(t.Once("A", () => Scheduler.RemoveFrameListener(b!)));
+            b = Scheduler.AddFrameListener(t.Note("B"));
+            Scheduler.AddFrameListener(t.Note("C"));
+        }, "A C | A C"),
+        ["work added by a task never extends the run"] = (t =>
+            Scheduler.Delay(t.Note("T", () =>
+            {
+                Scheduler.AddFrameListener(t.Once("X", () => { }));
+                Scheduler.PostTask(t.Note("P"));
+                Scheduler.Delay(t.Note("N"));
+            })), "T | X P N"),
+    };
+
+    public static TheoryData<string> ScenarioNames => new(Scenarios.Keys);
+
+    [Theory]
+    [MemberData(nameof(ScenarioNames))]
+    public void PassOrder(string scenario)
+    {
+        var (setup, expected) = Scenarios[scenario];
+        setup(this);
+
+        Pass();
+        Pass();
+
+        Assert.Equal(expected, string.Join(" ", trace).TrimEnd('|', ' '));
+    }
+
+    [Fact]
+    public void TimedTasksRunWhenDueInTheOrderTheyWereAdded()
+    {
+        Scheduler.Delay(Note("A"), 2f);
+        Scheduler.Delay(Note("B"), 1f);
+        Scheduler.Delay(Note("C"), 5f);
+
+        clock.Advance(0.5);
+        Pass();
+        clock.Advance(2);
+        Pass();
+        clock.Advance(3);
+        Pass();
+
+        Assert.Equal("| A B | C |", string.Join(" ", trace));
+    }
+
+    [Fact]
+    public void AThrowingListenerIsLoggedOnceAndRemovedWhileTheOthersRun()
+    {
+        using var log = new LogCapture();
+        var thrown = 0;
+        Scheduler.AddFrameListener(() =>
+        {
+            thrown++;
+            throw new InvalidOperationException("listener broke");
+        });
+        Scheduler.AddFrameListener(Note("B"));
+
+        Pass();
+        Pass();
+        Pass();
+
+        Assert.Equal(1, thrown);
+        Assert.Equal("B | B | B |", string.Join(" ", trace));
+        var error = Assert.Single(log.From("Scheduler"));
+        Assert.Equal(LogSeverity.Error, error.Severity);
+        Assert.Contains("System.InvalidOperationException: listener broke", error.Message);
+        Assert.Contains(" at ", error.Message);
+    }
+
+    [Fact]
+    public void AThrowingTaskIsLoggedAndTheNextTaskRuns()
+    {
+        using var log = new LogCapture();
+        Scheduler.Delay(() => throw new FormatException("task broke"));
+        Scheduler.Delay(Note("after"));
+
+        Pass();
+        Pass();
+
+        Assert.Equal("after | |", string.Join(" ", trace));
+        Assert.Contains("System.FormatException: task broke", Assert.Single(log.From("Scheduler")).Message);
+    }
+
+    [Fact]
+    public void TasksPostedFromSeveralThreadsDuringAPassAllRunInTheNext()
+    {
+        const int threads = 4, perThread = 500;
+        var ran = new List<(int Thread, int Index)>();
+        Scheduler.Delay(() =>
+        {
+            var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+            {
+                for (var i = 0; i < perThread; i++)
+                {
+                    var index = i;
+                    Scheduler.PostTask(() => ran.Add((t, index)));
+                }
+            })).ToList();
+            workers.ForEach(w => w.Start());
+            workers.ForEach(w => w.Join());
+        });
+
+        Pass();
+        Assert.Empty(ran);
+        Pass();
+
+        Assert.Equal(threads * perThread, ran.Count);
+        for (var t = 0; t < threads; t++)
+            Assert.Equal(Enumerable.Range(0, perThread), ran.Where(r => r.Thread == t).Select(r => r.Index));
+    }
+
+    [Fact]
+    public void LivesOnAnObjectNamedSchedulerKeptAcrossSceneLoads()
+    {
+        var scheduler = Scheduler.GetInstance();
+
+        Assert.Same(scheduler, Scheduler.GetInstance());
+        Assert.Equal("Scheduler", scheduler.GameObject.Name);
+        Assert.Equal("DontDestroyOnLoad", scheduler.GameObject.Scene.Name);
+    }
+
+    [Fact]
+    public void DestroyingTheObjectDropsAllWorkAndANewOneKeepsWorkRegisteredBeforeIt()
+    {
+        Scheduler.AddFrameListener(Note("dropped listener"));
+        Scheduler.PostTask(Note("dropped task"));
+        Scheduler.Delay(Note("dropped timed"), 0f);
+        Engine.Object.DestroyImmediate(Scheduler.GetInstance().GameObject);
+
+        Scheduler.AddFrameListener(Note("early listener"));
+        Scheduler.PostTask(Note("early task"));
+        Pass();
+        Assert.Equal("|", string.Join(" ", trace));
+
+        var second = Scheduler.GetInstance();
+        Pass();
+
+        Assert.Equal("| early listener early task |", string.Join(" ", trace));
+        Assert.True(second);
+    }
+
+    [Fact]
+    public void RoutinesRunOnTheSchedulersObject()
+    {
+        var steps = new List<string>();
+        IEnumerator<object?> Routine(string name)
+        {
+            steps.Add(name + "1");
+            yield return null;
+            steps.Add(name + "2");
+            yield return null;
+            steps.Add(name + "3");
+        }
+
+        var a = Scheduler.RunCoroutine(Routine("a"));
+        Assert.Equal(["a1"], steps);
+        Scheduler.RunCoroutine(Routine("b"));
+        Pass();
+        Scheduler.StopShcCoroutine(a);
+        Pass();
+        Scheduler.StopCoroutines();
+        Pass();
+
+        Assert.Equal(["a1", "b1", "a2", "b2", "b3"], steps);
+    }
+
+    private void Pass()
+    {
+        EngineLoop.Step(0.1f);
+        trace.Add("|");
+    }
+
+    private Action Note(string name, Action? then = null) => () =>
+    {
+        trace.Add(name);
+        then?.Invoke();
+    };
+
+    private Action Once(string name, Action first)
+    {
+        var done = false;
+        return () =>
+        {
+            trace.Add(name);
+            if (!done)
+                first();
+            done = true;
+        };
+    }
+}

@@ -1,0 +1,78 @@
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Platform;
+
+public sealed class InputTests : EngineTest
+{
+    private static void Sample(int buttons, float x = 0f, float y = 0f, params KeyCode[] keys) =>
+        Input.BeginFrame(new InputSample(keys, new Vector2(x, y), buttons, Vector2.Zero));
+
+    [Fact]
+    public void KeysAndButtonsReportTheFrameTheyChangedIn()
+    {
+        Sample(buttons: 0b010, keys: KeyCode.W);
+        Assert.True(Input.GetKeyDown(KeyCode.W));
+        Assert.True(Input.GetKey(KeyCode.W));
+        Assert.True(Input.GetMouseButtonDown(1));
+
+        Sample(buttons: 0b010, keys: [KeyCode.W, KeyCode.A]);
+        Assert.False(Input.GetKeyDown(KeyCode.W));
+        Assert.True(Input.GetKey(KeyCode.W));
+        Assert.True(Input.GetKeyDown(KeyCode.A));
+        Assert.False(Input.GetMouseButtonDown(1));
+        Assert.True(Input.GetMouseButton(1));
+
+        Sample(buttons: 0, keys: KeyCode.A);
+        Assert.True(Input.GetKeyUp(KeyCode.W));
+        Assert.False(Input.GetKey(KeyCode.W));
+        Assert.True(Input.GetMouseButtonUp(1));
+        Assert.False(Input.GetMouseButton(1));
+
+        Sample(buttons: 0);
+        Assert.False(Input.GetKeyUp(KeyCode.W));
+        Assert.True(Input.GetKeyUp(KeyCode.A));
+        Assert.False(Input.AnyKey);
+        Assert.False(Input.GetMouseButton(-1));
+        Assert.False(Input.GetMouseButton(40));
+    }
+
+    [Fact]
+    public void TheLeftButtonIsEmulatedAsOneTouch()
+    {
+        (int Buttons, float X, TouchPhase? Phase, float Delta)[] frames =
+        [
+            (0, 10f, null, 0f),
+            (1, 10f, TouchPhase.Began, 0f),
+            (1, 10f, TouchPhase.Stationary, 0f),
+            (1, 25f, TouchPhase.Moved, 15f),
+            (0, 30f, TouchPhase.Ended, 5f),
+            (0, 30f, null, 0f),
+            (2, 30f, null, 0f),
+        ];
+        foreach ((int buttons, float x, TouchPhase? phase, float delta) in frames)
+        {
+            Sample(buttons, x, 7f);
+            Assert.Equal(phase is null ? 0 : 1, Input.TouchCount);
+            if (phase is null)
+                continue;
+            Touch touch = Input.GetTouch(0);
+            Assert.Equal(phase, touch.Phase);
+            Assert.Equal(0, touch.FingerId);
+            Assert.Equal(new Vector2(x, 7f), touch.Position);
+            Assert.Equal(delta, touch.DeltaPosition.X);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetTouch(0));
+    }
+
+    [Fact]
+    public void ResetForgetsHeldKeys()
+    {
+        Sample(buttons: 1, keys: KeyCode.Space);
+        EngineLoop.Reset();
+        Assert.False(Input.GetKey(KeyCode.Space));
+        Assert.Equal(0, Input.TouchCount);
+        Sample(buttons: 0);
+        Assert.False(Input.GetKeyUp(KeyCode.Space));
+        Assert.Equal(0, Input.TouchCount);
+    }
+}
