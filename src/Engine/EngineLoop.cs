@@ -1,3 +1,4 @@
+using Engine.Android;
 using Engine.SceneManagement;
 
 namespace Engine;
@@ -36,6 +37,7 @@ public static partial class EngineLoop
             Time.BeginFrame(deltaTime);
             PendingOperations.PollAll();
             World.RunStarts();
+            JavaSide.DeliverMessages();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
             World.RunLateUpdates();
@@ -69,6 +71,7 @@ public static partial class EngineLoop
         PlayerPrefs.Reset();
         Input.Reset();
         RenderSettings.Reset();
+        JavaSide.Reset();
     }
 
     private static void SavePreferences()
