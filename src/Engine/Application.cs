@@ -35,6 +35,9 @@ public static class Application
 
     public static string Version { get; set; } = "1.0.0";
 
+    /// <summary>The application's package identifier.</summary>
+    public static string Identifier { get; set; } = "com.quorvel.game";
+
     public static SystemLanguage SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
 
     public static bool IsDebugBuild { get; set; }

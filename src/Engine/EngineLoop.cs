@@ -1,3 +1,4 @@
+using Engine.Android;
 using Engine.SceneManagement;
 
 namespace Engine;
@@ -34,7 +35,9 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            PendingOperations.PollAll();
             World.RunStarts();
+            JavaSide.DeliverMessages();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
             World.RunLateUpdates();
@@ -60,12 +63,15 @@ public static partial class EngineLoop
         SceneManager.Reset();
         World.Reset();
         RoutineRunner.Reset();
+        PendingOperations.Reset();
         Time.Reset();
         Application.Reset();
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
         Input.Reset();
+        RenderSettings.Reset();
+        JavaSide.Reset();
     }
 
     private static void SavePreferences()
