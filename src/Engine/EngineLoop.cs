@@ -35,6 +35,7 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
             World.RunUpdates();
@@ -62,12 +63,14 @@ public static partial class EngineLoop
         SceneManager.Reset();
         World.Reset();
         RoutineRunner.Reset();
+        PendingOperations.Reset();
         Time.Reset();
         Application.Reset();
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
         Input.Reset();
+        RenderSettings.Reset();
         JavaSide.Reset();
     }
 

@@ -3,7 +3,7 @@ using Engine.SceneManagement;
 namespace Engine;
 
 /// <summary>A scene object: a name, tag, layer, active flag, a transform and an ordered list of components.</summary>
-public sealed class GameObject : Object
+public sealed partial class GameObject : Object
 {
     public const string Untagged = "Untagged";
 

@@ -1,0 +1,11 @@
+using Engine;
+
+namespace App;
+
+/// <summary>A line of text in the top-left corner, over everything else.</summary>
+internal sealed class OverlayText : Behaviour
+{
+    public string Text { get; set; } = "";
+
+    protected override void OnGUI() => GUI.Label(new Rect(16f, 16f, Screen.Width - 32f, 32f), Text);
+}

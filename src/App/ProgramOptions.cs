@@ -1,0 +1,54 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H.</summary>
+internal sealed record ProgramOptions
+{
+    public const string Usage =
+        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H]\n" +
+        "  --frames N             run N frames, then exit\n" +
+        "  --screenshot FILE.png  write the last frame to FILE.png (needs --frames)\n" +
+        "  --width W, --height H  size of the window (1280 x 720)";
+
+    /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
+    public int Frames { get; private init; }
+
+    public string? ScreenshotPath { get; private init; }
+
+    public int Width { get; private init; } = Engine.Screen.DefaultWidth;
+
+    public int Height { get; private init; } = Engine.Screen.DefaultHeight;
+
+    /// <summary>Reads the arguments; a bad one fails with <see cref="FormatException"/> naming it.</summary>
+    public static ProgramOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new ProgramOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{name} needs a value.");
+            options = name switch
+            {
+                "--frames" => options with { Frames = PositiveInteger(name, Value()) },
+                "--screenshot" => options with { ScreenshotPath = Screenshot(Value()) },
+                "--width" => options with { Width = PositiveInteger(name, Value()) },
+                "--height" => options with { Height = PositiveInteger(name, Value()) },
+                _ => throw new FormatException($"Unknown option \"{name}\"."),
+            };
+        }
+        if (options.ScreenshotPath is not null && options.Frames == 0)
+            throw new FormatException("--screenshot needs --frames: the screenshot is of the last frame.");
+        return options;
+    }
+
+    private static int PositiveInteger(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0
+            ? number
+            : throw new FormatException($"{name} needs a positive whole number, not \"{value}\".");
+
+    private static string Screenshot(string path) =>
+        string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase)
+            ? path
+            : throw new FormatException($"--screenshot writes a PNG file; \"{path}\" does not end in .png.");
+}

@@ -1,0 +1,54 @@
+namespace Engine;
+
+/// <summary>
+/// An operation whose work runs in the background and finishes on the main thread: the frame loop
+/// polls it at the start of every frame until it is done, so it is never done in the frame that
+/// started it, and routines waiting on it resume in the frame that sees it done.
+/// </summary>
+public abstract class PolledOperation : AsyncOperation
+{
+    private protected PolledOperation()
+    {
+    }
+
+    /// <summary>One look at the work: report progress and complete once the result is ready.</summary>
+    private protected abstract void Poll();
+
+    /// <summary>Hands the operation to the frame loop.</summary>
+    private protected void StartPolling() => PendingOperations.Add(this);
+
+    /// <summary>Ends the operation when its poll failed, so nothing waits on it for ever.</summary>
+    private protected virtual void Abandon() => Complete();
+
+    internal void PollOnce()
+    {
+        try
+        {
+            Poll();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+            Abandon();
+        }
+    }
+}
+
+/// <summary>The operations the frame loop polls, in the order they started.</summary>
+internal static class PendingOperations
+{
+    private static readonly List<PolledOperation> Pending = new();
+
+    public static void Add(PolledOperation operation) => Pending.Add(operation);
+
+    /// <summary>Polls each pending operation once; operations started meanwhile wait for the next frame.</summary>
+    public static void PollAll()
+    {
+        int count = Pending.Count;
+        for (int i = 0; i < count; i++)
+            Pending[i].PollOnce();
+        Pending.RemoveAll(operation => operation.IsDone);
+    }
+
+    public static void Reset() => Pending.Clear();
+}

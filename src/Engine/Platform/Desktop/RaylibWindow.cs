@@ -1,0 +1,69 @@
+using Raylib_cs;
+
+namespace Engine.Platform;
+
+/// <summary>
+/// The Raylib window and its GL context. Every Raylib call must come from the thread that opened it;
+/// the window checks that on each frame.
+/// </summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    private const int VSync = 0;
+
+    private readonly int ownerThread = Environment.CurrentManagedThreadId;
+    private int appliedFrameRate = int.MinValue;
+    private bool closed;
+
+    private RaylibWindow()
+    {
+    }
+
+    /// <summary>True once the user asked the window to close.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public static RaylibWindow Open(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened: no graphics device.");
+        // Escape belongs to the game; only the window's close button closes it.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new RaylibWindow();
+        window.BeginFrame();
+        return window;
+    }
+
+    /// <summary>Follows the target frame rate setting and publishes the drawing area's size.</summary>
+    public void BeginFrame()
+    {
+        if (Environment.CurrentManagedThreadId != ownerThread)
+            throw new InvalidOperationException("The window is used from a thread other than the one that opened it.");
+        ApplyFrameRate(Application.TargetFrameRate);
+        System.Numerics.Vector2 scale = Raylib.GetWindowScaleDPI();
+        Screen.SetMetrics(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Screen.DefaultDpi * scale.X);
+    }
+
+    public void Dispose()
+    {
+        if (closed)
+            return;
+        closed = true;
+        Raylib.CloseWindow();
+        Screen.ResetMetrics();
+    }
+
+    /// <summary>A positive rate caps the loop; anything else follows the display's refresh.</summary>
+    private void ApplyFrameRate(int target)
+    {
+        int rate = target > 0 ? target : VSync;
+        if (rate == appliedFrameRate)
+            return;
+        appliedFrameRate = rate;
+        Raylib.SetTargetFPS(rate);
+        if (rate == VSync)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+}

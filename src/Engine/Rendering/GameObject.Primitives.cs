@@ -1,0 +1,15 @@
+using Engine.Rendering;
+
+namespace Engine;
+
+public sealed partial class GameObject
+{
+    /// <summary>A new object named after the primitive, drawing that built-in mesh with the default white, lit material.</summary>
+    public static GameObject CreatePrimitive(PrimitiveType type)
+    {
+        var gameObject = new GameObject(type.ToString());
+        gameObject.AddComponent<MeshFilter>().Source = BuiltinMesh.For(type);
+        gameObject.AddComponent<MeshRenderer>();
+        return gameObject;
+    }
+}

@@ -1,0 +1,120 @@
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// GPU copies of meshes, one Raylib mesh per sub-mesh, uploaded on first draw and again after the
+/// geometry changes; released when their source is destroyed, and all of them when the window closes.
+/// Channels (normals, texture coordinates, colours) that do not hold one entry per vertex are left out.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private readonly Dictionary<IMeshSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The uploaded sub-meshes of the source; an empty sub-mesh is a mesh with no vertices.</summary>
+    public Mesh[] Get(IMeshSource source)
+    {
+        if (entries.TryGetValue(source, out Entry? entry))
+        {
+            if (entry.Version == source.GeometryVersion)
+                return entry.Parts;
+            Unload(entry);
+        }
+        MeshGeometry geometry = source.Geometry;
+        entry = new Entry(source.GeometryVersion, geometry.SubMeshes.Select(t => Upload(geometry, t)).ToArray());
+        entries[source] = entry;
+        return entry.Parts;
+    }
+
+    /// <summary>Frees the copies of sources that were destroyed since the last call.</summary>
+    public void ReleaseDestroyed()
+    {
+        foreach (IMeshSource source in entries.Keys.Where(s => s is Object o && !Object.IsAlive(o)).ToArray())
+        {
+            Unload(entries[source]);
+            entries.Remove(source);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in entries.Values)
+            Unload(entry);
+        entries.Clear();
+    }
+
+    private static void Unload(Entry entry)
+    {
+        foreach (Mesh part in entry.Parts.Where(p => p.VertexCount > 0))
+            Raylib.UnloadMesh(part);
+    }
+
+    private static Mesh Upload(MeshGeometry geometry, int[] triangles)
+    {
+        int vertexCount = geometry.Vertices.Length;
+        if (triangles.Any(i => (uint)i >= (uint)vertexCount))
+        {
+            Debug.LogError($"A sub-mesh has triangle indices outside its {vertexCount} vertices; it is not drawn.");
+            return default;
+        }
+        GlSubMesh layout = GlSubMesh.From(triangles);
+        if (layout.TriangleCount == 0)
+            return default;
+        var mesh = new Mesh(layout.Vertices.Length, layout.TriangleCount);
+        mesh.AllocVertices();
+        CopyVectors(geometry.Vertices, layout.Vertices, mesh.VerticesAs<float>());
+        mesh.AllocNormals();
+        if (geometry.Normals.Length == vertexCount)
+            CopyVectors(geometry.Normals, layout.Vertices, mesh.NormalsAs<float>());
+        mesh.AllocTexCoords();
+        if (geometry.Uv.Length == vertexCount)
+            CopyUv(geometry.Uv, layout.Vertices, mesh.TexCoordsAs<float>());
+        if (geometry.Colors.Length == vertexCount)
+        {
+            mesh.AllocColors();
+            CopyColors(geometry.Colors, layout.Vertices, mesh.ColorsAs<byte>());
+        }
+        if (layout.Indices is { } indices)
+        {
+            mesh.AllocIndices();
+            indices.CopyTo(mesh.IndicesAs<ushort>());
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void CopyVectors(Vector3[] channel, int[] order, Span<float> target)
+    {
+        for (int i = 0, o = 0; i < order.Length; i++)
+        {
+            Vector3 v = channel[order[i]];
+            target[o++] = v.X;
+            target[o++] = v.Y;
+            target[o++] = v.Z;
+        }
+    }
+
+    private static void CopyUv(Vector2[] channel, int[] order, Span<float> target)
+    {
+        for (int i = 0, o = 0; i < order.Length; i++)
+        {
+            Vector2 uv = channel[order[i]];
+            target[o++] = uv.X;
+            target[o++] = uv.Y;
+        }
+    }
+
+    private static void CopyColors(Color32[] channel, int[] order, Span<byte> target)
+    {
+        for (int i = 0, o = 0; i < order.Length; i++)
+        {
+            Color32 c = channel[order[i]];
+            target[o++] = c.R;
+            target[o++] = c.G;
+            target[o++] = c.B;
+            target[o++] = c.A;
+        }
+    }
+
+    private sealed record Entry(int Version, Mesh[] Parts);
+}

@@ -1,0 +1,38 @@
+using Engine.Rendering;
+
+namespace Engine;
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, sub-mesh i with material i.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private IMaterialSource?[] materials = [DefaultMaterial.Instance];
+
+    /// <summary>The mesh's box carried into world space; a point at the object's position when there is no mesh.</summary>
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (Mesh is not { } mesh)
+                return new Bounds(Transform.Position, Vector3.Zero);
+            Bounds local = mesh.Bounds;
+            Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
+            Vector3 min = local.Min, max = local.Max;
+            var world = new Bounds(toWorld.MultiplyPoint3x4(min), Vector3.Zero);
+            for (int corner = 1; corner < 8; corner++)
+            {
+                var point = new Vector3((corner & 1) != 0 ? max.X : min.X, (corner & 2) != 0 ? max.Y : min.Y, (corner & 4) != 0 ? max.Z : min.Z);
+                world.Encapsulate(toWorld.MultiplyPoint3x4(point));
+            }
+            return world;
+        }
+    }
+
+    internal IMeshSource? Mesh => GetComponent<MeshFilter>()?.Source;
+
+    /// <summary>One per sub-mesh; a missing one leaves its sub-mesh undrawn.</summary>
+    internal IMaterialSource?[] Materials
+    {
+        get => materials;
+        set => materials = value ?? [];
+    }
+}

@@ -1,0 +1,115 @@
+using Raylib_cs;
+using NumericsMatrix = System.Numerics.Matrix4x4;
+using NumericsVector3 = System.Numerics.Vector3;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws one frame in the window: every enabled camera in depth order, then the GUI pass, then a
+/// screenshot when one was asked for. Owns the GPU copies of what it draws.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly RaylibGuiCanvas canvas = new();
+    private readonly GpuMeshCache meshes = new();
+    private readonly ShaderVariantCache shaders = new();
+    private Material drawMaterial = Raylib.LoadMaterialDefault();
+
+    public void RenderFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
+        foreach (Camera camera in Camera.InDrawingOrder())
+            DrawCamera(camera);
+        GUI.RunPass(canvas, EngineLoop.RunGuiPass);
+        if (ScreenCapture.TakePending() is { } path)
+            ScreenshotWriter.Write(path);
+        Raylib.EndDrawing();
+        meshes.ReleaseDestroyed();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shaders.Dispose();
+        // The shared material must not unload the shaders it borrowed.
+        drawMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(drawMaterial);
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        Rect pixels = camera.PixelRect;
+        int x = (int)pixels.X, y = (int)pixels.Y, width = (int)pixels.Width, height = (int)pixels.Height;
+        if (width <= 0 || height <= 0)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        NumericsMatrix screenProjection = Rlgl.GetMatrixProjection();
+        NumericsMatrix screenModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Clear(camera);
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
+        Rlgl.EnableDepthTest();
+        DrawRenderers(camera.CullingMask);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableScissorTest();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                // Clearing honours the colour mask: with it off, only depth is cleared.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawRenderers(int cullingMask)
+    {
+        foreach (Renderer renderer in Renderer.All)
+        {
+            int layer = renderer.GameObject.Layer;
+            if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } source } meshRenderer)
+                continue;
+            Mesh[] parts = meshes.Get(source);
+            IMaterialSource?[] materials = meshRenderer.Materials;
+            NumericsMatrix model = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            Light? light = Light.ForLayer(layer);
+            for (int i = 0; i < parts.Length && i < materials.Length; i++)
+            {
+                if (parts[i].VertexCount == 0 || materials[i] is not { } material)
+                    continue;
+                ShaderVariant variant = shaders.Get(material);
+                SetLighting(variant, light);
+                drawMaterial.Shader = variant.Shader;
+                drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
+                Raylib.DrawMesh(parts[i], drawMaterial, model);
+            }
+        }
+    }
+
+    private static void SetLighting(ShaderVariant variant, Light? light)
+    {
+        Color ambient = RenderSettings.AmbientLight;
+        Color lit = light is null ? Color.Black : light.Color * light.Intensity;
+        Vector3 direction = light is null ? Vector3.Forward : light.Transform.Forward;
+        Raylib.SetShaderValue(variant.Shader, variant.LightDirection, new NumericsVector3(direction.X, direction.Y, direction.Z), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(variant.Shader, variant.LightColor, new NumericsVector3(lit.R, lit.G, lit.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(variant.Shader, variant.AmbientColor, new NumericsVector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+    }
+}

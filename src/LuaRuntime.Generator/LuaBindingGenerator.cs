@@ -1,0 +1,102 @@
+using System.Collections.Generic;
+using System.Collections.Immutable;
+using System.Linq;
+using Microsoft.CodeAnalysis;
+
+namespace LuaRuntime.Generator;
+
+/// <summary>
+/// Writes a registration body for every type named by <c>[assembly: LuaBind(...)]</c> (and a
+/// converter for every delegate type their members take), so that nothing is reflected over at
+/// start-up. Extension methods of <c>[assembly: LuaExtensions(...)]</c> classes join the classes
+/// they extend.
+/// </summary>
+[Generator]
+public sealed class LuaBindingGenerator : IIncrementalGenerator
+{
+    private const string BindAttribute = "LuaRuntime.LuaBindAttribute";
+    private const string ExtensionsAttribute = "LuaRuntime.LuaExtensionsAttribute";
+
+    public void Initialize(IncrementalGeneratorInitializationContext context)
+    {
+        var files = context.CompilationProvider.Select((compilation, _) => Generate(compilation));
+        context.RegisterSourceOutput(files, (output, generated) =>
+        {
+            foreach (var file in generated) output.AddSource(file.Name, file.Text);
+        });
+    }
+
+    private static ImmutableArray<GeneratedFile> Generate(Compilation compilation)
+    {
+        var bound = TypesOf(compilation, BindAttribute);
+        if (bound.Count == 0) return ImmutableArray<GeneratedFile>.Empty;
+        var extensions = ExtensionMethods(TypesOf(compilation, ExtensionsAttribute));
+        var boundSet = new HashSet<ITypeSymbol>(bound, SymbolEqualityComparer.Default);
+
+        var files = new List<GeneratedFile>();
+        var delegates = new List<INamedTypeSymbol>();
+        var written = new HashSet<string>();
+        foreach (var type in bound)
+        {
+            if (type.TypeKind == TypeKind.Delegate)
+            {
+                delegates.Add(type);
+                continue;
+            }
+            if (!written.Add(WrapperNames.Simple(type))) continue;
+            var writer = new ClassWriter(type, boundSet, extensions);
+            files.Add(new GeneratedFile(WrapperNames.Simple(type) + ".g.cs", writer.Write()));
+            delegates.AddRange(writer.UsedDelegates);
+        }
+        for (var i = 0; i < delegates.Count; i++)
+        {
+            var writer = new DelegateWriter(delegates[i]);
+            if (!writer.IsSupported || !written.Add(WrapperNames.Simple(delegates[i]))) continue;
+            files.Add(new GeneratedFile(WrapperNames.Simple(delegates[i]) + ".g.cs", writer.Write()));
+            delegates.AddRange(writer.UsedDelegates);
+        }
+        return files.ToImmutableArray();
+    }
+
+    private static List<INamedTypeSymbol> TypesOf(Compilation compilation, string attributeName)
+    {
+        var result = new List<INamedTypeSymbol>();
+        foreach (var attribute in compilation.Assembly.GetAttributes())
+        {
+            if (attribute.AttributeClass?.ToDisplayString() != attributeName) continue;
+            foreach (var argument in attribute.ConstructorArguments)
+            {
+                var values = argument.Kind == TypedConstantKind.Array ? argument.Values : ImmutableArray.Create(argument);
+                foreach (var value in values)
+                    if (value.Value is INamedTypeSymbol type) result.Add(type);
+            }
+        }
+        return result;
+    }
+
+    private static Dictionary<ITypeSymbol, List<IMethodSymbol>> ExtensionMethods(List<INamedTypeSymbol> classes)
+    {
+        var map = new Dictionary<ITypeSymbol, List<IMethodSymbol>>(SymbolEqualityComparer.Default);
+        foreach (var cls in classes)
+            foreach (var method in cls.GetMembers().OfType<IMethodSymbol>())
+            {
+                if (!method.IsExtensionMethod || method.DeclaredAccessibility != Accessibility.Public || method.IsGenericMethod) continue;
+                var target = method.Parameters[0].Type;
+                if (!map.TryGetValue(target, out var list)) map[target] = list = new List<IMethodSymbol>();
+                list.Add(method);
+            }
+        return map;
+    }
+}
+
+internal sealed class GeneratedFile
+{
+    public GeneratedFile(string name, string text)
+    {
+        Name = name;
+        Text = text;
+    }
+
+    public string Name { get; }
+    public string Text { get; }
+}

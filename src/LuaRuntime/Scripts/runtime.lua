@@ -1,0 +1,135 @@
+-- The runtime's own script side: error handler for host calls, class member lookup,
+-- 64-bit integers and the searcher that reads modules through the host's file loader.
+local runtime, host = ...
+
+local ffi = require("ffi")
+local bit = require("bit")
+local type, tostring, tonumber, pcall, error, rawget, rawset, setmetatable =
+  type, tostring, tonumber, pcall, error, rawget, rawset, setmetatable
+local format, traceback = string.format, debug.traceback
+
+-- Message handler of every protected call the host makes: the message and where it came from.
+function runtime.onerror(e)
+  local message
+  if type(e) == "string" then
+    message = e
+  else
+    local ok, text = pcall(tostring, e)
+    message = ok and type(text) == "string" and text or format("(error object is a %s value)", type(e))
+  end
+  return { message, traceback("", 2) }
+end
+
+-- Classes. Each registered class has a record: its members by kind and its base record.
+-- Instances (userdata, or tables for values passed by copy) find members through it.
+local function missing(cls, key)
+  error(format("field or method '%s' does not exist in %s", tostring(key), cls.name), 3)
+end
+
+local function readonly(cls, key)
+  local c = cls
+  repeat
+    if c.getters[key] ~= nil or c.sgetters[key] ~= nil then
+      error(format("property '%s' of %s is read-only", tostring(key), cls.name), 3)
+    end
+    c = c.base
+  until c == nil
+  missing(cls, key)
+end
+
+function runtime.newclass(name, classtable)
+  local cls = {
+    name = name, table = classtable or {},
+    methods = {}, getters = {}, setters = {}, sgetters = {}, ssetters = {},
+  }
+  local function index(self, key)
+    local c = cls
+    repeat
+      local m = c.methods[key]
+      if m ~= nil then return m end
+      local g = c.getters[key]
+      if g ~= nil then return g(self) end
+      c = c.base
+    until c == nil
+    return missing(cls, key)
+  end
+  local function newindex(self, key, value)
+    local c = cls
+    repeat
+      local s = c.setters[key]
+      if s ~= nil then return s(self, value) end
+      c = c.base
+    until c == nil
+    return readonly(cls, key)
+  end
+  local function staticindex(t, key)
+    local c = cls
+    repeat
+      local g = c.sgetters[key]
+      if g ~= nil then return g() end
+      c = c.base
+      if c ~= nil then
+        local v = rawget(c.table, key)
+        if v ~= nil then return v end
+      end
+    until c == nil
+    return missing(cls, key)
+  end
+  local function staticnewindex(t, key, value)
+    local c = cls
+    repeat
+      local s = c.ssetters[key]
+      if s ~= nil then return s(value) end
+      if c.sgetters[key] ~= nil then return readonly(cls, key) end
+      c = c.base
+    until c == nil
+    rawset(t, key, value)
+  end
+  local meta = {
+    __index = index, __newindex = newindex,
+    __eq = host.equals, __tostring = host.tostring, __gc = host.collect,
+  }
+  setmetatable(cls.table, { __index = staticindex, __newindex = staticnewindex })
+  return cls, meta
+end
+
+-- 64-bit integers are LuaJIT's boxed int64_t and uint64_t values (literals 5LL and 5ULL).
+local int64_t, uint64_t = ffi.typeof("int64_t"), ffi.typeof("uint64_t")
+local istype, band, rshift = ffi.istype, bit.band, bit.rshift
+local low32 = 0xFFFFFFFFULL
+
+-- 0 for anything else; 1 for int64_t, 2 for uint64_t, followed by the low and high 32 bits.
+function runtime.int64parts(v)
+  local kind = istype(int64_t, v) and 1 or istype(uint64_t, v) and 2 or 0
+  if kind == 0 then return 0 end
+  return kind, tonumber(band(v, low32)), tonumber(band(rshift(v, 32), low32))
+end
+
+-- high is signed for int64_t, unsigned for uint64_t; low is unsigned.
+function runtime.newint64(low, high, unsigned)
+  return (unsigned and uint64_t or int64_t)(high) * 4294967296 + low
+end
+
+-- Modules come through the host's file loader ("a.b" is read as "a/b") before the standard
+-- searchers; native modules and files are never looked up in the current folder.
+local loadfile = host.loadfile
+table.insert(package.loaders, 2, function(name)
+  local chunk = loadfile((name:gsub("%.", "/")))
+  if chunk == nil then
+    return format("\n\tno file '%s' in the script loader", name)
+  end
+  return chunk
+end)
+
+local function outsideCurrentFolder(path)
+  local kept = {}
+  for entry in path:gmatch("[^;]+") do
+    if entry:sub(1, 2) ~= "./" then kept[#kept + 1] = entry end
+  end
+  return table.concat(kept, ";")
+end
+package.path = outsideCurrentFolder(package.path)
+package.cpath = outsideCurrentFolder(package.cpath)
+
+-- True for nil and for a host object that no longer exists (a destroyed engine object).
+IsNull = host.isnull

@@ -1,0 +1,82 @@
+using Engine;
+using LuaRuntime.Native;
+
+namespace LuaRuntime;
+
+/// <summary>The engine's small value types, which scripts hold as tables of their numbers.</summary>
+internal enum ValueTable
+{
+    Vector2,
+    Vector3,
+    Vector4,
+    Quaternion,
+    Color,
+    Rect,
+}
+
+/// <summary>
+/// Per state: the key strings of each value table and, once its class is registered, the
+/// metatable that gives it methods and operators.
+/// </summary>
+internal sealed class ValueTables
+{
+    private static readonly (Type Type, string[] Fields)[] Kinds =
+    [
+        (typeof(Vector2), ["X", "Y"]),
+        (typeof(Vector3), ["X", "Y", "Z"]),
+        (typeof(Vector4), ["X", "Y", "Z", "W"]),
+        (typeof(Quaternion), ["X", "Y", "Z", "W"]),
+        (typeof(Color), ["R", "G", "B", "A"]),
+        (typeof(Rect), ["X", "Y", "Width", "Height"]),
+    ];
+
+    private readonly int[] keys = new int[Kinds.Length];
+    private readonly int[] metatables = new int[Kinds.Length];
+
+    internal void Start(nint L)
+    {
+        for (var kind = 0; kind < Kinds.Length; kind++)
+        {
+            var fields = Kinds[kind].Fields;
+            LuaApi.lua_createtable(L, fields.Length, 0);
+            for (var i = 0; i < fields.Length; i++)
+            {
+                LuaApi.PushString(L, fields[i]);
+                LuaApi.lua_rawseti(L, -2, i + 1);
+            }
+            keys[kind] = LuaApi.luaL_ref(L, LuaApi.RegistryIndex);
+        }
+    }
+
+    internal void OnRegistered(LuaClass cls)
+    {
+        for (var kind = 0; kind < Kinds.Length; kind++)
+            if (Kinds[kind].Type == cls.Type) metatables[kind] = cls.Metatable;
+    }
+
+    internal static int FieldCount(ValueTable kind) => Kinds[(int)kind].Fields.Length;
+
+    internal unsafe void Push(nint L, ValueTable kind, float* values) =>
+        LuaApi.luaruntime_pushnumbers(L, values, FieldCount(kind), keys[(int)kind], metatables[(int)kind]);
+
+    /// <summary>
+    /// Whether the value is a table of this kind: one carrying this kind's metatable, or a plain
+    /// table holding all its fields as numbers.
+    /// </summary>
+    internal unsafe bool Is(nint L, int index, ValueTable kind)
+    {
+        if (LuaApi.lua_type(L, index) != LuaApi.TypeTable) return false;
+        if (LuaApi.lua_getmetatable(L, index) != 0)
+        {
+            LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, metatables[(int)kind]);
+            var same = metatables[(int)kind] > 0 && LuaApi.lua_rawequal(L, -1, -2) != 0;
+            LuaApi.lua_pop(L, 2);
+            return same;
+        }
+        var scratch = stackalloc float[4];
+        return Read(L, index, kind, scratch);
+    }
+
+    internal unsafe bool Read(nint L, int index, ValueTable kind, float* values) =>
+        LuaApi.luaruntime_tonumbers(L, index, values, FieldCount(kind), keys[(int)kind]) != 0;
+}

@@ -1,0 +1,50 @@
+using Raylib_cs;
+
+namespace App.Tests;
+
+/// <summary>The pixels of a PNG file, top row first (decoded by Raylib on the CPU; no window needed).</summary>
+internal sealed class PngImage
+{
+    private readonly Engine.Color32[] pixels;
+
+    private PngImage(int width, int height, Engine.Color32[] pixels)
+    {
+        Width = width;
+        Height = height;
+        this.pixels = pixels;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public static PngImage Load(string path)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Image image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0, $"{path} is not a readable PNG file");
+        try
+        {
+            var pixels = new Engine.Color32[image.Width * image.Height];
+            for (int y = 0; y < image.Height; y++)
+            {
+                for (int x = 0; x < image.Width; x++)
+                {
+                    Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
+                    pixels[y * image.Width + x] = new Engine.Color32(c.R, c.G, c.B, c.A);
+                }
+            }
+            return new PngImage(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The pixel at a screen point counted, like the engine's screen points, from the bottom-left corner.</summary>
+    public Engine.Color32 AtScreenPoint(Engine.Vector3 point) =>
+        pixels[(Height - 1 - (int)point.Y) * Width + (int)point.X];
+
+    public int Count(Func<Engine.Color32, bool> match) => pixels.Count(match);
+}
