@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Android;
+using LuaRuntime;
 
 namespace Quorvel.Tests.Platform;
 
@@ -97,10 +98,16 @@ public sealed class SdkBridgeStateTests : SdkBridgeTest
     public void TheFriendListIsStoredAsJsonOrAsTheEmptyMarker()
     {
         Start(EPlatForm.dev);
-        Bridge.SetFriendlist([]);
+        using var lua = new LuaState();
+        lua.Start();
+        lua.DoString("""empty = { name = "not in the array part" }; friends = { 1001, 'r"2' }""");
+
+        using (LuaTable empty = lua.GetTable("empty")!)
+            Bridge.SetFriendlist(empty);
         Assert.Equal("无", Bridge.m_RoleInfo.friendlist);
 
-        Bridge.SetFriendlist([1001.0, "r\"2"]);
+        using (LuaTable friends = lua.GetTable("friends")!)
+            Bridge.SetFriendlist(friends);
         Assert.Equal(
             """[{"roleid":"1001","intimacy":"0","nexusid":"6","nexusname":"好友"},{"roleid":"r\u00222","intimacy":"0","nexusid":"6","nexusname":"好友"}]""",
             Bridge.m_RoleInfo.friendlist);
