@@ -28,7 +28,7 @@ public sealed class PlatformSdkManager : AggregatorListener
         ["ReportLevelUp"] = (m, json) => m.UpdateRoleInfo(RoleUpdateType.LevelUp, json),
         ["ReportLoginRole"] = (m, json) => m.UpdateRoleInfo(RoleUpdateType.LoginRole, json),
         ["ReportLogoutRole"] = (m, json) => m.UpdateRoleInfo(RoleUpdateType.ExitGame, json),
-        ["SwitchAccount"] = (_, _) => { },
+        ["SwitchAccount"] = (m, _) => m.SwitchAccount(),
         ["FacebookActive"] = (_, _) => { },
         ["MemberCenterActive"] = (_, _) => { },
     };
