@@ -23,6 +23,7 @@ public sealed class AssetBundleTests : EngineTest
     {
         var shared = new AssetBundleWriter("textures/shared");
         shared.AddTexture("assets/textures/stone.jpg", Fixture("tiny.jpg"), FilterMode.Bilinear, TextureWrapMode.Repeat);
+        shared.AddSprite("assets/textures/stone.jpg", "assets/textures/stone.jpg", null, new Vector2(0.5f, 0.5f), default, 100f);
 
         var main = new AssetBundleWriter("ui/main");
         main.Add("assets/ui/readme.txt", AssetKind.Text, Utf8("\uFEFFhello bundle"));
@@ -107,6 +108,8 @@ public sealed class AssetBundleTests : EngineTest
         Assert.Equal(new Vector2(1, 0), sprite.Pivot);
         Assert.Equal(new Vector4(1, 0, 0, 1), sprite.Border);
         Assert.Equal(50f, sprite.PixelsPerUnit);
+        Sprite whole = AssetBundle.GetAllLoadedAssetBundles().Single(b => b.Name == "textures/shared").LoadAsset<Sprite>("stone")!;
+        Assert.Equal((new Rect(0, 0, 8, 8), new Vector2(4, 4)), (whole.Rect, whole.Pivot));
     }
 
     [Fact]
