@@ -84,7 +84,7 @@ public static class JavaSide
     {
         ArgumentNullException.ThrowIfNull(listener);
         ArgumentException.ThrowIfNullOrEmpty(method);
-        object?[] captured = arguments.ToArray();
+        object?[] captured = (arguments ?? [null]).ToArray();
         JavaThread.Run(() =>
         {
             object?[] hostArguments = captured.Select(ToHost).ToArray();

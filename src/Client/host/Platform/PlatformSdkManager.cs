@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using LuaRuntime;
 using Quorvel;
 using Sdk;
 
@@ -27,7 +28,7 @@ public sealed class PlatformSdkManager : AggregatorListener
         ["ReportLevelUp"] = (m, json) => m.UpdateRoleInfo(RoleUpdateType.LevelUp, json),
         ["ReportLoginRole"] = (m, json) => m.UpdateRoleInfo(RoleUpdateType.LoginRole, json),
         ["ReportLogoutRole"] = (m, json) => m.UpdateRoleInfo(RoleUpdateType.ExitGame, json),
-        ["SwitchAccount"] = (_, _) => { },
+        ["SwitchAccount"] = (m, _) => m.SwitchAccount(),
         ["FacebookActive"] = (_, _) => { },
         ["MemberCenterActive"] = (_, _) => { },
     };
@@ -231,17 +232,18 @@ public sealed class PlatformSdkManager : AggregatorListener
 
     public void SetPartyrolename(string value) => m_RoleInfo.partyRoleName = value;
 
-    /// <summary>Stores the friend list from the array part of a script table: "无" when empty, else a JSON array of friend entries.</summary>
-    public void SetFriendlist(IReadOnlyList<object?> arrayPart)
+    /// <summary>Stores the friend list from the table's array part: "无" when empty, else a JSON array of friend entries.</summary>
+    public void SetFriendlist(LuaTable table)
     {
-        ArgumentNullException.ThrowIfNull(arrayPart);
-        m_RoleInfo.friendlist = arrayPart.Count == 0 ? "无" : SdkJson.Write(writer =>
+        ArgumentNullException.ThrowIfNull(table);
+        string[] ids = Enumerable.Range(1, table.Length).Select(i => table.Get<string?>(i) ?? "").ToArray();
+        m_RoleInfo.friendlist = ids.Length == 0 ? "无" : SdkJson.Write(writer =>
         {
             writer.WriteStartArray();
-            foreach (object? id in arrayPart)
+            foreach (string id in ids)
             {
                 writer.WriteStartObject();
-                writer.WriteString("roleid", Convert.ToString(id, CultureInfo.InvariantCulture) ?? "");
+                writer.WriteString("roleid", id);
                 writer.WriteString("intimacy", "0");
                 writer.WriteString("nexusid", "6");
                 writer.WriteString("nexusname", "好友");
@@ -266,6 +268,7 @@ public sealed class PlatformSdkManager : AggregatorListener
         DeviceTool.ScreenSafeArea = new Rect(x, 0, Screen.Width - 2 * x, Screen.Height);
     }
 
+    [LuaHide]
     public override bool ReceiveJavaMessage(string method, string message)
     {
         if (!Messages.TryGetValue(method, out var handle))

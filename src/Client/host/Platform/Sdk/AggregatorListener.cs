@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Android;
+using LuaRuntime;
 
 namespace Sdk;
 
@@ -9,6 +10,7 @@ namespace Sdk;
 /// </summary>
 public abstract class AggregatorListener : Behaviour, IJavaMessageReceiver
 {
+    [LuaHide]
     public virtual bool ReceiveJavaMessage(string method, string message)
     {
         switch (method)
