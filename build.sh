@@ -28,6 +28,19 @@ build() {
   dotnet build Quorvel.slnx -c "$configuration" -nologo -v quiet -clp:ErrorsOnly
 }
 
+# Bundles from content/: .build/content/package (the package folder) and .build/content/server (the
+# bundle-server folder). Runs only when content/ or the builder changed since the last build.
+build_content() {
+  local stamp="$root/.build/content/.stamp"
+  local builder="tools/ContentBuilder/bin/$configuration/net10.0/ContentBuilder.dll"
+  if [ -f "$stamp" ] && [ -z "$(find content "$builder" -newer "$stamp" -print -quit)" ]; then
+    return 0
+  fi
+  log "building content"
+  dotnet "$builder" content "$root/.build/content"
+  touch "$stamp"
+}
+
 # A virtual display for anything that opens a window; kept for the life of this script.
 ensure_display() {
   [ -n "${DISPLAY:-}" ] && return 0
@@ -86,6 +99,7 @@ case "$command" in
   run)
     ensure_apt_packages
     build
+    build_content
     ensure_display
     use_null_audio
     log "starting"
@@ -94,6 +108,7 @@ case "$command" in
   test)
     ensure_apt_packages
     build
+    build_content
     run_tests "$@"
     ;;
   *)

@@ -64,6 +64,7 @@ public static partial class EngineLoop
         World.Reset();
         RoutineRunner.Reset();
         PendingOperations.Reset();
+        AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();
         Application.Reset();
         Debug.Reset();

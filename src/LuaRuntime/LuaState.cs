@@ -307,14 +307,9 @@ public sealed unsafe class LuaState : IDisposable
 
     private void RunRuntimeScript(nint L, int runtime)
     {
-        using var stream = typeof(LuaState).Assembly.GetManifestResourceStream("LuaRuntime.runtime.lua")
-            ?? throw new InvalidOperationException("The runtime script is missing from the assembly.");
-        using var memory = new MemoryStream();
-        stream.CopyTo(memory);
-
         var top = LuaApi.lua_gettop(L);
         LuaApi.lua_pushnil(L); // no error handler exists yet
-        Load(L, memory.GetBuffer().AsSpan(0, (int)memory.Length), "=luaruntime", top);
+        Load(L, RuntimeScripts.Read("runtime"), "=luaruntime", top);
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, runtime);
         LuaApi.lua_newtable(L);
         AddHostFunction(L, "loadfile", LoadFile);

@@ -13,7 +13,7 @@ public sealed record ManifestBundle(string Name, Hash128 Hash, IReadOnlyList<str
 /// The manifest of a set of bundles: every bundle in a fixed order, its content hash and its
 /// dependencies. It is the asset "AssetBundleManifest" of the manifest bundle.
 /// </summary>
-public sealed class AssetBundleManifest
+public sealed class AssetBundleManifest : Object
 {
     public const string AssetName = "AssetBundleManifest";
 
@@ -35,6 +35,7 @@ public sealed class AssetBundleManifest
             if (!byName.TryAdd(bundle.FullName, bundle))
                 throw new ArgumentException($"The manifest lists the bundle {bundle.FullName} twice.", nameof(bundles));
         }
+        Name = AssetName;
     }
 
     public IReadOnlyList<ManifestBundle> Bundles => bundles;

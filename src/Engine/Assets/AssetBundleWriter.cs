@@ -48,7 +48,7 @@ public sealed class AssetBundleWriter
         if (!(pixelsPerUnit > 0f))
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per unit must be above 0.");
         float[]? area = rect is { } r ? [r.X, r.Y, r.Width, r.Height] : null;
-        var import = new SpriteImport(textureName, area, [pivot.X, pivot.Y], [border.X, border.Y, border.Z, border.W], pixelsPerUnit);
+        var import = new SpriteImport(textureName, [pivot.X, pivot.Y], [border.X, border.Y, border.Z, border.W], pixelsPerUnit, area);
         AddEntry(new BundleAsset(name, AssetKind.Sprite, null, Sprite: import), null);
     }
 

@@ -41,10 +41,10 @@ internal sealed record TextureImport(FilterMode Filter, TextureWrapMode Wrap);
 /// </summary>
 internal sealed record SpriteImport(
     string Texture,
-    float[]? Rect,
     float[] Pivot,
     float[] Border,
-    float PixelsPerUnit);
+    float PixelsPerUnit,
+    float[]? Rect = null);
 
 internal sealed record BundleScene(string Path, string Data);
 

@@ -16,3 +16,18 @@ public enum TextureWrapMode
     Mirror,
     MirrorOnce,
 }
+
+/// <summary>A texture of any kind: its size and how it is sampled.</summary>
+public abstract class Texture : Object
+{
+    public int Width { get; private protected set; }
+
+    public int Height { get; private protected set; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Repeat;
+
+    /// <summary>Grows whenever the texels change; the renderer uploads again when it differs from what it holds.</summary>
+    internal int ContentVersion { get; private protected set; }
+}

@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Engine.Rendering;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// GPU copies of meshes, one Raylib mesh per sub-mesh, uploaded on first draw and again after the
 /// geometry changes; released when their source is destroyed, and all of them when the window closes.

@@ -8,7 +8,7 @@ namespace Engine.Platform;
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
-    private const int VSync = 0;
+    private const int FollowDisplay = 0;
 
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private int appliedFrameRate = int.MinValue;
@@ -56,12 +56,12 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>A positive rate caps the loop; anything else follows the display's refresh.</summary>
     private void ApplyFrameRate(int target)
     {
-        int rate = target > 0 ? target : VSync;
+        int rate = target > 0 ? target : FollowDisplay;
         if (rate == appliedFrameRate)
             return;
         appliedFrameRate = rate;
         Raylib.SetTargetFPS(rate);
-        if (rate == VSync)
+        if (rate == FollowDisplay)
             Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else
             Raylib.ClearWindowState(ConfigFlags.VSyncHint);

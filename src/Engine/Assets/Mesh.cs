@@ -1,0 +1,181 @@
+namespace Engine;
+
+/// <summary>How strongly up to four bones move one vertex.</summary>
+public record struct BoneWeight(int BoneIndex0, int BoneIndex1, int BoneIndex2, int BoneIndex3, float Weight0, float Weight1, float Weight2, float Weight3);
+
+/// <summary>
+/// Triangles over vertex channels. Every channel other than the vertices is empty or holds one entry
+/// per vertex; the triangles are kept per sub-mesh. Reads hand out copies.
+/// </summary>
+public sealed class Mesh : Object
+{
+    private Vector3[] vertices = [];
+    private Vector3[] normals = [];
+    private Vector4[] tangents = [];
+    private readonly Vector2[][] uvs = [[], [], [], []];
+    private Color[] colors = [];
+    private BoneWeight[] boneWeights = [];
+    private Matrix4x4[] bindPoses = [];
+    private int[][] subMeshes = [[]];
+
+    public int VertexCount => vertices.Length;
+
+    public Vector3[] Vertices
+    {
+        get => (Vector3[])vertices.Clone();
+        set => vertices = (Vector3[])value.Clone();
+    }
+
+    public Vector3[] Normals { get => (Vector3[])normals.Clone(); set => normals = Channel(value, nameof(Normals)); }
+
+    public Vector4[] Tangents { get => (Vector4[])tangents.Clone(); set => tangents = Channel(value, nameof(Tangents)); }
+
+    public Vector2[] Uv { get => GetUVs(0); set => SetUVs(0, value); }
+
+    public Vector2[] Uv2 { get => GetUVs(1); set => SetUVs(1, value); }
+
+    public Vector2[] Uv3 { get => GetUVs(2); set => SetUVs(2, value); }
+
+    public Vector2[] Uv4 { get => GetUVs(3); set => SetUVs(3, value); }
+
+    public Color[] Colors { get => (Color[])colors.Clone(); set => colors = Channel(value, nameof(Colors)); }
+
+    public BoneWeight[] BoneWeights { get => (BoneWeight[])boneWeights.Clone(); set => boneWeights = Channel(value, nameof(BoneWeights)); }
+
+    public Matrix4x4[] BindPoses { get => (Matrix4x4[])bindPoses.Clone(); set => bindPoses = (Matrix4x4[])value.Clone(); }
+
+    public Bounds Bounds { get; set; }
+
+    /// <summary>The number of sub-meshes; growing it adds empty ones, shrinking it drops the last.</summary>
+    public int SubMeshCount
+    {
+        get => subMeshes.Length;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            int[][] resized = new int[value][];
+            for (int i = 0; i < value; i++)
+                resized[i] = i < subMeshes.Length ? subMeshes[i] : [];
+            subMeshes = resized;
+        }
+    }
+
+    /// <summary>The triangles of every sub-mesh in order; setting it makes one sub-mesh.</summary>
+    public int[] Triangles
+    {
+        get => subMeshes.SelectMany(t => t).ToArray();
+        set
+        {
+            subMeshes = [[]];
+            SetTriangles(value, 0);
+        }
+    }
+
+    /// <summary>The uv channel 0..3.</summary>
+    public Vector2[] GetUVs(int channel) => (Vector2[])uvs[channel].Clone();
+
+    public void SetUVs(int channel, Vector2[] value) => uvs[channel] = Channel(value, "uv" + (channel + 1));
+
+    public int[] GetTriangles(int subMesh) => (int[])subMeshes[subMesh].Clone();
+
+    public void SetTriangles(int[] triangles, int subMesh)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(subMesh, subMeshes.Length);
+        if (triangles.Length % 3 != 0)
+            throw new ArgumentException("A triangle list holds a multiple of 3 indices.", nameof(triangles));
+        if (triangles.Any(i => i < 0 || i >= vertices.Length))
+            throw new ArgumentException($"A triangle index lies outside the {vertices.Length} vertices of {Name}.", nameof(triangles));
+        subMeshes[subMesh] = (int[])triangles.Clone();
+    }
+
+    public void RecalculateBounds()
+    {
+        if (vertices.Length == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var bounds = new Bounds(vertices[0], Vector3.Zero);
+        foreach (Vector3 vertex in vertices)
+            bounds.Encapsulate(vertex);
+        Bounds = bounds;
+    }
+
+    /// <summary>Sets each vertex normal to the normalised sum of the normals of the triangles that use it.</summary>
+    public void RecalculateNormals()
+    {
+        var sums = new Vector3[vertices.Length];
+        foreach (int[] triangles in subMeshes)
+        {
+            for (int i = 0; i < triangles.Length; i += 3)
+            {
+                int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+                Vector3 face = Vector3.Cross(vertices[b] - vertices[a], vertices[c] - vertices[a]);
+                sums[a] += face;
+                sums[b] += face;
+                sums[c] += face;
+            }
+        }
+        normals = sums.Select(n => n.Normalized).ToArray();
+    }
+
+    /// <summary>Empties every channel and sub-mesh.</summary>
+    public void Clear()
+    {
+        vertices = [];
+        normals = [];
+        tangents = [];
+        for (int i = 0; i < uvs.Length; i++)
+            uvs[i] = [];
+        colors = [];
+        boneWeights = [];
+        bindPoses = [];
+        subMeshes = [[]];
+        Bounds = default;
+    }
+
+    internal static Mesh FromDescription(string name, MeshDescription description)
+    {
+        var mesh = new Mesh { Name = name };
+        mesh.vertices = description.Vertices.Select(Vector3Of).ToArray();
+        mesh.normals = (description.Normals ?? []).Select(Vector3Of).ToArray();
+        mesh.tangents = (description.Tangents ?? []).Select(Vector4Of).ToArray();
+        float[][]?[] uvs = [description.Uv, description.Uv2, description.Uv3, description.Uv4];
+        for (int i = 0; i < uvs.Length; i++)
+            mesh.uvs[i] = (uvs[i] ?? []).Select(v => new Vector2(v[0], v[1])).ToArray();
+        mesh.colors = (description.Colors ?? []).Select(c => new Color(c[0], c[1], c[2], c[3])).ToArray();
+        mesh.boneWeights = (description.BoneWeights ?? [])
+            .Select(w => new BoneWeight(w.Bones[0], w.Bones[1], w.Bones[2], w.Bones[3], w.Weights[0], w.Weights[1], w.Weights[2], w.Weights[3]))
+            .ToArray();
+        mesh.bindPoses = (description.BindPoses ?? []).Select(MatrixOf).ToArray();
+        mesh.subMeshes = description.SubMeshes.Count == 0 ? [[]] : description.SubMeshes.Select(t => (int[])t.Clone()).ToArray();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+
+    internal override void DestroyNow()
+    {
+        Clear();
+        base.DestroyNow();
+    }
+
+    private T[] Channel<T>(T[] value, string name) =>
+        value.Length == 0 || value.Length == vertices.Length
+            ? (T[])value.Clone()
+            : throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
+
+    private static Vector3 Vector3Of(float[] v) => new(v[0], v[1], v[2]);
+
+    private static Vector4 Vector4Of(float[] v) => new(v[0], v[1], v[2], v[3]);
+
+    private static Matrix4x4 MatrixOf(float[] m)
+    {
+        var matrix = new Matrix4x4();
+        for (int row = 0; row < 4; row++)
+        {
+            for (int column = 0; column < 4; column++)
+                matrix[row, column] = m[row * 4 + column];
+        }
+        return matrix;
+    }
+}

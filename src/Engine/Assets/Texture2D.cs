@@ -1,0 +1,171 @@
+namespace Engine;
+
+/// <summary>Texel layouts a texture can be made with (the engine's numbers).</summary>
+public enum TextureFormat
+{
+    RGB24 = 3,
+    RGBA32 = 4,
+    ARGB32 = 5,
+}
+
+/// <summary>
+/// A 2D texture with a readable copy of its texels, row 0 at the bottom. Changes to the texels take
+/// effect on the GPU at the next <see cref="Apply"/>; the upload itself is the renderer's and happens
+/// only when it draws, so textures work without a window.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private static Texture2D? white;
+    private Color32[] texels;
+
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (!Enum.IsDefined(format))
+            throw new ArgumentOutOfRangeException(nameof(format), format, "Not a texture format.");
+        Width = width;
+        Height = height;
+        Format = format;
+        MipChain = mipChain;
+        texels = new Color32[width * height];
+        if (format == TextureFormat.RGB24)
+            texels.AsSpan().Fill(new Color32(0, 0, 0, 255));
+    }
+
+    /// <summary>A shared 4x4 plain white texture.</summary>
+    public static Texture2D WhiteTexture
+    {
+        get
+        {
+            if (!IsAlive(white))
+            {
+                white = new Texture2D(4, 4) { Name = "White", HideFlags = HideFlags.DontSave };
+                white.texels.AsSpan().Fill(new Color32(255, 255, 255, 255));
+                white.Apply(false, true);
+            }
+            return white;
+        }
+    }
+
+    public TextureFormat Format { get; private set; }
+
+    public bool MipChain { get; }
+
+    /// <summary>False once <see cref="Apply"/> or <see cref="LoadImage"/> was asked to drop the readable copy.</summary>
+    public bool IsReadable { get; private set; } = true;
+
+    /// <summary>The texel at (x, y); outside the texture the wrap mode decides which one.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        RequireReadable();
+        return texels[Wrap(y, Height) * Width + Wrap(x, Width)];
+    }
+
+    /// <summary>Sets one texel; outside the texture nothing happens.</summary>
+    public void SetPixel(int x, int y, Color color)
+    {
+        RequireReadable();
+        if (x >= 0 && x < Width && y >= 0 && y < Height)
+            texels[y * Width + x] = Stored(color);
+    }
+
+    public Color32[] GetPixels32()
+    {
+        RequireReadable();
+        return (Color32[])texels.Clone();
+    }
+
+    public Color[] GetPixels()
+    {
+        RequireReadable();
+        return texels.Select(c => (Color)c).ToArray();
+    }
+
+    /// <summary>Sets every texel, bottom row first.</summary>
+    public void SetPixels32(Color32[] colors)
+    {
+        RequireReadable();
+        RequireSize(colors.Length);
+        for (int i = 0; i < colors.Length; i++)
+            texels[i] = Stored(colors[i]);
+    }
+
+    public void SetPixels(Color[] colors)
+    {
+        RequireReadable();
+        RequireSize(colors.Length);
+        for (int i = 0; i < colors.Length; i++)
+            texels[i] = Stored(colors[i]);
+    }
+
+    /// <summary>Makes the texel changes take effect; optionally drops the readable copy once uploaded.</summary>
+    public void Apply(bool updateMipmaps = true, bool makeNoLongerReadable = false)
+    {
+        RequireReadable();
+        ContentVersion++;
+        if (makeNoLongerReadable)
+            IsReadable = false;
+    }
+
+    /// <summary>
+    /// Replaces the texture with a decoded PNG (RGBA32) or JPEG (RGB24) image of the image's size;
+    /// false, with the texture unchanged, when the bytes are not such an image.
+    /// </summary>
+    public bool LoadImage(byte[] data, bool markNonReadable = false)
+    {
+        DecodedImage image;
+        try
+        {
+            image = ImageCodec.Decode(data);
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+        Width = image.Width;
+        Height = image.Height;
+        Format = image.HasAlpha ? (Format == TextureFormat.ARGB32 ? TextureFormat.ARGB32 : TextureFormat.RGBA32) : TextureFormat.RGB24;
+        texels = image.Pixels;
+        IsReadable = true;
+        Apply(false, markNonReadable);
+        return true;
+    }
+
+    /// <summary>The applied texels for the renderer's upload, bottom row first.</summary>
+    internal ReadOnlySpan<Color32> Texels => texels;
+
+    internal override void DestroyNow()
+    {
+        texels = [];
+        base.DestroyNow();
+    }
+
+    private Color32 Stored(Color32 color) => Format == TextureFormat.RGB24 ? color with { A = 255 } : color;
+
+    private int Wrap(int coordinate, int size) => WrapMode switch
+    {
+        TextureWrapMode.Repeat => ((coordinate % size) + size) % size,
+        TextureWrapMode.Mirror => Mirror(coordinate, size),
+        _ => Math.Clamp(coordinate, 0, size - 1),
+    };
+
+    private static int Mirror(int coordinate, int size)
+    {
+        int period = 2 * size;
+        int t = ((coordinate % period) + period) % period;
+        return t < size ? t : period - 1 - t;
+    }
+
+    private void RequireReadable()
+    {
+        if (!IsReadable)
+            throw new InvalidOperationException($"The texture {Name} is not readable.");
+    }
+
+    private void RequireSize(int count)
+    {
+        if (count != Width * Height)
+            throw new ArgumentException($"The texture {Name} holds {Width * Height} texels, not {count}.");
+    }
+}

@@ -1,0 +1,10 @@
+namespace Engine.Video;
+
+/// <summary>Where a <see cref="VideoPlayer"/> takes its clip from.</summary>
+public enum VideoSource
+{
+    /// <summary>The clip object set on the player.</summary>
+    VideoClip,
+    /// <summary>A clip file: a path inside the package folder, or an absolute path.</summary>
+    Url,
+}

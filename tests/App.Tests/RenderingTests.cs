@@ -1,0 +1,81 @@
+using Engine;
+
+namespace App.Tests;
+
+/// <summary>What cameras draw in a real window: order, clearing, viewports and culling masks.</summary>
+public sealed class RenderingTests : IDisposable
+{
+    private const int Width = 320;
+    private const int Height = 180;
+    private const int OwnLayer = 8;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "rendering-tests-" + Guid.NewGuid().ToString("N"));
+
+    public RenderingTests()
+    {
+        Application.PersistentDataPath = Path.Combine(folder, "data");
+        EngineLoop.Reset();
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void LaterCameraDrawsItsLayersIntoItsRectangleOverTheEarlierOne()
+    {
+        Camera full = AddCamera("Full", depth: 0f);
+        full.ClearFlags = CameraClearFlags.SolidColor;
+        full.BackgroundColor = Color.Red;
+        full.CullingMask = ~(1 << OwnLayer);
+        Camera right = AddCamera("Right half", depth: 1f);
+        right.ClearFlags = CameraClearFlags.Depth;
+        right.Rect = new Rect(0.5f, 0f, 0.5f, 1f);
+        right.CullingMask = 1 << OwnLayer;
+        GameObject cube = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        cube.Layer = OwnLayer;
+        GameObject sphere = GameObject.CreatePrimitive(PrimitiveType.Sphere);
+        sphere.Transform.Position = new Vector3(-3f, 0f, 0f);
+        new GameObject("Light").AddComponent<Light>().Transform.Rotation = Quaternion.Euler(30f, 20f, 0f);
+        string shot = Path.Combine(folder, "cameras.png");
+        new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(2, shot);
+        // Screen points need the window's size, which Screen reports only while the window is open.
+        Vector3 cubeOnRight = default, sphereOnFull = default;
+        new GameObject("Probe").AddComponent<Probe>().Run = () =>
+        {
+            cubeOnRight = right.WorldToScreenPoint(cube.Transform.Position);
+            sphereOnFull = full.WorldToScreenPoint(sphere.Transform.Position);
+        };
+
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+
+        PngImage image = PngImage.Load(shot);
+        Color32 red = Color.Red;
+        Assert.InRange(cubeOnRight.X, Width / 2f, Width);
+        Assert.NotEqual(red, image.AtScreenPoint(cubeOnRight));
+        Assert.NotEqual(red, image.AtScreenPoint(sphereOnFull));
+        // Left of the rectangle, where the first camera would have shown the cube had it not culled its layer.
+        Assert.Equal(red, image.AtScreenPoint(new Vector3(Width / 2f - 8f, Height / 2f, 0f)));
+        // The right half kept the first camera's colour: the second cleared depth only.
+        Assert.Equal(red, image.AtScreenPoint(new Vector3(Width - 4f, Height - 4f, 0f)));
+    }
+
+    private static Camera AddCamera(string name, float depth)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.Transform.Position = new Vector3(0f, 0f, -5f);
+        Camera camera = gameObject.AddComponent<Camera>();
+        camera.Depth = depth;
+        return camera;
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public Action? Run { get; set; }
+
+        protected override void LateUpdate() => Run?.Invoke();
+    }
+}

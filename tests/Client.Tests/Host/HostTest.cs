@@ -1,0 +1,64 @@
+using Engine;
+
+namespace Client.Tests.Host;
+
+/// <summary>
+/// Base of host tests: an empty world, persistent-data and package folders of their own, and the
+/// console messages the test caused.
+/// </summary>
+public abstract class HostTest : IDisposable
+{
+    protected HostTest()
+    {
+        Root = Directory.CreateTempSubdirectory("host-tests-").FullName;
+        Application.PersistentDataPath = Path.Combine(Root, "persistent");
+        Application.StreamingAssetsPath = Path.Combine(Root, "package");
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        Directory.CreateDirectory(Application.StreamingAssetsPath);
+        EngineLoop.Reset();
+        Application.LogMessageReceived += (condition, _, type) =>
+        {
+            lock (Logs)
+                Logs.Add((type, condition));
+        };
+    }
+
+    /// <summary>A temporary folder removed after the test.</summary>
+    protected string Root { get; }
+
+    protected List<(LogType Type, string Text)> Logs { get; } = new();
+
+    protected string[] Messages(params LogType[] types)
+    {
+        lock (Logs)
+            return Logs.Where(l => types.Length == 0 || types.Contains(l.Type)).Select(l => l.Text).ToArray();
+    }
+
+    protected string[] Errors() => Messages(LogType.Error, LogType.Exception, LogType.Assert);
+
+    protected static void Frames(int count, float deltaTime = 0.1f)
+    {
+        for (int i = 0; i < count; i++)
+            EngineLoop.Step(deltaTime);
+    }
+
+    /// <summary>Steps frames until the condition holds; background work (file reads) may take a few.</summary>
+    protected static int StepUntil(Func<bool> condition, float deltaTime = 0.1f, int maxFrames = 400)
+    {
+        for (int frames = 0; frames < maxFrames; frames++)
+        {
+            if (condition())
+                return frames;
+            EngineLoop.Step(deltaTime);
+            Thread.Sleep(1);
+        }
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+    }
+
+    public virtual void Dispose()
+    {
+        EngineLoop.Reset();
+        Directory.Delete(Root, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,65 @@
+namespace ContentBuilder.Tests;
+
+public sealed class BadInputTests : IDisposable
+{
+    private readonly ContentFolder content = new();
+
+    public void Dispose() => content.Dispose();
+
+    private static string Declare(string bundles) => $$"""{"scripts": "lua", "bundles": [{{bundles}}]}""";
+
+    /// <summary>Each case: what breaks the sample, the file the message must name, and a phrase it must hold.</summary>
+    public static TheoryData<string, Action<ContentFolder>, string, string> Cases() => new()
+    {
+        { "declarations not JSON", c => c.Write("bundles.json", "{ nope"), "bundles.json", "not valid JSON" },
+        { "declarations missing", c => c.Delete("bundles.json"), "bundles.json", "missing" },
+        { "no bundle list", c => c.Write("bundles.json", "{}"), "bundles.json", "\"bundles\" must be an array" },
+        { "asset file missing", c => c.Write("bundles.json", Declare("""{"name": "a", "assets": ["ui/none.png"]}""")), "bundles.json", "ui/none.png does not exist" },
+        { "path leaves the folder", c => c.Write("bundles.json", Declare("""{"name": "a", "assets": ["../secret.txt"]}""")), "bundles.json", "inside the content folder" },
+        { "unknown kind", c => c.Write("bundles.json", Declare("""{"name": "a", "assets": [{"file": "ui/readme.txt", "kind": "video"}]}""")), "bundles.json", "unknown kind \"video\"" },
+        { "unknown dependency", c => c.Write("bundles.json", Declare("""{"name": "a", "dependencies": ["b"], "assets": []}""")), "bundles.json", "depends on b" },
+        { "upper-case bundle name", c => c.Write("bundles.json", Declare("""{"name": "UI/Main", "assets": []}""")), "bundles.json", "lower-case" },
+        { "bundle name with ..", c => c.Write("bundles.json", Declare("""{"name": "a/../b", "assets": []}""")), "bundles.json", "\"..\"" },
+        { "manifest name taken", c => c.Write("bundles.json", Declare("""{"name": "assetbundle", "assets": []}""")), "bundles.json", "manifest bundle" },
+        { "name is a folder of another", c => c.Write("bundles.json", Declare("""{"name": "ui", "assets": []}, {"name": "ui/main", "assets": []}""")), "bundles.json", "clashes with ui/main" },
+        { "bundle twice", c => c.Write("bundles.json", Declare("""{"name": "a", "assets": []}, {"name": "a", "assets": []}""")), "bundles.json", "declared twice" },
+        { "asset twice", c => c.Write("bundles.json", Declare("""{"name": "a", "assets": ["ui/readme.txt", "ui/readme.txt"]}""")), "bundles.json", "twice" },
+        { "scene names shared", c => { c.Write("x/town.scene.json", "{}"); c.Write("y/town.scene.json", "{}"); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["x/town.scene.json"]}, {"name": "b", "assets": ["y/town.scene.json"]}""")); }, "bundles.json", "share the name town" },
+        { "image that is not one", c => c.Write("ui/icon.png", "not a png"), "ui/icon.png", "not a readable PNG or JPEG image" },
+        { "sprite outside its image", c => c.Write("bundles.json", Declare("""{"name": "a", "assets": [{"file": "ui/icon.png", "sprite": {"rect": [2, 0, 4, 2]}}]}""")), "ui/icon.png", "does not fit" },
+        { "sound that is not one", c => c.Write("sounds/click.wav", "RIFF1234WAVEjunk"), "sounds/click.wav", "cannot be decoded" },
+        { "font that is not one", c => { c.Write("fonts/ui.ttf", "<html>"); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["fonts/ui.ttf"]}""")); }, "fonts/ui.ttf", "not a TrueType or OpenType font" },
+        { "material without shader", c => { c.Write("m/x.mat.json", """{"floats": {}}"""); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["m/x.mat.json"]}""")); }, "m/x.mat.json", "material description" },
+        { "mesh index out of range", c => { c.Write("m/q.mesh.json", """{"vertices": [[0,0,0]], "subMeshes": [[0,0,1]]}"""); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["m/q.mesh.json"]}""")); }, "m/q.mesh.json", "outside the 1 vertices" },
+        { "template not JSON", c => { c.Write("p/x.prefab.json", "{objects"); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["p/x.prefab.json"]}""")); }, "p/x.prefab.json", "not valid JSON" },
+        { "script syntax error", c => c.Write("lua/ui/login.lua", "local login = \n"), "lua/ui/login.lua", "does not compile" },
+        { "script path with a blank", c => c.Write("lua/my script.lua", "return 1"), "lua/my script.lua", "blanks" },
+        { "scripts that clash in lower case", c => c.Write("lua/Main.lua", "return 1"), "lua/main.lua", "same script" },
+        { "scripts folder missing", c => c.Write("bundles.json", """{"scripts": "nowhere", "bundles": []}"""), "bundles.json", "nowhere" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void BadInputStopsTheBuildNamingTheFile(string what, Action<ContentFolder> breakIt, string file, string phrase)
+    {
+        breakIt(content);
+
+        var error = Assert.Throws<ContentException>(() => content.Build());
+
+        Assert.True(error.File.EndsWith(file, StringComparison.OrdinalIgnoreCase), $"{what}: {error.Message}");
+        Assert.Contains(phrase, error.Message);
+        Assert.False(Directory.Exists(content.Output), what);
+    }
+
+    [Fact]
+    public void AFailedBuildLeavesTheLastGoodOutputAsItWas()
+    {
+        content.Build();
+        var before = content.Snapshot();
+
+        content.Write("lua/main.lua", "this is not lua");
+        Assert.Throws<ContentException>(() => content.Build());
+
+        Assert.Equal(before.Keys.Order(), content.Snapshot().Keys.Order());
+    }
+}

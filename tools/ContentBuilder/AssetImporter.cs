@@ -1,0 +1,107 @@
+using System.Text.Json;
+using Engine;
+
+namespace ContentBuilder;
+
+/// <summary>
+/// Builds a declared bundle: reads each file, checks it by decoding it the way the engine loads it,
+/// and writes it into the bundle. A file that does not decode fails naming that file.
+/// </summary>
+internal static class AssetImporter
+{
+    public static byte[] Build(ContentProject project, BundleDeclaration bundle)
+    {
+        var writer = new AssetBundleWriter(bundle.FullName);
+        foreach (AssetDeclaration asset in bundle.Assets)
+            Import(writer, project, asset);
+        return writer.ToArray();
+    }
+
+    private static void Import(AssetBundleWriter writer, ContentProject project, AssetDeclaration asset)
+    {
+        string path = Path.Combine(project.Root, asset.File);
+        byte[] data = File.ReadAllBytes(path);
+        try
+        {
+            switch (asset.Kind)
+            {
+                case SourceKind.Text:
+                    writer.Add(asset.Name, AssetKind.Text, data);
+                    break;
+                case SourceKind.Texture:
+                    ImportImage(writer, asset, data);
+                    break;
+                case SourceKind.Font:
+                    FontFormat.Check(data);
+                    writer.Add(asset.Name, AssetKind.Font, data);
+                    break;
+                case SourceKind.Audio:
+                    AudioCodec.Decode(data);
+                    writer.Add(asset.Name, AssetKind.Audio, data);
+                    break;
+                case SourceKind.Material:
+                    MaterialDescription.Parse(data);
+                    writer.Add(asset.Name, AssetKind.Material, data);
+                    break;
+                case SourceKind.Mesh:
+                    MeshDescription.Parse(data);
+                    writer.Add(asset.Name, AssetKind.Mesh, data);
+                    break;
+                case SourceKind.Data:
+                    RequireJson(data, "data asset");
+                    writer.Add(asset.Name, AssetKind.Data, data);
+                    break;
+                case SourceKind.Template:
+                    RequireJson(data, "template");
+                    writer.Add(asset.Name, AssetKind.Template, data);
+                    break;
+                case SourceKind.Scene:
+                    RequireJson(data, "scene");
+                    writer.AddScene(asset.Name, data);
+                    break;
+            }
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException(path, e.Message, e);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ContentException(Path.Combine(project.Root, ContentProject.FileName), e.Message, e);
+        }
+    }
+
+    private static void ImportImage(AssetBundleWriter writer, AssetDeclaration asset, byte[] data)
+    {
+        var texture = new Texture2D(1, 1) { Name = asset.File };
+        if (!texture.LoadImage(data))
+            throw new InvalidDataException("not a readable PNG or JPEG image");
+        writer.AddTexture(asset.Name, data, asset.Filter, asset.Wrap);
+        if (asset.Sprite is not { } sprite)
+            return;
+        Rect? area = sprite.Rect is { } r ? new Rect(r[0], r[1], r[2], r[3]) : null;
+        var pivot = new Vector2(sprite.Pivot[0], sprite.Pivot[1]);
+        var border = new Vector4(sprite.Border[0], sprite.Border[1], sprite.Border[2], sprite.Border[3]);
+        try
+        {
+            Sprite.Create(texture, area ?? new Rect(0, 0, texture.Width, texture.Height), pivot, sprite.PixelsPerUnit, border);
+        }
+        catch (ArgumentException e)
+        {
+            throw new InvalidDataException("the sprite does not fit the image: " + e.Message, e);
+        }
+        writer.AddSprite(asset.Name, asset.Name, area, pivot, border, sprite.PixelsPerUnit);
+    }
+
+    private static void RequireJson(byte[] data, string what)
+    {
+        try
+        {
+            using var _ = JsonDocument.Parse(data, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"the {what} description is not valid JSON: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,266 @@
+using System.Text.Json;
+using Engine;
+
+namespace ContentBuilder;
+
+/// <summary>What a source file becomes in its bundle.</summary>
+internal enum SourceKind
+{
+    Text,
+    Texture,
+    Font,
+    Audio,
+    Material,
+    Mesh,
+    Data,
+    Template,
+    Scene,
+}
+
+/// <summary>A sprite over a whole image or a rectangle of it (x, y, width, height in pixels).</summary>
+internal sealed record SpriteDeclaration(float[]? Rect, float[] Pivot, float[] Border, float PixelsPerUnit);
+
+/// <summary>One asset of a bundle: the content file, the name it is loaded by, and how it is imported.</summary>
+internal sealed record AssetDeclaration(
+    string File,
+    string Name,
+    SourceKind Kind,
+    FilterMode Filter,
+    TextureWrapMode Wrap,
+    SpriteDeclaration? Sprite);
+
+/// <summary>One declared bundle. <see cref="FullName"/> carries the variant, as the manifest does.</summary>
+internal sealed record BundleDeclaration(
+    string Name,
+    string? Variant,
+    bool Packaged,
+    IReadOnlyList<string> Dependencies,
+    IReadOnlyList<AssetDeclaration> Assets)
+{
+    public string FullName => Variant is null ? Name : Name + "." + Variant;
+}
+
+/// <summary>
+/// The content folder as its "bundles.json" declares it: the bundles with their files, and the folder
+/// of Lua scripts. Reading checks every declaration and fails with a <see cref="ContentException"/>.
+/// </summary>
+internal sealed class ContentProject
+{
+    public const string FileName = "bundles.json";
+
+    private static readonly (string Suffix, SourceKind Kind)[] SuffixKinds =
+    [
+        (".prefab.json", SourceKind.Template),
+        (".scene.json", SourceKind.Scene),
+        (".mat.json", SourceKind.Material),
+        (".mesh.json", SourceKind.Mesh),
+        (".asset.json", SourceKind.Data),
+        (".png", SourceKind.Texture),
+        (".jpg", SourceKind.Texture),
+        (".jpeg", SourceKind.Texture),
+        (".wav", SourceKind.Audio),
+        (".ogg", SourceKind.Audio),
+        (".ttf", SourceKind.Font),
+        (".otf", SourceKind.Font),
+    ];
+
+    private ContentProject(string root, string? scriptsFolder, IReadOnlyList<BundleDeclaration> bundles)
+    {
+        Root = root;
+        ScriptsFolder = scriptsFolder;
+        Bundles = bundles;
+    }
+
+    /// <summary>The content folder, absolute.</summary>
+    public string Root { get; }
+
+    /// <summary>The folder of Lua scripts relative to <see cref="Root"/>, or null when there are none.</summary>
+    public string? ScriptsFolder { get; }
+
+    public IReadOnlyList<BundleDeclaration> Bundles { get; }
+
+    public static ContentProject Read(string root)
+    {
+        root = Path.GetFullPath(root);
+        string path = Path.Combine(root, FileName);
+        if (!File.Exists(path))
+            throw new ContentException(path, "missing: the content folder declares its bundles in this file");
+        JsonElement document;
+        try
+        {
+            using var parsed = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            document = parsed.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(path, "not valid JSON: " + e.Message, e);
+        }
+        var reader = new DeclarationReader(root, path);
+        return reader.ReadProject(document);
+    }
+
+    /// <summary>The name an asset is loaded by unless declared: "assets/" and the lower-case file path, without ".json" for descriptions.</summary>
+    public static string DefaultAssetName(string file, SourceKind kind)
+    {
+        string name = "assets/" + file.ToLowerInvariant();
+        bool isDescription = kind is SourceKind.Template or SourceKind.Scene or SourceKind.Material or SourceKind.Mesh or SourceKind.Data;
+        return isDescription && name.EndsWith(".json", StringComparison.Ordinal) ? name[..^".json".Length] : name;
+    }
+
+    public static SourceKind KindOf(string file)
+    {
+        foreach ((string suffix, SourceKind kind) in SuffixKinds)
+        {
+            if (file.EndsWith(suffix, StringComparison.OrdinalIgnoreCase))
+                return kind;
+        }
+        return SourceKind.Text;
+    }
+
+    /// <summary>Reads the declarations, naming where in the file a fault lies.</summary>
+    private sealed class DeclarationReader(string root, string path)
+    {
+        public ContentProject ReadProject(JsonElement document)
+        {
+            if (document.ValueKind != JsonValueKind.Object)
+                throw Fault("the top level must be an object with \"bundles\"");
+            string? scripts = OptionalString(document, "scripts", "the top level");
+            if (scripts is not null)
+            {
+                scripts = ContentPath(scripts, "\"scripts\"");
+                if (!Directory.Exists(Path.Combine(root, scripts)))
+                    throw Fault($"\"scripts\" names the folder {scripts}, which does not exist");
+            }
+            if (!document.TryGetProperty("bundles", out JsonElement bundles) || bundles.ValueKind != JsonValueKind.Array)
+                throw Fault("\"bundles\" must be an array");
+            var declared = new List<BundleDeclaration>();
+            int index = 0;
+            foreach (JsonElement bundle in bundles.EnumerateArray())
+                declared.Add(ReadBundle(bundle, ++index));
+            return new ContentProject(root, scripts, declared);
+        }
+
+        private BundleDeclaration ReadBundle(JsonElement bundle, int index)
+        {
+            string where = $"bundle {index}";
+            if (bundle.ValueKind != JsonValueKind.Object)
+                throw Fault($"{where} must be an object");
+            string name = RequiredString(bundle, "name", where);
+            where = $"bundle {name}";
+            string? variant = OptionalString(bundle, "variant", where);
+            bool packaged = !bundle.TryGetProperty("packaged", out JsonElement flag) || flag.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Fault($"{where}: \"packaged\" must be true or false"),
+            };
+            var dependencies = new List<string>();
+            if (bundle.TryGetProperty("dependencies", out JsonElement list))
+            {
+                if (list.ValueKind != JsonValueKind.Array)
+                    throw Fault($"{where}: \"dependencies\" must be an array of bundle names");
+                foreach (JsonElement dependency in list.EnumerateArray())
+                    dependencies.Add(dependency.ValueKind == JsonValueKind.String ? dependency.GetString()! : throw Fault($"{where}: \"dependencies\" must be an array of bundle names"));
+            }
+            if (!bundle.TryGetProperty("assets", out JsonElement assets) || assets.ValueKind != JsonValueKind.Array)
+                throw Fault($"{where}: \"assets\" must be an array");
+            var declared = assets.EnumerateArray().Select(a => ReadAsset(a, where)).ToList();
+            return new BundleDeclaration(name, variant, packaged, dependencies, declared);
+        }
+
+        private AssetDeclaration ReadAsset(JsonElement asset, string bundle)
+        {
+            if (asset.ValueKind == JsonValueKind.String)
+                return Declare(ContentPath(asset.GetString()!, bundle), null, null, FilterMode.Bilinear, TextureWrapMode.Repeat, null, bundle);
+            if (asset.ValueKind != JsonValueKind.Object)
+                throw Fault($"{bundle}: an asset is a file path or an object with \"file\"");
+            string file = ContentPath(RequiredString(asset, "file", bundle), bundle);
+            string where = $"{bundle}, asset {file}";
+            string? name = OptionalString(asset, "name", where);
+            string? kindText = OptionalString(asset, "kind", where);
+            SourceKind? kind = kindText is null
+                ? null
+                : Enum.TryParse(kindText, ignoreCase: true, out SourceKind parsed) && !char.IsDigit(kindText[0])
+                    ? parsed
+                    : throw Fault($"{where}: unknown kind \"{kindText}\" (one of {string.Join(", ", Enum.GetNames<SourceKind>().Select(n => n.ToLowerInvariant()))})");
+            FilterMode filter = OptionalEnum(asset, "filter", where, FilterMode.Bilinear);
+            TextureWrapMode wrap = OptionalEnum(asset, "wrap", where, TextureWrapMode.Repeat);
+            SpriteDeclaration? sprite = asset.TryGetProperty("sprite", out JsonElement spriteElement) ? ReadSprite(spriteElement, where) : null;
+            return Declare(file, name, kind, filter, wrap, sprite, where);
+        }
+
+        private AssetDeclaration Declare(string file, string? name, SourceKind? kind, FilterMode filter, TextureWrapMode wrap, SpriteDeclaration? sprite, string where)
+        {
+            if (!File.Exists(Path.Combine(root, file)))
+                throw Fault($"{where}: the file {file} does not exist");
+            SourceKind resolved = kind ?? KindOf(file);
+            if (sprite is not null && resolved != SourceKind.Texture)
+                throw Fault($"{where}: only an image can be a sprite");
+            name ??= DefaultAssetName(file, resolved);
+            if (name.Length == 0)
+                throw Fault($"{where}: the asset name is empty");
+            return new AssetDeclaration(file, name.ToLowerInvariant(), resolved, filter, wrap, sprite);
+        }
+
+        private SpriteDeclaration ReadSprite(JsonElement sprite, string where)
+        {
+            where += ", sprite";
+            if (sprite.ValueKind != JsonValueKind.Object)
+                throw Fault($"{where}: must be an object");
+            float[]? rect = OptionalNumbers(sprite, "rect", 4, where);
+            float[] pivot = OptionalNumbers(sprite, "pivot", 2, where) ?? [0.5f, 0.5f];
+            float[] border = OptionalNumbers(sprite, "border", 4, where) ?? [0f, 0f, 0f, 0f];
+            float pixelsPerUnit = 100f;
+            if (sprite.TryGetProperty("pixelsPerUnit", out JsonElement ppu))
+            {
+                if (ppu.ValueKind != JsonValueKind.Number || !(ppu.GetSingle() > 0f))
+                    throw Fault($"{where}: \"pixelsPerUnit\" must be a number above 0");
+                pixelsPerUnit = ppu.GetSingle();
+            }
+            return new SpriteDeclaration(rect, pivot, border, pixelsPerUnit);
+        }
+
+        /// <summary>A path relative to the content folder with "/" separators that stays inside it.</summary>
+        private string ContentPath(string file, string where)
+        {
+            string normal = file.Replace('\\', '/');
+            string[] parts = normal.Split('/');
+            if (normal.Length == 0 || Path.IsPathRooted(normal) || parts.Any(p => p is "" or "." or ".."))
+                throw Fault($"{where}: \"{file}\" must be a path inside the content folder, with no empty, \".\" or \"..\" parts");
+            return normal;
+        }
+
+        private string RequiredString(JsonElement element, string property, string where) =>
+            OptionalString(element, property, where) is { Length: > 0 } text
+                ? text
+                : throw Fault($"{where}: \"{property}\" is required");
+
+        private string? OptionalString(JsonElement element, string property, string where)
+        {
+            if (!element.TryGetProperty(property, out JsonElement value) || value.ValueKind == JsonValueKind.Null)
+                return null;
+            return value.ValueKind == JsonValueKind.String ? value.GetString() : throw Fault($"{where}: \"{property}\" must be a string");
+        }
+
+        private T OptionalEnum<T>(JsonElement element, string property, string where, T fallback) where T : struct, Enum
+        {
+            string? text = OptionalString(element, property, where);
+            if (text is null)
+                return fallback;
+            return Enum.TryParse(text, ignoreCase: true, out T value) && !char.IsDigit(text[0])
+                ? value
+                : throw Fault($"{where}: \"{property}\" must be one of {string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()))}");
+        }
+
+        private float[]? OptionalNumbers(JsonElement element, string property, int count, string where)
+        {
+            if (!element.TryGetProperty(property, out JsonElement value))
+                return null;
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != count || value.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number))
+                throw Fault($"{where}: \"{property}\" must be an array of {count} numbers");
+            return value.EnumerateArray().Select(v => v.GetSingle()).ToArray();
+        }
+
+        private ContentException Fault(string problem) => new(path, problem);
+    }
+}
