@@ -1,4 +1,6 @@
 using Raylib_cs;
+using GpuMaterial = Raylib_cs.Material;
+using GpuMesh = Raylib_cs.Mesh;
 using NumericsMatrix = System.Numerics.Matrix4x4;
 using NumericsVector3 = System.Numerics.Vector3;
 
@@ -13,7 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RaylibGuiCanvas canvas = new();
     private readonly GpuMeshCache meshes = new();
     private readonly ShaderVariantCache shaders = new();
-    private Material drawMaterial = Raylib.LoadMaterialDefault();
+    private GpuMaterial drawMaterial = Raylib.LoadMaterialDefault();
 
     public void RenderFrame()
     {
@@ -86,7 +88,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int layer = renderer.GameObject.Layer;
             if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } source } meshRenderer)
                 continue;
-            Mesh[] parts = meshes.Get(source);
+            GpuMesh[] parts = meshes.Get(source);
             IMaterialSource?[] materials = meshRenderer.Materials;
             NumericsMatrix model = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
             Light? light = Light.ForLayer(layer);
