@@ -3,6 +3,8 @@ using GpuMesh = Raylib_cs.Mesh;
 
 namespace Engine.Rendering;
 
+using Mesh = Raylib_cs.Mesh;
+
 /// <summary>
 /// GPU copies of meshes, one Raylib mesh per sub-mesh, uploaded on first draw and again after the
 /// geometry changes; released when their source is destroyed, and all of them when the window closes.

@@ -6,6 +6,10 @@ using NumericsVector3 = System.Numerics.Vector3;
 
 namespace Engine.Rendering;
 
+using Material = Raylib_cs.Material;
+using Mesh = Raylib_cs.Mesh;
+using Shader = Raylib_cs.Shader;
+
 /// <summary>
 /// Draws one frame in the window: every enabled camera in depth order, then the GUI pass, then a
 /// screenshot when one was asked for. Owns the GPU copies of what it draws.
