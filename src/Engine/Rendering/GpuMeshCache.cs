@@ -1,5 +1,4 @@
 using Raylib_cs;
-using GpuMesh = Raylib_cs.Mesh;
 
 namespace Engine.Rendering;
 
@@ -15,7 +14,7 @@ internal sealed class GpuMeshCache : IDisposable
     private readonly Dictionary<IMeshSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The uploaded sub-meshes of the source; an empty sub-mesh is a mesh with no vertices.</summary>
-    public GpuMesh[] Get(IMeshSource source)
+    public Mesh[] Get(IMeshSource source)
     {
         if (entries.TryGetValue(source, out Entry? entry))
         {
@@ -48,11 +47,11 @@ internal sealed class GpuMeshCache : IDisposable
 
     private static void Unload(Entry entry)
     {
-        foreach (GpuMesh part in entry.Parts.Where(p => p.VertexCount > 0))
+        foreach (Mesh part in entry.Parts.Where(p => p.VertexCount > 0))
             Raylib.UnloadMesh(part);
     }
 
-    private static GpuMesh Upload(MeshGeometry geometry, int[] triangles)
+    private static Mesh Upload(MeshGeometry geometry, int[] triangles)
     {
         int vertexCount = geometry.Vertices.Length;
         if (triangles.Any(i => (uint)i >= (uint)vertexCount))
@@ -63,7 +62,7 @@ internal sealed class GpuMeshCache : IDisposable
         GlSubMesh layout = GlSubMesh.From(triangles);
         if (layout.TriangleCount == 0)
             return default;
-        var mesh = new GpuMesh(layout.Vertices.Length, layout.TriangleCount);
+        var mesh = new Mesh(layout.Vertices.Length, layout.TriangleCount);
         mesh.AllocVertices();
         CopyVectors(geometry.Vertices, layout.Vertices, mesh.VerticesAs<float>());
         mesh.AllocNormals();
@@ -119,5 +118,5 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    private sealed record Entry(int Version, GpuMesh[] Parts);
+    private sealed record Entry(int Version, Mesh[] Parts);
 }

@@ -1,6 +1,4 @@
 using Raylib_cs;
-using GpuMaterial = Raylib_cs.Material;
-using GpuMesh = Raylib_cs.Mesh;
 using NumericsMatrix = System.Numerics.Matrix4x4;
 using NumericsVector3 = System.Numerics.Vector3;
 
@@ -19,7 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly RaylibGuiCanvas canvas = new();
     private readonly GpuMeshCache meshes = new();
     private readonly ShaderVariantCache shaders = new();
-    private GpuMaterial drawMaterial = Raylib.LoadMaterialDefault();
+    private Material drawMaterial = Raylib.LoadMaterialDefault();
 
     public void RenderFrame()
     {
@@ -92,7 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             int layer = renderer.GameObject.Layer;
             if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } source } meshRenderer)
                 continue;
-            GpuMesh[] parts = meshes.Get(source);
+            Mesh[] parts = meshes.Get(source);
             IMaterialSource?[] materials = meshRenderer.Materials;
             NumericsMatrix model = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
             Light? light = Light.ForLayer(layer);
