@@ -41,9 +41,6 @@ internal static class RichText
         return runs;
     }
 
-    /// <summary>Plain text of rich text: the markup that <see cref="Parse"/> would read is dropped.</summary>
-    public static string Strip(string text) => string.Concat(Parse(text, 1, Color.White, false).Select(r => r.Text));
-
     private static void Emit(List<TextRun> runs, StringBuilder pending, TextRun look)
     {
         if (pending.Length == 0)
