@@ -21,11 +21,12 @@ public sealed class ReferenceTests : IDisposable
     [Fact]
     public void HostObjectsDroppedByScriptsAreReleasedOnTheNextSweep()
     {
+        var before = lua.HostObjectCount;
         var weak = HandOverAndDrop();
         lua.CollectGarbage();
-        Assert.Equal(1, lua.HostObjectCount); // the userdata is gone, the host still holds it until the sweep
+        Assert.Equal(before + 1, lua.HostObjectCount); // the userdata is gone, the host still holds it until the sweep
         lua.ReleaseDeadReferences();
-        Assert.Equal(0, lua.HostObjectCount);
+        Assert.Equal(before, lua.HostObjectCount);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Assert.False(weak.TryGetTarget(out _));
@@ -43,6 +44,7 @@ public sealed class ReferenceTests : IDisposable
     [Fact]
     public void AnObjectHandedOverAgainAfterItsUserdataWasCollectedStaysUsable()
     {
+        var before = lua.HostObjectCount;
         var dog = new Dog("kept");
         lua.SetGlobal("dog", dog);
         lua.DoString("dog = nil");
@@ -51,7 +53,7 @@ public sealed class ReferenceTests : IDisposable
         lua.ReleaseDeadReferences();        // releases only the old handle
         lua.DoString("name = dog.Name");
         Assert.Equal("kept", lua.GetGlobal<string>("name"));
-        Assert.Equal(1, lua.HostObjectCount);
+        Assert.Equal(before + 1, lua.HostObjectCount);
     }
 
     [Fact]
