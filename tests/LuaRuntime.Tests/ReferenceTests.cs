@@ -56,23 +56,42 @@ public sealed class ReferenceTests : IDisposable
         Assert.Equal(before + 1, lua.HostObjectCount);
     }
 
-    [Fact]
-    public void CollectedWrappersQueueTheirReleaseForTheNextSweep()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScriptValuesHeldByTheHostAreFreedOnceReleased(bool dispose)
     {
-        lua.DoString("function f() end; t = {}");
-        DropWrappers();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        Assert.Equal(2, lua.QueuedReferenceCount);
-        lua.ReleaseDeadReferences();
-        Assert.Equal(0, lua.QueuedReferenceCount);
+        lua.DoString("""
+            held = setmetatable({}, { __mode = "v" })
+            f = function() end
+            held[1] = f
+            """);
+        var function = dispose ? lua.GetFunction("f") : null;
+        if (!dispose) TakeAndDrop("f");
+        lua.DoString("f = nil; collectgarbage()");
+        Assert.True(IsHeld()); // the registry reference keeps it alive
+        if (dispose)
+        {
+            function!.Dispose();
+        }
+        else
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Assert.Equal(1, lua.QueuedReferenceCount);
+            lua.ReleaseDeadReferences();
+        }
+        lua.CollectGarbage();
+        Assert.False(IsHeld());
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void DropWrappers()
+    private void TakeAndDrop(string name) => _ = lua.GetFunction(name);
+
+    private bool IsHeld()
     {
-        _ = lua.GetFunction("f");
-        _ = lua.GetTable("t");
+        lua.DoString("alive = held[1] ~= nil");
+        return lua.GetGlobal<bool>("alive");
     }
 
     [Fact]
