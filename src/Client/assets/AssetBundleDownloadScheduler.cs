@@ -19,10 +19,6 @@ public sealed class AssetBundleDownloadScheduler
     /// <summary>Raised with the URL each time a download attempt ends: written, failed, or failed with a retry to follow.</summary>
     public event Action<string>? DownloadFinish;
 
-    internal int RunningCount => runningTasks.Count;
-
-    internal int PendingCount => pendingTasks.Count;
-
     /// <summary>Starts the task when a worker is free; otherwise queues it, at the front when urgent.</summary>
     public void Enqueue(AssetBundleLoadTask task, bool urgent)
     {

@@ -68,8 +68,6 @@ public sealed class AssetBundleLoader
             ? Finished(cache.LoadFromFile(name, hash, IgnoreHashCheck))
             : Track(cache.LoadFromFileAsync(name, hash, IgnoreHashCheck), name, hash);
 
-    public AssetBundle? LoadLocalSync(string name) => cache.LoadFromFile(name);
-
     public AssetBundle? LoadLocalSync(string name, Hash128 hash) => cache.LoadFromFile(name, hash, IgnoreHashCheck);
 
     /// <summary>Downloads a bundle by name alone (the remote manifest), replacing the cached copy, then loads it.</summary>

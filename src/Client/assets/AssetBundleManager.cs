@@ -100,8 +100,6 @@ public sealed class AssetBundleManager
         return record;
     }
 
-    public bool LoadBundle(string name, bool sync) => LoadRecord(name, sync) is not null;
-
     /// <summary>The bundle loaded at once from the device with its dependencies, with one more reference; never downloads.</summary>
     public AssetBundleRecord? LoadRecordSync(string name)
     {
@@ -206,18 +204,15 @@ public sealed class AssetBundleManager
     }
 
     /// <summary>The bundle and those of its dependencies the device does not hold in their manifest version, each once, the bundle first.</summary>
-    public List<string> GetBundlesWithoutCached(string name)
+    public string[] GetBundlesWithoutCached(string name)
     {
         Debug.Assert(Manifest is not null, "The manifest is null.");
-        var uncached = new List<string>();
-        if (Manifest is null)
-            return uncached;
-        foreach (string bundle in Manifest.GetAllDependencies(name).Prepend(name).Distinct(StringComparer.Ordinal))
-        {
-            if (!loader.IsCached(bundle, Manifest.GetAssetBundleHash(bundle)))
-                uncached.Add(bundle);
-        }
-        return uncached;
+        if (Manifest is not { } manifest)
+            return [];
+        return manifest.GetAllDependencies(name).Prepend(name)
+            .Distinct(StringComparer.Ordinal)
+            .Where(bundle => !loader.IsCached(bundle, manifest.GetAssetBundleHash(bundle)))
+            .ToArray();
     }
 
     /// <summary>The per-frame step: take over finished loads, sweep unused records, start queued loads.</summary>
@@ -255,8 +250,9 @@ public sealed class AssetBundleManager
         int admitted = MaxLoadingCount + loadQueue.Count / 10 - loadingRecords.Count;
         for (int i = 0; i < admitted && loadQueue.TryDequeue(out AssetBundleRecord? record); i++)
         {
+            // The manifest is gone once a reset has begun: such records fail rather than fetch by name alone.
             Hash128 hash = Manifest?.GetAssetBundleHash(record.BundleName) ?? Hash128.Zero;
-            WaitLoadAssetBundle? wait = loader.LoadBundle(record.BundleName, hash, sync: false);
+            WaitLoadAssetBundle? wait = hash.IsValid ? loader.LoadBundle(record.BundleName, hash, sync: false) : null;
             if (wait is null || wait.Error is not null)
             {
                 string error = $"Load bundle {record.BundleName} with hash {hash} is failed.";

@@ -32,9 +32,6 @@ public sealed class AssetBundleRecord
     /// <summary>Game time at which the count last reached 0.</summary>
     internal float ReleaseTime { get; private set; }
 
-    /// <summary>Queued or loading: the bundle may still arrive.</summary>
-    internal bool IsPending => Error is null && AssetBundle is null;
-
     internal static AssetBundleRecord Ready(string bundleName, AssetBundle bundle) => new(bundleName, null) { AssetBundle = bundle };
 
     internal void Retain() => RefCount++;

@@ -108,7 +108,7 @@ public static partial class AssetManager
     public static string[] GetDependBundles(string assetBundleName) => Manifest?.GetAllDependencies(assetBundleName) ?? [];
 
     /// <summary>The bundle and those of its dependencies the device does not hold in their manifest version, the bundle first.</summary>
-    public static List<string> GetBundlesWithoutCached(string assetBundleName) => BundleManager.GetBundlesWithoutCached(assetBundleName);
+    public static string[] GetBundlesWithoutCached(string assetBundleName) => BundleManager.GetBundlesWithoutCached(assetBundleName);
 
     /// <summary>
     /// The names of the assets in a bundle the device holds, each cut to the part after its last "/"

@@ -89,6 +89,7 @@ public sealed class BundleSourcesTests : AssetManagerTest, IClassFixture<TwoBuil
         if (held == Held.Earlier)
             File.Copy(Path.Combine(builds.Earlier.ServerFolder, "remote"), earlierFile);
         AssetManager.IgnoreHashCheck = ignoreHashCheck;
+        Assert.Equal(held == Held.Current ? [] : ["remote"], AssetManager.GetBundlesWithoutCached("remote"));
 
         WaitLoadObject wait = AssetManager.LoadObject("remote", TwoBuilds.Remote.AssetName, typeof(TextAsset));
         RunUntilDone(wait);
