@@ -93,13 +93,6 @@ public sealed class AssetBundleCache
     /// <summary>Whether the package list names the path ("\" read as "/").</summary>
     public bool ExistsInStreaming(string path) => streamingFiles.Contains(path.Replace('\\', '/'));
 
-    /// <summary>The first list entry, in the order read, that begins with the prefix; else empty.</summary>
-    public string FindInStreamingByPrefix(string prefix)
-    {
-        string normalised = prefix.Replace('\\', '/');
-        return streamingOrder.FirstOrDefault(entry => entry.StartsWith(normalised, StringComparison.Ordinal)) ?? "";
-    }
-
     public AssetBundle? LoadFromFile(string name) => OpenSync(GetBundlePath(name));
 
     public AssetBundle? LoadFromFile(string name, Hash128 hash, bool anyVersion) =>
