@@ -11,7 +11,7 @@ using static LuaBindStep;
     typeof(ESwitch), typeof(Scheduler), typeof(SignalHandle), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(LuaLogger), typeof(PlatformSdkManager), typeof(HttpRequest))]
+    typeof(PrefabPool), typeof(LuaLogger), typeof(PlatformSdkManager), typeof(HttpRequest), typeof(DownloaderCtrl))]
 [assembly: LuaBind(
     typeof(AssetBundleManifest), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
     typeof(PlayerPrefs), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
@@ -72,6 +72,7 @@ public static class LuaBinder
         Class(typeof(LuaLogger), LuaRuntime_LuaLoggerWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
+        Class(typeof(DownloaderCtrl), DownloaderCtrlWrap.Register),
 
         Module("Engine"),
         Class(typeof(AssetBundleManifest), Engine_AssetBundleManifestWrap.Register),
