@@ -130,7 +130,7 @@ public sealed class WindowTests : IDisposable
 
         protected override void LateUpdate()
         {
-            foreach ((PrimitiveType type, Vector3 position) in DemoScene.Primitives)
+            foreach ((PrimitiveType type, Vector3 position, _) in DemoScene.Primitives)
             {
                 // The plane's centre is hidden behind the row; look at its near half instead.
                 Vector3 target = type == PrimitiveType.Plane ? position + new Vector3(0f, 0f, -3f) : position;

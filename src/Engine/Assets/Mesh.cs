@@ -20,10 +20,17 @@ public sealed class Mesh : Object
 
     public int VertexCount => vertices.Length;
 
+    /// <summary>Grows whenever the vertices, a vertex channel or the triangles change; the renderer uploads again when it differs from what it holds.</summary>
+    internal int GeometryVersion { get; private set; }
+
     public Vector3[] Vertices
     {
         get => (Vector3[])vertices.Clone();
-        set => vertices = (Vector3[])value.Clone();
+        set
+        {
+            vertices = (Vector3[])value.Clone();
+            GeometryVersion++;
+        }
     }
 
     public Vector3[] Normals { get => (Vector3[])normals.Clone(); set => normals = Channel(value, nameof(Normals)); }
@@ -57,6 +64,7 @@ public sealed class Mesh : Object
             for (int i = 0; i < value; i++)
                 resized[i] = i < subMeshes.Length ? subMeshes[i] : [];
             subMeshes = resized;
+            GeometryVersion++;
         }
     }
 
@@ -86,6 +94,7 @@ public sealed class Mesh : Object
         if (triangles.Any(i => i < 0 || i >= vertices.Length))
             throw new ArgumentException($"A triangle index lies outside the {vertices.Length} vertices of {Name}.", nameof(triangles));
         subMeshes[subMesh] = (int[])triangles.Clone();
+        GeometryVersion++;
     }
 
     public void RecalculateBounds()
@@ -117,6 +126,7 @@ public sealed class Mesh : Object
             }
         }
         normals = sums.Select(n => n.Normalized).ToArray();
+        GeometryVersion++;
     }
 
     /// <summary>Empties every channel and sub-mesh.</summary>
@@ -132,6 +142,7 @@ public sealed class Mesh : Object
         bindPoses = [];
         subMeshes = [[]];
         Bounds = default;
+        GeometryVersion++;
     }
 
     internal static Mesh FromDescription(string name, MeshDescription description)
@@ -159,10 +170,14 @@ public sealed class Mesh : Object
         base.DestroyNow();
     }
 
-    private T[] Channel<T>(T[] value, string name) =>
-        value.Length == 0 || value.Length == vertices.Length
-            ? (T[])value.Clone()
-            : throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
+    /// <summary>A copy of a vertex channel to store; storing it changes the geometry.</summary>
+    private T[] Channel<T>(T[] value, string name)
+    {
+        if (value.Length != 0 && value.Length != vertices.Length)
+            throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
+        GeometryVersion++;
+        return (T[])value.Clone();
+    }
 
     private static Vector3 Vector3Of(float[] v) => new(v[0], v[1], v[2]);
 
