@@ -15,7 +15,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const string MainColorProperty = "_Color";
 
-    private readonly RaylibGuiCanvas canvas = new();
+    private readonly RaylibGuiRenderer gui = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly ShaderVariantCache shaders = new();
@@ -28,7 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
         foreach (Camera camera in Camera.InDrawingOrder())
             DrawCamera(camera);
-        GUI.RunPass(canvas, EngineLoop.RunGuiPass);
+        gui.RenderFrame();
         if (ScreenCapture.TakePending() is { } path)
             ScreenshotWriter.Write(path);
         Raylib.EndDrawing();
@@ -38,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        gui.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
