@@ -163,7 +163,7 @@ public readonly unsafe partial struct LuaStack
         if (LuaApi.lua_type(L, index) == LuaApi.TypeUserdata && HostObjectAt(index) is T value)
         {
             if (HostObjects.IsDestroyed(value))
-                throw new LuaArgumentException(index, $"the {TypeNames.Of(typeof(T))} was destroyed");
+                throw new InvalidOperationException($"attempt to use a destroyed {TypeNames.Of(value.GetType())}");
             return value;
         }
         throw Expected(index, TypeNames.Of(typeof(T)));

@@ -53,6 +53,8 @@ local function inherited(cls, kind, key)
   return nil
 end
 
+local classOfTable = setmetatable({}, { __mode = "k" })
+
 function runtime.newclass(name, classtable)
   local methods, getters, setters, sgetters, ssetters = {}, {}, {}, {}, {}
   local cls = {
@@ -97,7 +99,15 @@ function runtime.newclass(name, classtable)
     __eq = host.equals, __tostring = host.tostring, __gc = host.collect,
   }
   setmetatable(cls.table, { __index = staticindex, __newindex = staticnewindex })
+  classOfTable[cls.table] = cls
   return cls, meta
+end
+
+-- The host type (System.Type) of a registered class table, for host methods that take a type.
+function typeof(classtable)
+  local cls = classOfTable[classtable]
+  if cls == nil then error("typeof expects a registered class", 2) end
+  return cls.type
 end
 
 -- 64-bit integers are LuaJIT's boxed int64_t and uint64_t values (literals 5LL and 5ULL).

@@ -42,17 +42,17 @@ public abstract class HostTest : IDisposable
             EngineLoop.Step(deltaTime);
     }
 
-    /// <summary>Steps frames until the condition holds; background work (file reads) may take a few.</summary>
-    protected static int StepUntil(Func<bool> condition, float deltaTime = 0.1f, int maxFrames = 400)
+    /// <summary>Steps frames until the condition holds; background work (file reads, sockets) may take a few.</summary>
+    protected static void StepUntil(Func<bool> condition, float deltaTime = 0.1f)
     {
-        for (int frames = 0; frames < maxFrames; frames++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
         {
-            if (condition())
-                return frames;
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+                throw new TimeoutException("The condition did not hold within 10 seconds.");
             EngineLoop.Step(deltaTime);
             Thread.Sleep(1);
         }
-        throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
     }
 
     public virtual void Dispose()

@@ -68,7 +68,8 @@ public sealed class TexturePoolTests : PoolTest
     [InlineData("sweep")]
     [InlineData("clear unused")]
     [InlineData("destroying free")]
-    public void ReleasingAnEntryGetsRidOfItsTexture(string way)
+    [InlineData("destroyed elsewhere while waiting")]
+    public void ReleasingAnEntryGetsRidOfItsTextureAndGivesItsBundleBack(string way)
     {
         var texture = Bundles.Add("b", "t", new Texture2D(2, 2));
         Textures.Load(new AssetID("b", "t"), _ => { });
@@ -79,6 +80,11 @@ public sealed class TexturePoolTests : PoolTest
         {
             case "sweep":
                 Textures.Free(texture, destroy: false);
+                Frames(170);
+                break;
+            case "destroyed elsewhere while waiting":
+                Textures.Free(texture, destroy: false);
+                Object.DestroyImmediate(texture);
                 Frames(170);
                 break;
             case "clear unused":
