@@ -53,9 +53,6 @@ public static partial class EngineLoop
             RunQuitSequence();
     }
 
-    /// <summary>The immediate-mode GUI pass; the renderer calls it while drawing.</summary>
-    internal static void RunGuiPass() => World.RunGui();
-
     /// <summary>Destroys the world and restarts time, scenes and application state. Settings are kept.</summary>
     public static void Reset()
     {
@@ -73,6 +70,7 @@ public static partial class EngineLoop
         Input.Reset();
         RenderSettings.Reset();
         JavaSide.Reset();
+        GuiFrame.Reset();
     }
 
     private static void SavePreferences()

@@ -63,7 +63,26 @@ internal static class World
 
     public static void RunLateUpdates() => RunStarted(LateUpdating, LifecycleCallbacks.LateUpdate);
 
-    public static void RunGui() => RunStarted(Drawing, LifecycleCallbacks.OnGUI);
+    /// <summary>OnGUI on the behaviours that run and have started, each call between <paramref name="begin"/> and <paramref name="end"/>.</summary>
+    public static void RunGui(Action<Behaviour> begin, Action end)
+    {
+        int count = Drawing.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour behaviour = Drawing[i];
+            if (!behaviour.HasStarted || !behaviour.IsActiveAndEnabled)
+                continue;
+            begin(behaviour);
+            try
+            {
+                behaviour.Call(LifecycleCallbacks.OnGUI);
+            }
+            finally
+            {
+                end();
+            }
+        }
+    }
 
     public static void RunApplicationQuit()
     {

@@ -42,6 +42,11 @@ internal sealed class ClassRegistry(LuaState state)
         LuaApi.PushString(L, name);
         state.ProtectedCall(L, top, 1, 2);
         var metatable = LuaApi.luaL_ref(L, LuaApi.RegistryIndex);
+        if (fallback is not null) // the fallback class (created first) stands for no script-visible type
+        {
+            state.StackOn(L).PushHostObject(type);
+            LuaApi.RawSetField(L, -2, "type");
+        }
         var record = LuaApi.luaL_ref(L, LuaApi.RegistryIndex);
         LuaApi.lua_settop(L, top);
         var created = new LuaClass(type, name, record, metatable);

@@ -58,10 +58,13 @@ public readonly unsafe partial struct LuaStack
 
     // ---- reads ------------------------------------------------------------------------------
 
+    /// <summary>A number (or a string that reads as one, as Lua converts it).</summary>
     public double CheckDouble(int index)
     {
-        if (LuaApi.lua_type(L, index) != LuaApi.TypeNumber) throw Expected(index, "number");
-        return LuaApi.lua_tonumber(L, index);
+        int isNumber;
+        var value = LuaApi.lua_tonumberx(L, index, &isNumber);
+        if (isNumber == 0) throw Expected(index, "number");
+        return value;
     }
 
     public float CheckSingle(int index) => (float)CheckDouble(index);
@@ -160,7 +163,7 @@ public readonly unsafe partial struct LuaStack
         if (LuaApi.lua_type(L, index) == LuaApi.TypeUserdata && HostObjectAt(index) is T value)
         {
             if (HostObjects.IsDestroyed(value))
-                throw new LuaArgumentException(index, $"the {TypeNames.Of(typeof(T))} was destroyed");
+                throw new InvalidOperationException($"attempt to use a destroyed {TypeNames.Of(value.GetType())}");
             return value;
         }
         throw Expected(index, TypeNames.Of(typeof(T)));
@@ -433,6 +436,7 @@ public readonly unsafe partial struct LuaStack
 
     internal const int ObjectTag = 0x4C554152;
 
+    // Layout shared with luaruntime_tohandle in Native/luaruntime.c.
     private struct Userdata
     {
         public int Handle;
@@ -442,18 +446,12 @@ public readonly unsafe partial struct LuaStack
     /// <summary>The host object a userdata of this runtime stands for, or null for any other value.</summary>
     internal object? HostObjectAt(int index)
     {
-        if (LuaApi.lua_type(L, index) != LuaApi.TypeUserdata || LuaApi.lua_objlen(L, index) != sizeof(Userdata)) return null;
-        var userdata = (Userdata*)LuaApi.lua_touserdata(L, index);
-        return userdata->Tag == ObjectTag ? state.Objects.Get(userdata->Handle) : null;
+        var handle = LuaApi.luaruntime_tohandle(L, index, ObjectTag);
+        return handle == 0 ? null : state.Objects.Get(handle);
     }
 
     /// <summary>The handle of a userdata of this runtime, or 0.</summary>
-    internal int HandleAt(int index)
-    {
-        if (LuaApi.lua_type(L, index) != LuaApi.TypeUserdata || LuaApi.lua_objlen(L, index) != sizeof(Userdata)) return 0;
-        var userdata = (Userdata*)LuaApi.lua_touserdata(L, index);
-        return userdata->Tag == ObjectTag ? userdata->Handle : 0;
-    }
+    internal int HandleAt(int index) => LuaApi.luaruntime_tohandle(L, index, ObjectTag);
 
     /// <summary>Pushes the one userdata of a live object, making it (and its class, if lazily registered) on first use.</summary>
     internal void PushHostObject(object value)

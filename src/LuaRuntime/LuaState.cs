@@ -13,6 +13,7 @@ public sealed unsafe class LuaState : IDisposable
 {
     private nint main;
     private bool closing;
+    private int runningCalls;
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
     private readonly List<int> functions = [];
     private readonly List<int> releasedReferences = [];
@@ -161,10 +162,15 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>A full collection of the script side.</summary>
     public void CollectGarbage() => LuaApi.lua_gc(Live(), LuaApi.GcCollect, 0);
 
-    /// <summary>Closes the state. Host references and delegates that outlive it become inert.</summary>
+    /// <summary>
+    /// Closes the state. Host references and delegates that outlive it become inert. A state cannot
+    /// be closed from inside one of its own script calls (defer that to a later frame).
+    /// </summary>
     public void Dispose()
     {
         if (main == 0) return;
+        if (runningCalls > 0)
+            throw new InvalidOperationException("A script state cannot be disposed while one of its scripts is running.");
         closing = true;
         LuaApi.lua_close(main);
         main = 0;
@@ -214,7 +220,10 @@ public sealed unsafe class LuaState : IDisposable
     /// </summary>
     internal void ProtectedCall(nint L, int top, int argumentCount, int resultCount)
     {
-        if (LuaApi.lua_pcall(L, argumentCount, resultCount, top + 1) == LuaApi.StatusOk) return;
+        runningCalls++;
+        var status = LuaApi.lua_pcall(L, argumentCount, resultCount, top + 1);
+        runningCalls--;
+        if (status == LuaApi.StatusOk) return;
         var error = ErrorAt(L, -1);
         LuaApi.lua_settop(L, top);
         throw error;

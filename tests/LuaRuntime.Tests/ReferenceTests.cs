@@ -21,11 +21,12 @@ public sealed class ReferenceTests : IDisposable
     [Fact]
     public void HostObjectsDroppedByScriptsAreReleasedOnTheNextSweep()
     {
+        var before = lua.HostObjectCount;
         var weak = HandOverAndDrop();
         lua.CollectGarbage();
-        Assert.Equal(1, lua.HostObjectCount); // the userdata is gone, the host still holds it until the sweep
+        Assert.Equal(before + 1, lua.HostObjectCount); // the userdata is gone, the host still holds it until the sweep
         lua.ReleaseDeadReferences();
-        Assert.Equal(0, lua.HostObjectCount);
+        Assert.Equal(before, lua.HostObjectCount);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Assert.False(weak.TryGetTarget(out _));
@@ -43,6 +44,7 @@ public sealed class ReferenceTests : IDisposable
     [Fact]
     public void AnObjectHandedOverAgainAfterItsUserdataWasCollectedStaysUsable()
     {
+        var before = lua.HostObjectCount;
         var dog = new Dog("kept");
         lua.SetGlobal("dog", dog);
         lua.DoString("dog = nil");
@@ -51,26 +53,45 @@ public sealed class ReferenceTests : IDisposable
         lua.ReleaseDeadReferences();        // releases only the old handle
         lua.DoString("name = dog.Name");
         Assert.Equal("kept", lua.GetGlobal<string>("name"));
-        Assert.Equal(1, lua.HostObjectCount);
+        Assert.Equal(before + 1, lua.HostObjectCount);
     }
 
-    [Fact]
-    public void CollectedWrappersQueueTheirReleaseForTheNextSweep()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ScriptValuesHeldByTheHostAreFreedOnceReleased(bool dispose)
     {
-        lua.DoString("function f() end; t = {}");
-        DropWrappers();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        Assert.Equal(2, lua.QueuedReferenceCount);
-        lua.ReleaseDeadReferences();
-        Assert.Equal(0, lua.QueuedReferenceCount);
+        lua.DoString("""
+            held = setmetatable({}, { __mode = "v" })
+            f = function() end
+            held[1] = f
+            """);
+        var function = dispose ? lua.GetFunction("f") : null;
+        if (!dispose) TakeAndDrop("f");
+        lua.DoString("f = nil; collectgarbage()");
+        Assert.True(IsHeld()); // the registry reference keeps it alive
+        if (dispose)
+        {
+            function!.Dispose();
+        }
+        else
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            Assert.Equal(1, lua.QueuedReferenceCount);
+            lua.ReleaseDeadReferences();
+        }
+        lua.CollectGarbage();
+        Assert.False(IsHeld());
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void DropWrappers()
+    private void TakeAndDrop(string name) => _ = lua.GetFunction(name);
+
+    private bool IsHeld()
     {
-        _ = lua.GetFunction("f");
-        _ = lua.GetTable("t");
+        lua.DoString("alive = held[1] ~= nil");
+        return lua.GetGlobal<bool>("alive");
     }
 
     [Fact]

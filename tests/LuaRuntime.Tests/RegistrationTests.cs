@@ -208,3 +208,51 @@ public sealed class ValueTableTests : IDisposable
         Assert.Contains("Vector3 (a table of numbers) expected, got table", lua.GetGlobal<string>("message"));
     }
 }
+
+/// <summary>The engine's own classes through the generated bindings.</summary>
+public sealed class EngineBindingTests : IDisposable
+{
+    private readonly LuaState lua = new();
+
+    public EngineBindingTests()
+    {
+        Engine.EngineLoop.Reset();
+        lua.Start();
+        var r = new LuaRegistrar(lua);
+        r.BeginModule(null);
+        r.BeginModule("Engine");
+        LuaBindings.Engine_ObjectWrap.Register(r);
+        LuaBindings.Engine_GameObjectWrap.Register(r);
+        LuaBindings.Engine_ComponentWrap.Register(r);
+        LuaBindings.Engine_TransformWrap.Register(r);
+        LuaBindings.Engine_BehaviourWrap.Register(r);
+        LuaBindings.Engine_Vector3Wrap.Register(r);
+        r.EndModule();
+        r.EndModule();
+    }
+
+    public void Dispose() => lua.Dispose();
+
+    [Fact]
+    public void ScriptsBuildAndDestroySceneObjects()
+    {
+        lua.DoString("""
+            local parent = Engine.GameObject.New("parent")
+            local child = Engine.GameObject.New("child")
+            child.Transform:SetParent(parent.Transform)
+            parent.Transform.Position = Engine.Vector3.New(1, 2, 3)
+            found = parent.Transform:Find("child").GameObject
+            same = rawequal(found, child)
+            world = child.Transform.Position
+            transform = child:GetComponent(typeof(Engine.Transform))
+            Engine.Object.DestroyImmediate(child)
+            gone = IsNull(child)
+            """);
+        Assert.True(lua.GetGlobal<bool>("same"));
+        Assert.Equal(new Engine.Vector3(1, 2, 3), lua.GetGlobal<Engine.Vector3>("world"));
+        Assert.IsType<Engine.Transform>(lua.GetGlobal<object>("transform"));
+        Assert.True(lua.GetGlobal<bool>("gone"));
+        lua.DoString("ok, message = pcall(function() return found.Name end)");
+        Assert.Equal("[string \"chunk\"]:1: attempt to use a destroyed GameObject", lua.GetGlobal<string>("message"));
+    }
+}

@@ -74,6 +74,16 @@ public sealed class StateTests : IDisposable
     }
 
     [Fact]
+    public void DisposingFromInsideARunningScriptIsRefused()
+    {
+        lua.SetGlobal("close", new LuaCFunction(s => { s.State.Dispose(); return 0; }));
+        lua.DoString("ok, message = pcall(close)");
+        Assert.False(lua.GetGlobal<bool>("ok"));
+        Assert.Contains("cannot be disposed while one of its scripts is running", lua.GetGlobal<string>("message"));
+        Assert.False(lua.IsDisposed);
+    }
+
+    [Fact]
     public void FunctionsAndTablesAreReachableByDottedPathsWithoutMetamethods()
     {
         lua.DoString("""

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.Networking;
 
 namespace Quorvel;
 
@@ -13,10 +14,37 @@ public sealed class AssetBundleFileInfo
 
     private readonly Dictionary<string, int> fileSizes = new(StringComparer.Ordinal);
 
+    private WaitLoadFileInfo? loadingWait;
+
     public bool IsLoaded { get; private set; }
+
+    public bool IsLoading => loadingWait is not null;
 
     /// <summary>The size of the bundle, or 0 when the table does not list it.</summary>
     public int GetSize(string bundleName) => fileSizes.GetValueOrDefault(bundleName);
+
+    /// <summary>
+    /// Fetches the table from the address unless it is loaded (a wait that is done at once) or a
+    /// fetch is in flight (that fetch's wait).
+    /// </summary>
+    public WaitLoadFileInfo Load(string url)
+    {
+        if (loadingWait is not null)
+            return loadingWait;
+        if (IsLoaded)
+            return new WaitLoadFileInfo(this);
+        Debug.LogFormat("Start Load File Info: {0}", url);
+        HttpRequest request = HttpRequest.Get(url);
+        loadingWait = new WaitLoadFileInfo(this, request, request.Send());
+        return loadingWait;
+    }
+
+    /// <summary>Called by the wait when its request has ended.</summary>
+    internal void ClearLoading()
+    {
+        Debug.Assert(loadingWait is not null, "No file info fetch is in flight.");
+        loadingWait = null;
+    }
 
     /// <summary>Fills the table from the text; false, with an error on the console, when the text is malformed.</summary>
     public bool Parse(string text)

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Quorvel;
 
 /// <summary>
@@ -8,9 +10,12 @@ namespace Quorvel;
 [Serializable]
 public struct AssetID : IEquatable<AssetID>
 {
+    [SerializeField]
     private string? bundleName;
+    [SerializeField]
     private string? assetName;
 #pragma warning disable CS0414 // only stored data reads it
+    [SerializeField]
     private string? assetGUID;
 #pragma warning restore CS0414
 

@@ -39,10 +39,10 @@ internal static class BundleFileNames
     /// <summary>The last part of a bundle name, the part that names its files.</summary>
     public static string LastPart(string name) => name[(name.LastIndexOf('/') + 1)..];
 
-    /// <summary>True when the file name is a cached version of the bundle whose last name part is given.</summary>
-    public static bool IsVersionOf(string fileName, string lastPart) =>
-        fileName.Length == lastPart.Length + 1 + HashTextLength
-        && fileName.StartsWith(lastPart, StringComparison.Ordinal)
-        && fileName[lastPart.Length] == '-'
-        && !fileName.AsSpan(lastPart.Length + 1).ContainsAnyExcept(HashDigits);
+    /// <summary>True when the name is exactly the given stem, "-" and a hash text: a version of that bundle file.</summary>
+    public static bool IsVersionOf(string fileName, string stem) =>
+        fileName.Length == stem.Length + 1 + HashTextLength
+        && fileName.StartsWith(stem, StringComparison.Ordinal)
+        && fileName[stem.Length] == '-'
+        && !fileName.AsSpan(stem.Length + 1).ContainsAnyExcept(HashDigits);
 }

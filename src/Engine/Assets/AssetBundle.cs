@@ -18,6 +18,9 @@ public sealed class AssetBundle : Object, ISceneSource
     private readonly BundleAsset[] assets;
     private readonly LoadedAsset?[] loaded;
     private readonly string path;
+    private readonly ILookup<string, int> byFullName;
+    private readonly ILookup<string, int> byFileName;
+    private readonly ILookup<string, int> byBareName;
 
     private AssetBundle(BundleReader reader, string path)
     {
@@ -26,6 +29,10 @@ public sealed class AssetBundle : Object, ISceneSource
         assets = reader.Index.Assets.ToArray();
         loaded = new LoadedAsset?[assets.Length];
         Name = reader.Index.Name;
+        IEnumerable<int> indices = Enumerable.Range(0, assets.Length);
+        byFullName = indices.ToLookup(i => assets[i].Name, StringComparer.OrdinalIgnoreCase);
+        byFileName = indices.ToLookup(i => FileNameOf(assets[i].Name), StringComparer.OrdinalIgnoreCase);
+        byBareName = indices.ToLookup(i => Path.GetFileNameWithoutExtension(FileNameOf(assets[i].Name)), StringComparer.OrdinalIgnoreCase);
     }
 
     /// <summary>True for a bundle that holds scenes.</summary>
@@ -138,26 +145,19 @@ public sealed class AssetBundle : Object, ISceneSource
         return SceneDescription.Parse(SceneName(scene.Path), Encoding.UTF8.GetString(json), fileName);
     }
 
-    /// <summary>The index of the asset a name and type select, or -1.</summary>
+    /// <summary>The index of the asset a name and type select, or -1: by full name, then file name, then file name without extension.</summary>
     internal int Find(string name, Type type)
     {
-        string fileName = name.Split('/')[^1];
-        string bareName = Path.GetFileNameWithoutExtension(fileName);
-        int byFile = -1, byBareName = -1;
-        for (int i = 0; i < assets.Length; i++)
+        string fileName = FileNameOf(name);
+        IEnumerable<int> candidates = byFullName[name]
+            .Concat(byFileName[fileName])
+            .Concat(byBareName[Path.GetFileNameWithoutExtension(fileName)]);
+        foreach (int index in candidates)
         {
-            if (!Fits(assets[i].Kind, type))
-                continue;
-            string candidate = assets[i].Name;
-            if (string.Equals(candidate, name, StringComparison.OrdinalIgnoreCase))
-                return i;
-            string candidateFile = candidate.Split('/')[^1];
-            if (byFile < 0 && string.Equals(candidateFile, fileName, StringComparison.OrdinalIgnoreCase))
-                byFile = i;
-            if (byBareName < 0 && string.Equals(Path.GetFileNameWithoutExtension(candidateFile), bareName, StringComparison.OrdinalIgnoreCase))
-                byBareName = i;
+            if (Fits(assets[index].Kind, type))
+                return index;
         }
-        return byFile >= 0 ? byFile : byBareName;
+        return -1;
     }
 
     /// <summary>The payload of an asset for a background load; null for sprites, which have none.</summary>
@@ -237,6 +237,8 @@ public sealed class AssetBundle : Object, ISceneSource
             ? $"The asset bundle file {path} does not exist."
             : $"The file {path} is not an asset bundle: {e.Message}";
 
+    private static string FileNameOf(string name) => name[(name.LastIndexOf('/') + 1)..];
+
     private bool IsUsable(string what)
     {
         if (!IsUnloaded)
@@ -247,7 +249,7 @@ public sealed class AssetBundle : Object, ISceneSource
 
     private Object? Create(BundleAsset asset, byte[]? payload)
     {
-        string name = Path.GetFileNameWithoutExtension(asset.Name.Split('/')[^1]);
+        string name = Path.GetFileNameWithoutExtension(FileNameOf(asset.Name));
         string fileName = $"{Name}/{asset.Name}";
         switch (asset.Kind)
         {

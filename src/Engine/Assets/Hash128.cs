@@ -1,11 +1,14 @@
+using System.Buffers.Binary;
 using System.Globalization;
-using System.IO.Hashing;
+using System.Security.Cryptography;
 
 namespace Engine;
 
 /// <summary>
-/// A 128-bit content hash. Its one text form is 32 lower-case hexadecimal digits, most significant
-/// first; the all-zero value stands for "no hash" (a bundle the manifest does not list).
+/// A 128-bit content hash: the first 128 bits of the SHA-256 of the content, so that a downloaded
+/// bundle checked against a trusted manifest cannot have been altered. Its one text form is 32
+/// lower-case hexadecimal digits, most significant first; the all-zero value stands for "no hash"
+/// (a bundle the manifest does not list).
 /// </summary>
 public readonly struct Hash128 : IEquatable<Hash128>
 {
@@ -28,13 +31,18 @@ public readonly struct Hash128 : IEquatable<Hash128>
         return (uint)(value >> (96 - 32 * index));
     }
 
-    public static Hash128 Compute(ReadOnlySpan<byte> data) => new(XxHash128.HashToUInt128(data));
+    public static Hash128 Compute(ReadOnlySpan<byte> data)
+    {
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(data, digest);
+        return FromDigest(digest);
+    }
 
     public static Hash128 Compute(Stream stream)
     {
-        var hasher = new XxHash128();
-        hasher.Append(stream);
-        return new Hash128(hasher.GetCurrentHashAsUInt128());
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(stream, digest);
+        return FromDigest(digest);
     }
 
     public static Hash128 ComputeFile(string path)
@@ -57,6 +65,9 @@ public readonly struct Hash128 : IEquatable<Hash128>
         hash = new Hash128(UInt128.Parse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture));
         return true;
     }
+
+    private static Hash128 FromDigest(ReadOnlySpan<byte> digest) =>
+        new(BinaryPrimitives.ReadUInt64BigEndian(digest), BinaryPrimitives.ReadUInt64BigEndian(digest[8..]));
 
     public override string ToString() => value.ToString("x32", CultureInfo.InvariantCulture);
 

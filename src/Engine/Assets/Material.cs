@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Engine;
 /// textures by property name), the enabled shader keywords and the render queue. How a shader and
 /// its keyword variants are compiled is the renderer's.
 /// </summary>
-public sealed class Material : Object
+public sealed class Material : Object, IMaterialSource
 {
     private const string MainColor = "_Color";
     private const string MainTextureName = "_MainTex";
@@ -114,6 +116,8 @@ public sealed class Material : Object
         keywords.Clear();
         keywords.AddRange(source.keywords);
     }
+
+    IReadOnlyCollection<string> IMaterialSource.Keywords => keywords;
 
     /// <summary>A material from its bundle description; <paramref name="resolve"/> finds the referenced textures.</summary>
     internal static Material FromDescription(string name, MaterialDescription description, Func<AssetReference, Texture?> resolve)

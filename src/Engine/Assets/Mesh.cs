@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine;
 
 /// <summary>How strongly up to four bones move one vertex.</summary>
@@ -7,7 +9,7 @@ public record struct BoneWeight(int BoneIndex0, int BoneIndex1, int BoneIndex2, 
 /// Triangles over vertex channels. Every channel other than the vertices is empty or holds one entry
 /// per vertex; the triangles are kept per sub-mesh. Reads hand out copies.
 /// </summary>
-public sealed class Mesh : Object
+public sealed class Mesh : Object, IMeshSource
 {
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
@@ -17,13 +19,18 @@ public sealed class Mesh : Object
     private BoneWeight[] boneWeights = [];
     private Matrix4x4[] bindPoses = [];
     private int[][] subMeshes = [[]];
+    private int version;
 
     public int VertexCount => vertices.Length;
 
     public Vector3[] Vertices
     {
         get => (Vector3[])vertices.Clone();
-        set => vertices = (Vector3[])value.Clone();
+        set
+        {
+            vertices = (Vector3[])value.Clone();
+            version++;
+        }
     }
 
     public Vector3[] Normals { get => (Vector3[])normals.Clone(); set => normals = Channel(value, nameof(Normals)); }
@@ -57,6 +64,7 @@ public sealed class Mesh : Object
             for (int i = 0; i < value; i++)
                 resized[i] = i < subMeshes.Length ? subMeshes[i] : [];
             subMeshes = resized;
+            version++;
         }
     }
 
@@ -86,6 +94,7 @@ public sealed class Mesh : Object
         if (triangles.Any(i => i < 0 || i >= vertices.Length))
             throw new ArgumentException($"A triangle index lies outside the {vertices.Length} vertices of {Name}.", nameof(triangles));
         subMeshes[subMesh] = (int[])triangles.Clone();
+        version++;
     }
 
     public void RecalculateBounds()
@@ -117,6 +126,7 @@ public sealed class Mesh : Object
             }
         }
         normals = sums.Select(n => n.Normalized).ToArray();
+        version++;
     }
 
     /// <summary>Empties every channel and sub-mesh.</summary>
@@ -132,6 +142,7 @@ public sealed class Mesh : Object
         bindPoses = [];
         subMeshes = [[]];
         Bounds = default;
+        version++;
     }
 
     internal static Mesh FromDescription(string name, MeshDescription description)
@@ -153,16 +164,24 @@ public sealed class Mesh : Object
         return mesh;
     }
 
+    int IMeshSource.GeometryVersion => version;
+
+    MeshGeometry IMeshSource.Geometry =>
+        new(vertices, normals, uvs[0], colors.Select(c => (Color32)c).ToArray(), (int[][])subMeshes.Clone());
+
     internal override void DestroyNow()
     {
         Clear();
         base.DestroyNow();
     }
 
-    private T[] Channel<T>(T[] value, string name) =>
-        value.Length == 0 || value.Length == vertices.Length
-            ? (T[])value.Clone()
-            : throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
+    private T[] Channel<T>(T[] value, string name)
+    {
+        if (value.Length != 0 && value.Length != vertices.Length)
+            throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
+        version++;
+        return (T[])value.Clone();
+    }
 
     private static Vector3 Vector3Of(float[] v) => new(v[0], v[1], v[2]);
 

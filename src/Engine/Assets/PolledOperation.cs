@@ -17,9 +17,6 @@ public abstract class PolledOperation : AsyncOperation
     /// <summary>Hands the operation to the frame loop.</summary>
     private protected void StartPolling() => PendingOperations.Add(this);
 
-    /// <summary>Ends the operation when its poll failed, so nothing waits on it for ever.</summary>
-    private protected virtual void Abandon() => Complete();
-
     internal void PollOnce()
     {
         try
@@ -28,8 +25,9 @@ public abstract class PolledOperation : AsyncOperation
         }
         catch (Exception e)
         {
+            // A failed poll ends the operation, so nothing waits on it for ever.
             Debug.LogException(e);
-            Abandon();
+            Complete();
         }
     }
 }

@@ -170,6 +170,7 @@ public sealed class HttpRequest : IDisposable
             Credentials = null,
             PreAuthenticate = false,
             AutomaticDecompression = DecompressionMethods.All,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }

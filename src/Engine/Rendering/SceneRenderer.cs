@@ -14,7 +14,7 @@ using Shader = Raylib_cs.Shader;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly RaylibGuiCanvas canvas = new();
+    private readonly RaylibGuiRenderer gui = new();
     private readonly GpuMeshCache meshes = new();
     private readonly ShaderVariantCache shaders = new();
     private Material drawMaterial = Raylib.LoadMaterialDefault();
@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
         foreach (Camera camera in Camera.InDrawingOrder())
             DrawCamera(camera);
-        GUI.RunPass(canvas, EngineLoop.RunGuiPass);
+        gui.RenderFrame();
         if (ScreenCapture.TakePending() is { } path)
             ScreenshotWriter.Write(path);
         Raylib.EndDrawing();
@@ -34,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        gui.Dispose();
         meshes.Dispose();
         shaders.Dispose();
         // The shared material must not unload the shaders it borrowed.

@@ -62,6 +62,7 @@ internal static unsafe partial class LuaApi
 
     [LibraryImport(Library), SuppressGCTransition] internal static partial int lua_type(nint L, int index);
     [LibraryImport(Library), SuppressGCTransition] internal static partial double lua_tonumber(nint L, int index);
+    [LibraryImport(Library), SuppressGCTransition] internal static partial double lua_tonumberx(nint L, int index, int* isNumber);
     [LibraryImport(Library), SuppressGCTransition] internal static partial int lua_toboolean(nint L, int index);
     [LibraryImport(Library)] internal static partial byte* lua_tolstring(nint L, int index, nint* length);
     [LibraryImport(Library), SuppressGCTransition] internal static partial nint lua_objlen(nint L, int index);
@@ -94,6 +95,7 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial int lua_getinfo(nint L, byte* what, byte* debug);
 
     [LibraryImport(ShimLibrary)] internal static partial void luaruntime_set_entry(delegate* unmanaged<HostCall, int> entry);
+    [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tohandle(nint L, int index, int tag);
     [LibraryImport(ShimLibrary)] internal static partial void luaruntime_pushnumbers(nint L, float* values, int count, int keys, int metatable);
     [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tonumbers(nint L, int index, float* values, int count, int keys);
 

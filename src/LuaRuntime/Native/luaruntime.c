@@ -86,3 +86,23 @@ int luaruntime_tonumbers(lua_State *L, int index, float *values, int count, int 
   lua_settop(L, -2);
   return 1;
 }
+
+/* Host objects are full userdata holding { int handle; int tag; }. Returns the handle of such a
+ * userdata at `index`, or 0 for any other value (one native call instead of three). */
+
+extern void *lua_touserdata(lua_State *L, int idx);
+extern unsigned long lua_objlen(lua_State *L, int idx);
+
+#define TYPE_USERDATA 7
+
+typedef struct {
+  int handle;
+  int tag;
+} host_object;
+
+int luaruntime_tohandle(lua_State *L, int index, int tag) {
+  if (lua_type(L, index) != TYPE_USERDATA || lua_objlen(L, index) != sizeof(host_object))
+    return 0;
+  const host_object *object = lua_touserdata(L, index);
+  return object->tag == tag ? object->handle : 0;
+}

@@ -37,52 +37,61 @@ local function readonly(cls, key)
   missing(cls, key)
 end
 
+-- The first lookup of an inherited member walks the bases; the member is then kept in the
+-- class's own table, so every later lookup is one table access (classes are all registered
+-- before scripts use them; a lazily registered class is never a base of an earlier one).
+local function inherited(cls, kind, key)
+  local c = cls.base
+  while c ~= nil do
+    local member = c[kind][key]
+    if member ~= nil then
+      cls[kind][key] = member
+      return member
+    end
+    c = c.base
+  end
+  return nil
+end
+
+local classOfTable = setmetatable({}, { __mode = "k" })
+
 function runtime.newclass(name, classtable)
+  local methods, getters, setters, sgetters, ssetters = {}, {}, {}, {}, {}
   local cls = {
     name = name, table = classtable or {},
-    methods = {}, getters = {}, setters = {}, sgetters = {}, ssetters = {},
+    methods = methods, getters = getters, setters = setters, sgetters = sgetters, ssetters = ssetters,
   }
   local function index(self, key)
-    local c = cls
-    repeat
-      local m = c.methods[key]
-      if m ~= nil then return m end
-      local g = c.getters[key]
-      if g ~= nil then return g(self) end
-      c = c.base
-    until c == nil
+    local m = methods[key]
+    if m ~= nil then return m end
+    local g = getters[key]
+    if g ~= nil then return g(self) end
+    m = inherited(cls, "methods", key)
+    if m ~= nil then return m end
+    g = inherited(cls, "getters", key)
+    if g ~= nil then return g(self) end
     return missing(cls, key)
   end
   local function newindex(self, key, value)
-    local c = cls
-    repeat
-      local s = c.setters[key]
-      if s ~= nil then return s(self, value) end
-      c = c.base
-    until c == nil
+    local s = setters[key] or inherited(cls, "setters", key)
+    if s ~= nil then return s(self, value) end
     return readonly(cls, key)
   end
   local function staticindex(t, key)
-    local c = cls
-    repeat
-      local g = c.sgetters[key]
-      if g ~= nil then return g() end
+    local g = sgetters[key] or inherited(cls, "sgetters", key)
+    if g ~= nil then return g() end
+    local c = cls.base
+    while c ~= nil do
+      local v = rawget(c.table, key)
+      if v ~= nil then return v end
       c = c.base
-      if c ~= nil then
-        local v = rawget(c.table, key)
-        if v ~= nil then return v end
-      end
-    until c == nil
+    end
     return missing(cls, key)
   end
   local function staticnewindex(t, key, value)
-    local c = cls
-    repeat
-      local s = c.ssetters[key]
-      if s ~= nil then return s(value) end
-      if c.sgetters[key] ~= nil then return readonly(cls, key) end
-      c = c.base
-    until c == nil
+    local s = ssetters[key] or inherited(cls, "ssetters", key)
+    if s ~= nil then return s(value) end
+    if sgetters[key] ~= nil or inherited(cls, "sgetters", key) ~= nil then return readonly(cls, key) end
     rawset(t, key, value)
   end
   local meta = {
@@ -90,7 +99,15 @@ function runtime.newclass(name, classtable)
     __eq = host.equals, __tostring = host.tostring, __gc = host.collect,
   }
   setmetatable(cls.table, { __index = staticindex, __newindex = staticnewindex })
+  classOfTable[cls.table] = cls
   return cls, meta
+end
+
+-- The host type (System.Type) of a registered class table, for host methods that take a type.
+function typeof(classtable)
+  local cls = classOfTable[classtable]
+  if cls == nil then error("typeof expects a registered class", 2) end
+  return cls.type
 end
 
 -- 64-bit integers are LuaJIT's boxed int64_t and uint64_t values (literals 5LL and 5ULL).

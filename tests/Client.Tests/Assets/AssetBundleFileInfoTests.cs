@@ -34,4 +34,39 @@ public sealed class AssetBundleFileInfoTests : AssetTest
         Assert.Equal(0, info.GetSize("not listed"));
         Assert.Equal(error is null ? [] : [error], Errors());
     }
+
+    [Fact]
+    public void LoadFetchesOnceAndReportsEveryKindOfFailure()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(Root, "server")).FullName;
+        using var server = new LoopbackBundleServer(folder);
+        var info = new AssetBundleFileInfo();
+
+        server.Fail("info", 404);
+        WaitLoadFileInfo first = info.Load(server.Url + "/info");
+        Assert.Same(first, info.Load(server.Url + "/info"));
+        RunUntilDone(first);
+        Assert.Equal("Http error code: 404", first.Error);
+        Assert.False(info.IsLoading);
+
+        server.Answer("info", "a 1 b"u8.ToArray());
+        WaitLoadFileInfo malformed = info.Load(server.Url + "/info");
+        RunUntilDone(malformed);
+        Assert.Equal("Parse file info file failed.", malformed.Error);
+
+        server.Answer("info", "a 1\nb 2\n"u8.ToArray());
+        WaitLoadFileInfo loaded = info.Load(server.Url + "/info");
+        RunUntilDone(loaded);
+        Assert.Null(loaded.Error);
+        Assert.Equal(2, info.GetSize("b"));
+
+        WaitLoadFileInfo again = info.Load(server.Url + "/info");
+        Assert.False(again.KeepWaiting);
+        Assert.Same(info, again.FileInfo);
+        Assert.Equal(3, server.Requests.Length);
+
+        WaitLoadFileInfo refused = new AssetBundleFileInfo().Load("http://127.0.0.1:1/info");
+        RunUntilDone(refused);
+        Assert.NotNull(refused.Error);
+    }
 }

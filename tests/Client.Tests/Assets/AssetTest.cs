@@ -28,10 +28,19 @@ public abstract class AssetTest : IDisposable
             return Logs.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Text).ToArray();
     }
 
-    protected static void Frames(int count, float deltaTime = 0.1f)
+    /// <summary>Steps frames until the wait is done; background transfers and file reads take real time.</summary>
+    protected static void RunUntilDone(CustomYieldInstruction wait) => RunUntil(() => !wait.KeepWaiting);
+
+    protected static void RunUntil(Func<bool> done)
     {
-        for (int i = 0; i < count; i++)
-            EngineLoop.Step(deltaTime);
+        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+                throw new TimeoutException("The asset work did not finish.");
+            EngineLoop.Step(0.02f);
+            Thread.Sleep(1);
+        }
     }
 
     public virtual void Dispose()

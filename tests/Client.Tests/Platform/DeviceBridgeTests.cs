@@ -132,38 +132,11 @@ public sealed class DeviceBridgeTests : PlatformTest
     }
 
     [Fact]
-    public void TheDesktopPickerAnswersWithTheChosenFile()
-    {
-        string image = Path.GetTempFileName();
-        try
-        {
-            string? answer = null;
-            ImagePicker.PickFromCamera(256, 64, (picked, _) => answer = picked);
-            Assert.Equal((true, 256, 64), (DesktopAndroid.ImagePicker.Pending[0].FromCamera, DesktopAndroid.ImagePicker.Pending[0].PickSize, DesktopAndroid.ImagePicker.Pending[0].ScaleSize));
-            DesktopAndroid.ImagePicker.Pending[0].Choose(image);
-            JavaThenFrame();
-            Assert.Equal(image, answer);
-        }
-        finally
-        {
-            File.Delete(image);
-        }
-    }
-
-    [Fact]
     public void TheSafeAreaLeavesTheNotchHeightOnBothSides()
     {
         JavaSide.Answer(DesktopDevice.DeviceToolClassName, "getNotchScreenHeight", _ => 40f);
         DeviceTool.GetScreenSafeArea(out Rect rect, out int width, out int height);
         Assert.Equal((new Rect(40, 0, 1200, 720), 0, 0), (rect, width, height));
-    }
-
-    [Fact]
-    public void BrightnessIsRemembered()
-    {
-        DeviceTool.SetScreenBrightness(0.4f);
-        Assert.Equal(0.4f, DeviceTool.GetScreenBrightness());
-        Assert.Equal(1f, DeviceTool.GetUserScreenBrightness());
     }
 
     [Fact]

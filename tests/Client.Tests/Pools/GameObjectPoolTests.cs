@@ -293,4 +293,24 @@ public sealed class GameObjectPoolTests : PoolTest
         Instances.Free(outside);
         Assert.Equal(["Try to free an instance other(Clone) not allocated by this pool."], Logged("GameObjectPool"));
     }
+
+    [Fact]
+    public void ASpawnDroppedFromItsQueueEndsWithoutAnInstanceAndLetsTheEntryGo()
+    {
+        var template = Bundles.Add("b", "t.prefab", Template("t"));
+        var queue = new InstantiateQueue();
+        var first = Instances.SpawnAssetWithQueue(new AssetID("b", "t"), queue, 0);
+        var second = Instances.SpawnAssetWithQueue(new AssetID("b", "t"), queue, 0);
+        Bundles.Complete("t.prefab");
+        Frames(1);
+        Assert.False(first.KeepWaiting);
+        Assert.True(second.KeepWaiting);
+
+        queue.ClearTasks();
+        Assert.False(second.KeepWaiting);
+        Assert.Null(second.Instance);
+        Instances.Free(first.Instance, destroy: true);
+        Frames(3);
+        Assert.Equal(0, Prefabs.FindCache(template)!.ReferenceCount);
+    }
 }

@@ -61,16 +61,18 @@ public sealed class InstantiateQueueTests : PoolTest
     }
 
     [Fact]
-    public void ClearedTasksNeverCallBack()
+    public void ClearedTasksNeverCallBackButTheirRequestersAreTold()
     {
         var queue = new InstantiateQueue();
+        var dropped = new List<string>();
         Request(queue, "now");
-        Request(queue, "dropped");
-        Request(queue, "dropped too", 3);
+        foreach (var label in new[] { "dropped", "dropped too" })
+            queue.Enqueue(template, 0, _ => arrived.Add(label), () => dropped.Add(label));
 
         queue.ClearTasks();
         Frames(3);
         Assert.Equal(["now"], arrived);
+        Assert.Equal(["dropped", "dropped too"], dropped.Order());
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public abstract class PoolTest : IDisposable
     }
 
     /// <summary>A dormant template, as a template bundle holds it; with a strategy when its three values are given.</summary>
-    protected static GameObject Template(string name, (float Prefab, float Instance, int Count)? strategy = null)
+    internal static GameObject Template(string name, (float Prefab, float Instance, int Count)? strategy = null)
     {
         var components = strategy is { } s
             ? $$$""", "components": [{"type": "Quorvel.PoolStrategy", "fields": {"prefabReleaseAfterFree": {{{s.Prefab}}}, "instanceReleaseAfterFree": {{{s.Instance}}}, "instancePoolCount": {{{s.Count}}}}}]"""
@@ -75,7 +75,7 @@ public abstract class PoolTest : IDisposable
     }
 
     /// <summary>Puts a fresh pool in place of the process-wide one.</summary>
-    protected static void Install<T>(T pool) where T : class, new() =>
+    internal static void Install<T>(T pool) where T : class, new() =>
         typeof(Singleton<T>).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, pool);
 
     public virtual void Dispose()

@@ -36,7 +36,7 @@ public class Hash128Tests
     }
 
     [Fact]
-    public void ContentHashFollowsTheBytesWhateverTheSource()
+    public void ContentHashIsTheLeadingHalfOfTheSha256WhateverTheSource()
     {
         byte[] data = "bundle bytes"u8.ToArray();
 
@@ -44,6 +44,7 @@ public class Hash128Tests
         Hash128 fromStream = Hash128.Compute(new MemoryStream(data));
 
         Assert.Equal(fromSpan, fromStream);
+        Assert.Equal("f40a912044d47ea7c32f37340db4fd5e", fromSpan.ToString());
         Assert.NotEqual(fromSpan, Hash128.Compute("bundle bytez"u8));
         Assert.True(fromSpan.IsValid);
     }

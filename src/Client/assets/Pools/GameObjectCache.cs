@@ -93,7 +93,8 @@ public sealed class GameObjectCache
 
     /// <summary>
     /// An instance for <paramref name="callback"/>: a kept one at once (left under the pool root until
-    /// the caller parents it), else through the queue, at once or in a later pass.
+    /// the caller parents it), else through the queue, at once or in a later pass. The callback gets
+    /// nothing when the queue drops the request.
     /// </summary>
     public void SpawnAsync(InstantiateQueue queue, int priority, Action<GameObject?> callback)
     {
@@ -108,6 +109,11 @@ public sealed class GameObjectCache
                 else
                     instanceMap[made.GetInstanceID()] = this;
                 callback(made);
+            },
+            () =>
+            {
+                SpawnCount--;
+                callback(null);
             });
             return;
         }

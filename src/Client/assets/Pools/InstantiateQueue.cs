@@ -35,11 +35,20 @@ public sealed class InstantiateQueue
     /// <summary>Instances made per pass, immediate ones included.</summary>
     public int InstantiateCountPerFrame { get; set; } = 1;
 
-    /// <summary>Drops every waiting request; their callbacks never run.</summary>
-    public void ClearTasks() => tasks.Clear();
+    /// <summary>Drops every waiting request: their callbacks never run; each requester is told its request was dropped.</summary>
+    public void ClearTasks()
+    {
+        var dropped = tasks.ToArray();
+        tasks.Clear();
+        foreach (var task in dropped)
+            task.Dropped?.Invoke();
+    }
 
-    /// <summary>Instantiates now while this pass's budget lasts (even ahead of waiting requests), else queues the request.</summary>
-    internal void Enqueue(GameObject template, int priority, Action<GameObject?> callback)
+    /// <summary>
+    /// Instantiates now while this pass's budget lasts (even ahead of waiting requests), else queues the
+    /// request; <paramref name="dropped"/> is called instead of the callback when <see cref="ClearTasks"/> drops it.
+    /// </summary>
+    internal void Enqueue(GameObject template, int priority, Action<GameObject?> callback, Action? dropped = null)
     {
         if (instantiatedThisFrame < InstantiateCountPerFrame)
         {
@@ -48,7 +57,7 @@ public sealed class InstantiateQueue
         }
         else
         {
-            tasks.Push(new Task(template, callback, priority));
+            tasks.Push(new Task(template, callback, priority, dropped));
         }
     }
 
@@ -69,8 +78,8 @@ public sealed class InstantiateQueue
         }
     }
 
-    /// <summary>A waiting request.</summary>
-    public readonly record struct Task(GameObject Template, Action<GameObject?> Callback, int Priority);
+    /// <summary>A waiting request, and what to tell its requester when it is dropped.</summary>
+    public readonly record struct Task(GameObject Template, Action<GameObject?> Callback, int Priority, Action? Dropped = null);
 
     /// <summary>Orders tasks by priority alone; one comparer serves every queue.</summary>
     public sealed class TaskComparer : IComparer<Task>

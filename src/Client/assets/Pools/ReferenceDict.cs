@@ -12,6 +12,7 @@ public static class ReferenceDict
     private const float SweepInterval = 5f;
 
     private static readonly WeakDictionary<int, PrefabReference> PrefabReferences = new();
+    private static readonly ReleaseList<Sprite> PendingSpriteReleases = new();
     private static readonly ReleaseList<GameObject> PendingPrefabReleases = new();
     private static float lastSweepTime;
 
@@ -23,12 +24,16 @@ public static class ReferenceDict
         return reference;
     }
 
+    /// <summary>Queues one sprite free for the end of the scheduler pass. Any thread.</summary>
+    public static void ReleaseSprite(Sprite sprite) => PendingSpriteReleases.Add(sprite);
+
     /// <summary>Queues one template free for the end of the scheduler pass. Any thread.</summary>
     public static void ReleasePrefab(GameObject template) => PendingPrefabReleases.Add(template);
 
     /// <summary>Frees what was queued, sprites first, then sweeps collected references every 5 s of game time. Main thread.</summary>
     public static void Update()
     {
+        PendingSpriteReleases.FreeAll(static sprite => SpritePool.Instance.Free(sprite, destroy: false));
         PendingPrefabReleases.FreeAll(static template => PrefabPool.Instance.Free(template, destroy: false));
         if (Time.GameTime - lastSweepTime < SweepInterval)
             return;
@@ -42,6 +47,7 @@ public static class ReferenceDict
         PrefabReferences.GC();
         foreach (var key in PrefabReferences.Keys.ToList())
             PrefabReferences.Remove(key);
+        PendingSpriteReleases.FreeAll(static _ => { });
         PendingPrefabReleases.FreeAll(static _ => { });
         lastSweepTime = 0f;
     }

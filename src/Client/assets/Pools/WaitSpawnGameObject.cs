@@ -75,10 +75,12 @@ public sealed class WaitSpawnGameObject : CustomYieldInstruction
         }
     }
 
+    /// <summary>The queue's answer: the instance (now counted as out), or nothing when it was dropped.</summary>
     private void OnInstantiated(GameObject? made)
     {
         instance = made;
         delivered = true;
+        Settle();
     }
 
     /// <summary>The spawn stops keeping its entry alive, once.</summary>

@@ -1,0 +1,173 @@
+using System.Runtime.InteropServices;
+using BenchmarkDotNet.Attributes;
+using LuaRuntime;
+using LuaRuntime.Native;
+
+[assembly: LuaBind(typeof(Bench.LuaRuntime.Calculator), typeof(Bench.LuaRuntime.Counter), typeof(Bench.LuaRuntime.Point),
+    typeof(Engine.Vector3))]
+
+namespace Bench.LuaRuntime;
+
+public static class Calculator
+{
+    public static double Add(double a, double b) => a + b;
+}
+
+public sealed class Counter
+{
+    public double Value { get; set; }
+
+    public Engine.Vector3 Position { get; set; }
+
+    public Point Point { get; set; }
+
+    public double Scale(double a, double b) => Value * a + b;
+}
+
+/// <summary>The same three numbers as a Vector3, but held by scripts as a host object.</summary>
+public readonly struct Point(float x, float y, float z)
+{
+    public float X { get; } = x;
+    public float Y { get; } = y;
+    public float Z { get; } = z;
+}
+
+/// <summary>
+/// Each registered call beside the same call through a bare C function registered by hand (or a
+/// bare lua_pcall for host-to-script calls). A script loop makes 1000 calls per operation.
+/// </summary>
+[MemoryDiagnoser]
+public unsafe class LuaCallBenchmarks
+{
+    private const int Calls = 1000;
+    private LuaState lua = null!;
+    private LuaFunction rawStatic = null!, registeredStatic = null!, rawMethod = null!, registeredMethod = null!;
+    private LuaFunction rawProperty = null!, registeredProperty = null!, script = null!;
+    private LuaFunction vectorProperty = null!, objectProperty = null!;
+    private int scriptReference;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        lua = new LuaState();
+        lua.Start();
+        var r = new LuaRegistrar(lua);
+        r.BeginModule(null);
+        LuaBindings.Bench_LuaRuntime_CalculatorWrap.Register(r);
+        LuaBindings.Bench_LuaRuntime_CounterWrap.Register(r);
+        LuaBindings.Bench_LuaRuntime_PointWrap.Register(r);
+        LuaBindings.Engine_Vector3Wrap.Register(r);
+        r.EndModule();
+
+        var L = lua.Live();
+        Raw(L, "rawAdd", &RawAdd);
+        Raw(L, "rawScale", &RawScale);
+        Raw(L, "rawGet", &RawGet);
+        Raw(L, "rawSet", &RawSet);
+        lua.SetGlobal("counter", new Counter { Value = 1, Position = new Engine.Vector3(1, 2, 3), Point = new Point(1, 2, 3) });
+        lua.DoString($$"""
+            function rawStatic() local f, s = rawAdd, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
+            function registeredStatic() local f, s = Calculator.Add, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
+            function rawMethod() local c, f, s = counter, rawScale, 0 for i = 1, {{Calls}} do s = f(c, s, 1) end return s end
+            function registeredMethod() local c, s = counter, 0 for i = 1, {{Calls}} do s = c:Scale(s, 1) end return s end
+            function rawProperty() local c, get, set = counter, rawGet, rawSet for i = 1, {{Calls}} do set(c, get(c) + 1) end end
+            function registeredProperty() local c = counter for i = 1, {{Calls}} do c.Value = c.Value + 1 end end
+            function vectorProperty() local c = counter for i = 1, {{Calls}} do c.Position = c.Position end end
+            function objectProperty() local c = counter for i = 1, {{Calls}} do c.Point = c.Point end end
+            function add(a, b) return a + b end
+            """);
+        rawStatic = lua.GetFunction("rawStatic")!;
+        registeredStatic = lua.GetFunction("registeredStatic")!;
+        rawMethod = lua.GetFunction("rawMethod")!;
+        registeredMethod = lua.GetFunction("registeredMethod")!;
+        rawProperty = lua.GetFunction("rawProperty")!;
+        registeredProperty = lua.GetFunction("registeredProperty")!;
+        vectorProperty = lua.GetFunction("vectorProperty")!;
+        objectProperty = lua.GetFunction("objectProperty")!;
+        script = lua.GetFunction("add")!;
+        scriptReference = script.Reference;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => lua.Dispose();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double StaticCallRaw() => rawStatic.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double StaticCallRegistered() => registeredStatic.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double InstanceCallRaw() => rawMethod.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double InstanceCallRegistered() => registeredMethod.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void PropertyGetSetRaw() => rawProperty.Call();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void PropertyGetSetRegistered() => registeredProperty.Call();
+
+    /// <summary>Vector3 property read and written back: copied as a table of numbers.</summary>
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void ValueAsTable() => vectorProperty.Call();
+
+    /// <summary>The same three numbers held as a host object (boxed, one userdata per value).</summary>
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void ValueAsHostObject() => objectProperty.Call();
+
+    [Benchmark]
+    public double ScriptCallRaw()
+    {
+        var L = lua.Live();
+        var top = LuaApi.lua_gettop(L);
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, scriptReference);
+        LuaApi.lua_pushnumber(L, 1);
+        LuaApi.lua_pushnumber(L, 2);
+        LuaApi.lua_pcall(L, 2, 1, 0);
+        var result = LuaApi.lua_tonumber(L, -1);
+        LuaApi.lua_settop(L, top);
+        return result;
+    }
+
+    [Benchmark]
+    public double ScriptCallRegistered() => script.Invoke<double, double, double>(1, 2);
+
+    private static void Raw(nint L, string name, delegate* unmanaged<nint, int> function)
+    {
+        LuaApi.lua_pushcclosure(L, (nint)function, 0);
+        LuaApi.RawSetField(L, LuaApi.GlobalsIndex, name);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int RawAdd(nint L)
+    {
+        LuaApi.lua_pushnumber(L, LuaApi.lua_tonumber(L, 1) + LuaApi.lua_tonumber(L, 2));
+        return 1;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int RawScale(nint L)
+    {
+        _ = LuaApi.lua_touserdata(L, 1);
+        LuaApi.lua_pushnumber(L, LuaApi.lua_tonumber(L, 2) + LuaApi.lua_tonumber(L, 3));
+        return 1;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int RawGet(nint L)
+    {
+        _ = LuaApi.lua_touserdata(L, 1);
+        LuaApi.lua_pushnumber(L, 1);
+        return 1;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int RawSet(nint L)
+    {
+        _ = LuaApi.lua_touserdata(L, 1);
+        _ = LuaApi.lua_tonumber(L, 2);
+        return 0;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Engine;
+
+/// <summary>Which control holds the mouse and which one takes the keyboard.</summary>
+public static class GUIUtility
+{
+    /// <summary>The control that took a mouse press and gets the drag and release; 0 for none.</summary>
+    public static int HotControl { get; set; }
+
+    /// <summary>The control that takes key presses (a focused text field); 0 for none.</summary>
+    public static int KeyboardControl { get; set; }
+
+    /// <summary>
+    /// An id for the next control of the current OnGUI call. A control asks once per event, so it gets
+    /// the same id in every event of a frame as long as the code draws the same controls.
+    /// </summary>
+    public static int GetControlID()
+    {
+        GuiContext.Require();
+        return GuiContext.NextControlId();
+    }
+
+    internal static void Reset()
+    {
+        HotControl = 0;
+        KeyboardControl = 0;
+    }
+}
