@@ -8,10 +8,10 @@ using Quorvel;
 using static LuaBindStep;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(Scheduler), typeof(SignalHandle), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
+    typeof(ESwitch), typeof(ABResourceJudgment), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(LuaLogger), typeof(PlatformSdkManager), typeof(HttpRequest))]
+    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(PlatformSdkManager), typeof(HttpRequest))]
 [assembly: LuaBind(
     typeof(AssetBundleManifest), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
     typeof(PlayerPrefs), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
@@ -21,7 +21,8 @@ using static LuaBindStep;
     typeof(RenderSettings), typeof(ScriptableObject), typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene),
     typeof(LogCallback), typeof(MeshRenderer))]
 [assembly: LuaBind(
-    typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>), typeof(SignalDelegate),
+    typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>), typeof(Singleton<SpritePool>),
+    typeof(Singleton<TexturePool>), typeof(SignalDelegate), typeof(UpdateDelegate),
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate), typeof(NetClientExtensions.ReceiveMessageDelegate), typeof(LuaFileLoader))]
 [assembly: LuaBind(
@@ -54,8 +55,10 @@ public static class LuaBinder
     [
         Module(null),
         Class(typeof(ESwitch), ESwitchWrap.Register),
+        Class(typeof(ABResourceJudgment), ABResourceJudgmentWrap.Register),
         Class(typeof(Scheduler), Quorvel_SchedulerWrap.Register),
         Class(typeof(SignalHandle), Quorvel_SignalHandleWrap.Register),
+        Class(typeof(AssetManager), Quorvel_AssetManagerWrap.Register),
         Class(typeof(AssetBundleFileInfo), Quorvel_AssetBundleFileInfoWrap.Register),
         Class(typeof(InstantiateQueue), Quorvel_InstantiateQueueWrap.Register),
         Class(typeof(NetClient), Quorvel_NetClientWrap.Register),
@@ -69,6 +72,8 @@ public static class LuaBinder
         Class(typeof(AssetID), Quorvel_AssetIDWrap.Register),
         Class(typeof(GameObjectPool), Quorvel_GameObjectPoolWrap.Register),
         Class(typeof(PrefabPool), Quorvel_PrefabPoolWrap.Register),
+        Class(typeof(SpritePool), Quorvel_SpritePoolWrap.Register),
+        Class(typeof(TexturePool), Quorvel_TexturePoolWrap.Register),
         Class(typeof(LuaLogger), LuaRuntime_LuaLoggerWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
@@ -117,7 +122,12 @@ public static class LuaBinder
         Module("Quorvel"),
         Class(typeof(Singleton<GameObjectPool>), Quorvel_Singleton_GameObjectPoolWrap.Register),
         Class(typeof(Singleton<PrefabPool>), Quorvel_Singleton_PrefabPoolWrap.Register),
+        Class(typeof(Singleton<SpritePool>), Quorvel_Singleton_SpritePoolWrap.Register),
+        Class(typeof(Singleton<TexturePool>), Quorvel_Singleton_TexturePoolWrap.Register),
         Delegate(typeof(SignalDelegate), Quorvel_SignalDelegateWrap.Register),
+        Module("AssetManager"),
+        Delegate(typeof(UpdateDelegate), Quorvel_UpdateDelegateWrap.Register),
+        EndModule,
         Module("NetClient"),
         Delegate(typeof(NetClient.DisconnectDelegate), Quorvel_NetClient_DisconnectDelegateWrap.Register),
         Delegate(typeof(NetClient.ReceiveDelegate), Quorvel_NetClient_ReceiveDelegateWrap.Register),
