@@ -11,7 +11,7 @@ using static LuaBindStep;
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(PlatformSdkManager), typeof(HttpRequest))]
+    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(PlatformSdkManager), typeof(HttpRequest))]
 [assembly: LuaBind(
     typeof(AssetBundleManifest), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
     typeof(PlayerPrefs), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
@@ -77,6 +77,7 @@ public static class LuaBinder
         Class(typeof(LuaLogger), LuaRuntime_LuaLoggerWrap.Register),
         Class(typeof(GameRoot), GameRootWrap.Register),
         Class(typeof(LuaBundleLoader), LuaBundleLoaderWrap.Register),
+        Class(typeof(HotUpdateTools), HotUpdateToolsWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
 
