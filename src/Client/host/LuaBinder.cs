@@ -11,7 +11,7 @@ using static LuaBindStep;
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest))]
+    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest))]
 [assembly: LuaBind(
     typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
     typeof(PlayerPrefs), typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
@@ -21,7 +21,7 @@ using static LuaBindStep;
     typeof(RenderSettings), typeof(ScriptableObject), typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene),
     typeof(LogCallback), typeof(MeshRenderer))]
 [assembly: LuaBind(
-    typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>), typeof(Singleton<SpritePool>),
+    typeof(AudioManager), typeof(Tweening.Tweens), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>), typeof(Singleton<SpritePool>),
     typeof(Singleton<TexturePool>), typeof(SignalDelegate), typeof(UpdateDelegate),
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate), typeof(NetClientExtensions.ReceiveMessageDelegate), typeof(LuaFileLoader))]
@@ -75,6 +75,9 @@ public static class LuaBinder
         Class(typeof(SpritePool), Quorvel_SpritePoolWrap.Register),
         Class(typeof(TexturePool), Quorvel_TexturePoolWrap.Register),
         Class(typeof(LuaLogger), LuaRuntime_LuaLoggerWrap.Register),
+        Class(typeof(GameRoot), GameRootWrap.Register),
+        Class(typeof(LuaBundleLoader), LuaBundleLoaderWrap.Register),
+        Class(typeof(HotUpdateTools), HotUpdateToolsWrap.Register),
         Class(typeof(Profiler), Engine_ProfilerWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
@@ -123,6 +126,7 @@ public static class LuaBinder
         EndModule,
 
         Module("Quorvel"),
+        Class(typeof(AudioManager), Quorvel_AudioManagerWrap.Register),
         Class(typeof(Singleton<GameObjectPool>), Quorvel_Singleton_GameObjectPoolWrap.Register),
         Class(typeof(Singleton<PrefabPool>), Quorvel_Singleton_PrefabPoolWrap.Register),
         Class(typeof(Singleton<SpritePool>), Quorvel_Singleton_SpritePoolWrap.Register),
@@ -137,6 +141,10 @@ public static class LuaBinder
         Delegate(typeof(NetClient.ConnectDelegate), Quorvel_NetClient_ConnectDelegateWrap.Register),
         Delegate(typeof(NetClient.SendDelegate), Quorvel_NetClient_SendDelegateWrap.Register),
         EndModule,
+        EndModule,
+
+        Module("Tweening"),
+        Class(typeof(Tweening.Tweens), Tweening_TweensWrap.Register),
         EndModule,
 
         Module("System"),
