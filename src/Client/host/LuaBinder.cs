@@ -13,7 +13,7 @@ using static LuaBindStep;
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
     typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(PlatformSdkManager), typeof(HttpRequest))]
 [assembly: LuaBind(
-    typeof(AssetBundleManifest), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
+    typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
     typeof(PlayerPrefs), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
     typeof(Camera), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Time), typeof(Texture),
     typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip),
@@ -80,6 +80,7 @@ public static class LuaBinder
 
         Module("Engine"),
         Class(typeof(AssetBundleManifest), Engine_AssetBundleManifestWrap.Register),
+        Class(typeof(RectTransform), Engine_RectTransformWrap.Register),
         Class(typeof(Rect), Engine_RectWrap.Register),
         Class(typeof(RuntimePlatform), Engine_RuntimePlatformWrap.Register),
         Class(typeof(Debug), Engine_DebugWrap.Register),
