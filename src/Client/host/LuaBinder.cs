@@ -11,10 +11,10 @@ using static LuaBindStep;
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(PlatformSdkManager), typeof(HttpRequest))]
+    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest))]
 [assembly: LuaBind(
     typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
-    typeof(PlayerPrefs), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
+    typeof(PlayerPrefs), typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
     typeof(Camera), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Time), typeof(Texture),
     typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip),
     typeof(AssetBundle), typeof(AsyncOperation), typeof(Input), typeof(KeyCode), typeof(Space), typeof(WrapMode),
@@ -75,6 +75,7 @@ public static class LuaBinder
         Class(typeof(SpritePool), Quorvel_SpritePoolWrap.Register),
         Class(typeof(TexturePool), Quorvel_TexturePoolWrap.Register),
         Class(typeof(LuaLogger), LuaRuntime_LuaLoggerWrap.Register),
+        Class(typeof(Profiler), Engine_ProfilerWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
 
@@ -86,6 +87,7 @@ public static class LuaBinder
         Class(typeof(Debug), Engine_DebugWrap.Register),
         Class(typeof(PrimitiveType), Engine_PrimitiveTypeWrap.Register),
         Class(typeof(PlayerPrefs), Engine_PlayerPrefsWrap.Register),
+        Class(typeof(SystemInfo), Engine_SystemInfoWrap.Register),
         Class(typeof(Sprite), Engine_SpriteWrap.Register),
         Class(typeof(Component), Engine_ComponentWrap.Register),
         Class(typeof(Transform), Engine_TransformWrap.Register),
