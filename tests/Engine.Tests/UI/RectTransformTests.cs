@@ -1,3 +1,4 @@
+using Engine.SceneManagement;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.UI;
@@ -152,5 +153,23 @@ public sealed class RectTransformTests : EngineTest
             (badge.AnchorMin, badge.AnchorMax, badge.Pivot, badge.SizeDelta, badge.AnchoredPosition, badge.Rect),
             (copy.AnchorMin, copy.AnchorMax, copy.Pivot, copy.SizeDelta, copy.AnchoredPosition, copy.Rect));
         Assert.Same(panel, copy.Parent);
+    }
+
+    [Fact]
+    public void TemplateDataSetsTheLayoutFields()
+    {
+        const string Json = """
+            {"objects": [
+              {"id": 1, "name": "panel", "components": [
+                {"type": "Engine.RectTransform", "fields": {"pivot": [0, 0], "sizeDelta": [400, 300]}}]},
+              {"id": 2, "name": "badge", "parent": 1, "position": [395, 295, 0], "components": [
+                {"type": "RectTransform", "fields": {"anchorMin": [1, 1], "anchorMax": [1, 1], "pivot": [1, 1], "sizeDelta": [50, 40]}}]}]}
+            """;
+        GameObject panel = TemplateDescription.Parse(Json, "panel.json").Build();
+
+        var badge = (RectTransform)panel.Transform.GetChild(0);
+        Assert.Same(panel.Transform, badge.Parent);
+        Assert.Equal(new Vector2(-5, -5), badge.AnchoredPosition);
+        Assert.Equal(new Rect(-50, -40, 50, 40), badge.Rect);
     }
 }
