@@ -8,20 +8,21 @@ using Quorvel;
 using static LuaBindStep;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(Scheduler), typeof(SignalHandle), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
+    typeof(ESwitch), typeof(ABResourceJudgment), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(LuaLogger), typeof(PlatformSdkManager), typeof(HttpRequest), typeof(DownloaderCtrl))]
+    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest), typeof(DownloaderCtrl))]
 [assembly: LuaBind(
-    typeof(AssetBundleManifest), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
-    typeof(PlayerPrefs), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
+    typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
+    typeof(PlayerPrefs), typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
     typeof(Camera), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Time), typeof(Texture),
     typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip),
     typeof(AssetBundle), typeof(AsyncOperation), typeof(Input), typeof(KeyCode), typeof(Space), typeof(WrapMode),
     typeof(RenderSettings), typeof(ScriptableObject), typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene),
     typeof(LogCallback), typeof(MeshRenderer))]
 [assembly: LuaBind(
-    typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>), typeof(SignalDelegate),
+    typeof(AudioManager), typeof(Tweening.Tweens), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>), typeof(Singleton<SpritePool>),
+    typeof(Singleton<TexturePool>), typeof(SignalDelegate), typeof(UpdateDelegate),
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate), typeof(NetClientExtensions.ReceiveMessageDelegate), typeof(LuaFileLoader))]
 [assembly: LuaBind(
@@ -54,8 +55,10 @@ public static class LuaBinder
     [
         Module(null),
         Class(typeof(ESwitch), ESwitchWrap.Register),
+        Class(typeof(ABResourceJudgment), ABResourceJudgmentWrap.Register),
         Class(typeof(Scheduler), Quorvel_SchedulerWrap.Register),
         Class(typeof(SignalHandle), Quorvel_SignalHandleWrap.Register),
+        Class(typeof(AssetManager), Quorvel_AssetManagerWrap.Register),
         Class(typeof(AssetBundleFileInfo), Quorvel_AssetBundleFileInfoWrap.Register),
         Class(typeof(InstantiateQueue), Quorvel_InstantiateQueueWrap.Register),
         Class(typeof(NetClient), Quorvel_NetClientWrap.Register),
@@ -69,18 +72,26 @@ public static class LuaBinder
         Class(typeof(AssetID), Quorvel_AssetIDWrap.Register),
         Class(typeof(GameObjectPool), Quorvel_GameObjectPoolWrap.Register),
         Class(typeof(PrefabPool), Quorvel_PrefabPoolWrap.Register),
+        Class(typeof(SpritePool), Quorvel_SpritePoolWrap.Register),
+        Class(typeof(TexturePool), Quorvel_TexturePoolWrap.Register),
         Class(typeof(LuaLogger), LuaRuntime_LuaLoggerWrap.Register),
+        Class(typeof(GameRoot), GameRootWrap.Register),
+        Class(typeof(LuaBundleLoader), LuaBundleLoaderWrap.Register),
+        Class(typeof(HotUpdateTools), HotUpdateToolsWrap.Register),
+        Class(typeof(Profiler), Engine_ProfilerWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
         Class(typeof(DownloaderCtrl), DownloaderCtrlWrap.Register),
 
         Module("Engine"),
         Class(typeof(AssetBundleManifest), Engine_AssetBundleManifestWrap.Register),
+        Class(typeof(RectTransform), Engine_RectTransformWrap.Register),
         Class(typeof(Rect), Engine_RectWrap.Register),
         Class(typeof(RuntimePlatform), Engine_RuntimePlatformWrap.Register),
         Class(typeof(Debug), Engine_DebugWrap.Register),
         Class(typeof(PrimitiveType), Engine_PrimitiveTypeWrap.Register),
         Class(typeof(PlayerPrefs), Engine_PlayerPrefsWrap.Register),
+        Class(typeof(SystemInfo), Engine_SystemInfoWrap.Register),
         Class(typeof(Sprite), Engine_SpriteWrap.Register),
         Class(typeof(Component), Engine_ComponentWrap.Register),
         Class(typeof(Transform), Engine_TransformWrap.Register),
@@ -116,15 +127,25 @@ public static class LuaBinder
         EndModule,
 
         Module("Quorvel"),
+        Class(typeof(AudioManager), Quorvel_AudioManagerWrap.Register),
         Class(typeof(Singleton<GameObjectPool>), Quorvel_Singleton_GameObjectPoolWrap.Register),
         Class(typeof(Singleton<PrefabPool>), Quorvel_Singleton_PrefabPoolWrap.Register),
+        Class(typeof(Singleton<SpritePool>), Quorvel_Singleton_SpritePoolWrap.Register),
+        Class(typeof(Singleton<TexturePool>), Quorvel_Singleton_TexturePoolWrap.Register),
         Delegate(typeof(SignalDelegate), Quorvel_SignalDelegateWrap.Register),
+        Module("AssetManager"),
+        Delegate(typeof(UpdateDelegate), Quorvel_UpdateDelegateWrap.Register),
+        EndModule,
         Module("NetClient"),
         Delegate(typeof(NetClient.DisconnectDelegate), Quorvel_NetClient_DisconnectDelegateWrap.Register),
         Delegate(typeof(NetClient.ReceiveDelegate), Quorvel_NetClient_ReceiveDelegateWrap.Register),
         Delegate(typeof(NetClient.ConnectDelegate), Quorvel_NetClient_ConnectDelegateWrap.Register),
         Delegate(typeof(NetClient.SendDelegate), Quorvel_NetClient_SendDelegateWrap.Register),
         EndModule,
+        EndModule,
+
+        Module("Tweening"),
+        Class(typeof(Tweening.Tweens), Tweening_TweensWrap.Register),
         EndModule,
 
         Module("System"),

@@ -291,7 +291,7 @@ internal static class ScriptRegistryOrder
             class Quorvel.Singleton<FontTextureReBuild>
             delegate Quorvel.SignalDelegate
             module AssetManager
-              delegate AssetManager+UpdateDelegate
+              delegate Quorvel.UpdateDelegate
             end
             module EventTriggerListener
               delegate EventTriggerListener+PointerEventDelegate

@@ -7,7 +7,7 @@ namespace Client.Tests.Host;
 public sealed class ScriptRegistryTests : HostTest
 {
     private static readonly Assembly[] Assemblies =
-        [typeof(GameObject).Assembly, typeof(LuaBinder).Assembly, typeof(LuaState).Assembly, typeof(object).Assembly, typeof(List<>).Assembly];
+        [typeof(GameObject).Assembly, typeof(LuaBinder).Assembly, typeof(LuaState).Assembly, typeof(Tweening.Tweens).Assembly, typeof(object).Assembly, typeof(List<>).Assembly];
 
     private static readonly string?[] OwnNamespaces = [null, "Quorvel", "Vrel", "Game"];
 
@@ -107,7 +107,14 @@ public sealed class ScriptRegistryTests : HostTest
         Type?[] resolved = arguments.Select(Resolve).ToArray();
         if (resolved.Any(a => a is null))
             return null;
-        return Find(name[..open] + "`" + arguments.Length)?.MakeGenericType(resolved!);
+        try
+        {
+            return Find(name[..open] + "`" + arguments.Length)?.MakeGenericType(resolved!);
+        }
+        catch (ArgumentException)
+        {
+            return null; // the arguments do not fit the definition (yet)
+        }
     }
 
     private static Type? Find(string name)

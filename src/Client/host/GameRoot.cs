@@ -1,0 +1,286 @@
+using System.Collections;
+using Engine;
+using Engine.SceneManagement;
+using LuaRuntime;
+using LuaRuntime.Libraries;
+using Quorvel;
+using Sdk;
+
+/// <summary>
+/// The host object of the scene "main": it owns the one script state, starts the game (local
+/// manifest, script state, registry, "main.lua"), calls "GameUpdate" every frame, and tears down at
+/// quit and on <see cref="Restart"/>. Only one is alive at a time.
+/// </summary>
+public sealed class GameRoot : Behaviour, IPlatformHost
+{
+    public const string MainSceneName = "main";
+    public const string ManifestBundleName = "AssetBundle";
+    public const string LoadingObjectName = "Loading";
+
+    private static readonly LogConsole ConsoleAppender = new();
+
+    public EPlatForm Platform = EPlatForm.dev;
+    public ESwitch HotUpdate = ESwitch.off;
+    public ESwitch Log = ESwitch.on;
+    public ESwitch LoadABs = ESwitch.off;
+
+    [LuaHide]
+    public int TestChannelID;
+
+    [SerializeField]
+    private GameObject? loadingPrefab = null;
+
+    /// <summary>The crash-report SDK's application id (10 lower-case hexadecimal digits), set in the scene.</summary>
+    [SerializeField]
+    private string crashReportAppId = "";
+
+    private LuaState? luaState;
+    private LuaBundleLoader? luaLoader;
+    private LuaFunction? luaUpdate;
+    private LuaFunction? luaStop;
+    private LuaFunction? luaExecuteGm;
+    private LuaFunction? luaCollectgarbage;
+    private bool isRunning;
+
+    /// <summary>Raised right after "GameStop" at quit and at restart.</summary>
+    [LuaHide]
+    public event Action? StopEvent;
+
+    /// <summary>The live host object, or null.</summary>
+    public static GameRoot? Instance { get; set; }
+
+    /// <summary>The script state, or null before start-up, after quit and from the start of a restart.</summary>
+    public LuaState? LuaState => luaState;
+
+    /// <summary>True once start-up has run "main.lua" (also when it raised a script error).</summary>
+    public bool IsRunning => isRunning;
+
+    [LuaHide]
+    public IScriptCallbacks? Scripts => luaState is null ? null : new LuaScriptCallbacks(luaState);
+
+    public LuaState? GetLuaState() => luaState;
+
+    public LuaBundleLoader? GetLuaBundleLoader() => luaLoader;
+
+    protected override void Awake()
+    {
+        Debug.Log("GameRoot Awake" + Application.PersistentDataPath);
+        Instance = this;
+        DontDestroyOnLoad(GameObject);
+        if (GameObject.Find(LoadingObjectName) is null)
+            CreateLoadingScreen();
+        if (Log == ESwitch.off)
+            Debug.FilterLogType = LogType.Assert;
+        // A restart creates the host again: the console appender is installed once.
+        LogSystem.RemoveAppender(ConsoleAppender);
+        LogSystem.AddAppender(ConsoleAppender);
+        Application.LowMemory -= OnLowMemory;
+        Application.LowMemory += OnLowMemory;
+        AssetManager.DownloadStartEvent += OnDownloadStart;
+        AssetManager.DownloadFinishEvent += OnDownloadFinish;
+    }
+
+    protected override void Start() => Scheduler.RunCoroutine(StartUp());
+
+    protected override void Update()
+    {
+        if (luaUpdate is null)
+            return;
+        luaUpdate.Call();
+        luaState?.ReleaseDeadReferences();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (luaState is null)
+            return;
+        CallGameStop();
+        luaState.Dispose();
+        luaState = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        if (Instance == this)
+        {
+            // The last host is gone (a restart has already handed over to the next one).
+            Instance = null;
+            LogSystem.RemoveAppender(ConsoleAppender);
+        }
+        Debug.Log("GameRoot Destroy");
+    }
+
+    /// <summary>Stops the scripts, empties the pools and loads the scene "main" again, which starts everything anew.</summary>
+    public void Restart()
+    {
+        if (luaState is { } old)
+        {
+            CallGameStop();
+            luaState = null;
+            ForgetScriptFunctions();
+            Scheduler.Delay(old.Dispose);
+            luaLoader = null;
+        }
+        Tweening.Tweens.KillAll(complete: false);
+        GameObjectPool.Instance.Clear();
+        PrefabPool.Instance.Clear();
+        ScriptablePool.Instance.Clear();
+        SpritePool.Instance.Clear();
+        AudioManager.StopAll();
+        Resources.UnloadUnusedAssets();
+        GC.Collect();
+        PlatformSdkManager.ReSet();
+        Destroy(GameObject);
+        Instance = null;
+        isRunning = false;
+        Unsubscribe();
+        SceneManager.LoadScene(MainSceneName, LoadSceneMode.Single);
+    }
+
+    /// <summary>Frees what nobody holds: the pools' unused entries, dead script references, unused engine assets.</summary>
+    public void OnLowMemory()
+    {
+        ClearUnusedPools();
+        luaState?.ReleaseDeadReferences();
+        Resources.UnloadUnusedAssets();
+        GC.Collect();
+        Debug.Log("-------------------系统GC操作11------------------------");
+    }
+
+    /// <summary>The scripts' own clean-up: optionally the pools and unused bundles, then a script-side collection.</summary>
+    public void ReduceMemory(bool isClearAllPool)
+    {
+        if (isClearAllPool)
+        {
+            ClearUnusedPools();
+            AssetManager.UnloadAllUnUsedAssetBundle();
+        }
+        Collectgarbage("collect");
+        luaState?.ReleaseDeadReferences();
+        Resources.UnloadUnusedAssets();
+        Debug.Log("-------------------手动GC操作22------------------------");
+    }
+
+    /// <summary>Calls the script function "Collectgarbage" with the option; 0 when it is not defined.</summary>
+    [LuaHide]
+    public double Collectgarbage(string param) => luaCollectgarbage?.Invoke<string, double>(param) ?? 0;
+
+    /// <summary>Hands a developer command to the script function "ExecuteGm" when it is defined.</summary>
+    [LuaHide]
+    public void ExecuteGm(string gm) => luaExecuteGm?.Call(gm);
+
+    public void PruneLuaBundles() => luaLoader?.PruneLuaBundles();
+
+    /// <summary>Configures and starts the crash-report SDK for this build and channel.</summary>
+    public void InitCrashReport()
+    {
+        CrashReport.SetDebugMode(Application.IsDebugBuild);
+        string channel = PlatformSdkManager.Instance?.GetChannel() ?? "";
+        CrashReport.SetDefaultConfig(channel, Application.Version + "_" + AssetManager.LoadVersion(), "", 0);
+        CrashReport.Init(crashReportAppId);
+        CrashReport.EnableExceptionHandler();
+    }
+
+    private IEnumerator StartUp()
+    {
+        Debug.Log("Start loading local manifest.");
+        yield return AssetManager.Dispose();
+        WaitLoadAsset? manifest = AssetManager.LoadLocalManifest(ManifestBundleName);
+        if (manifest is not null)
+            yield return manifest;
+        if (manifest is null || manifest.Error is not null)
+        {
+            Debug.LogError("Load local manifest failed: " + manifest?.Error);
+            yield break;
+        }
+
+        AssetManager.IgnoreHashCheck = true;
+        if (luaLoader is null)
+        {
+            luaLoader = new LuaBundleLoader();
+            luaLoader.SetupLoadTable();
+        }
+        luaState = new LuaState(luaLoader);
+        luaState.Start();
+        StructLibrary.Open(luaState);
+        NativeModules.PreloadSocket(luaState);
+        NativeModules.OpenJson(luaState);
+        LuaBinder.Bind(luaState);
+        LuaRoutineBridge.Register(luaState, this);
+        LuaLog.Register(luaState);
+        try
+        {
+            BootScripts(luaState);
+        }
+        catch (LuaException e)
+        {
+            Debug.LogError(e.Message);
+        }
+        isRunning = true;
+    }
+
+    private void BootScripts(LuaState state)
+    {
+        bool debugBuild = Application.IsDebugBuild;
+        state.SetGlobal("is_debug_build", debugBuild);
+        Debug.Log("[Debug Mode:]" + (debugBuild ? "True" : "False"));
+        state.SetGlobal("TestChannelID", (double)TestChannelID);
+        PlatformSdkManager.Init(this, Platform, HotUpdate, Log);
+        InitCrashReport();
+        state.DoFile("main.lua");
+        luaUpdate = state.GetFunction("GameUpdate");
+        luaStop = state.GetFunction("GameStop");
+        luaExecuteGm = state.GetFunction("ExecuteGm");
+        luaCollectgarbage = state.GetFunction("Collectgarbage");
+    }
+
+    /// <summary>Calls "GameStop" and raises <see cref="StopEvent"/>; a script error is logged and the teardown goes on.</summary>
+    private void CallGameStop()
+    {
+        try
+        {
+            luaStop?.Call();
+        }
+        catch (LuaException e)
+        {
+            Debug.LogError(e.Message);
+        }
+        StopEvent?.Invoke();
+    }
+
+    private void ForgetScriptFunctions() => luaUpdate = luaStop = luaExecuteGm = luaCollectgarbage = null;
+
+    private void CreateLoadingScreen()
+    {
+        if (loadingPrefab is null)
+        {
+            Debug.LogWarning("GameRoot has no loading screen template.");
+            return;
+        }
+        GameObject loading = Instantiate(loadingPrefab);
+        loading.Name = loading.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+        // A template kept in a scene file waits there inactive; the loading screen itself shows.
+        loading.SetActive(true);
+        DontDestroyOnLoad(loading);
+    }
+
+    private static void ClearUnusedPools()
+    {
+        GameObjectPool.Instance.ClearAllUnused();
+        PrefabPool.Instance.ClearAllUnused();
+        ScriptablePool.Instance.ClearAllUnused();
+        SpritePool.Instance.ClearAllUnused();
+    }
+
+    private void Unsubscribe()
+    {
+        Application.LowMemory -= OnLowMemory;
+        AssetManager.DownloadStartEvent -= OnDownloadStart;
+        AssetManager.DownloadFinishEvent -= OnDownloadFinish;
+    }
+
+    private static void OnDownloadStart(string url) => Debug.Log("##DownloadStart" + url);
+
+    private static void OnDownloadFinish(string url) => Debug.Log("##DownloadFinish" + url);
+}

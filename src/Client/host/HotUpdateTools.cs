@@ -1,0 +1,75 @@
+using Engine;
+using Engine.Networking;
+using Quorvel;
+
+/// <summary>
+/// The scripts' helpers around hot updates: where the bundle cache and the package are, removing a
+/// cached bundle, writing a text file, parsing a bundle hash, and an HTTP GET that gives lines.
+/// Files are written inside the persistent-data folder only.
+/// </summary>
+public sealed class HotUpdateTools
+{
+    private const float RequestTimeoutSeconds = 10f;
+
+    /// <summary>The download cache folder, ending in "/".</summary>
+    public static string Res_PersistentData_Path => Application.PersistentDataPath + "/AssetCache/";
+
+    /// <summary>The package's bundle folder as an address.</summary>
+    public static string Res_StreamAsset_Path => "jar:file://" + Application.DataPath + "!/assets/AssetBundle/";
+
+    public static bool isOpen => true;
+
+    /// <summary>Deletes a cached bundle file by its cache name ("ui/icons-" + hash); a failure is logged.</summary>
+    public static void DeleteLocalAssetBundle(string bundlename)
+    {
+        try
+        {
+            string path = BundleFileNames.TryJoin(Res_PersistentData_Path, bundlename)
+                ?? throw new ArgumentException(BundleFileNames.CheckName(bundlename) ?? $"The bundle name \"{bundlename}\" is not a path inside the cache folder.");
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogError(e.Message);
+        }
+    }
+
+    /// <summary>Writes the text to a file inside the persistent-data folder (created or replaced); false, logged, on failure.</summary>
+    public bool CreateLocalFile(string path, string data)
+    {
+        try
+        {
+            PersistentDataFiles.WriteAtomically(PersistentDataFiles.Resolve(path), System.Text.Encoding.UTF8.GetBytes(data ?? ""));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Debug.LogError(e.Message);
+            return false;
+        }
+    }
+
+    public static Hash128 ParseHash(string hash) => Hash128.Parse(hash);
+
+    public static bool IsVersionCached(string path) => File.Exists(path);
+
+    /// <summary>
+    /// GETs the address on the host object, giving up after 10 seconds. The callback gets (true, the body
+    /// cut at every line feed), or, when the request failed or the server answered with an error status,
+    /// (false, null) with the error logged.
+    /// </summary>
+    public static void RequestGet(string url, Action<bool, string[]?>? callback) =>
+        WebRequestRoutine.Host.StartCoroutine(WebRequestRoutine.Run(HttpRequest.Get(url), RequestTimeoutSeconds, (request, timeout) =>
+        {
+            if (callback is null)
+                return;
+            if (WebRequestRoutine.ErrorOf(request, timeout) is { } error)
+            {
+                Debug.Log(error);
+                callback(false, null);
+                return;
+            }
+            callback(true, (request.Text ?? "").Split('\n'));
+        }));
+}

@@ -1,0 +1,160 @@
+using Engine;
+using LuaRuntime;
+using Quorvel;
+
+namespace Client.Tests.Host;
+
+public sealed class GameRootTests : GameRootTest
+{
+    [Fact]
+    public void Start_up_loads_the_manifest_boots_the_scripts_and_calls_them_every_frame()
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+
+        string[] messages = Messages();
+        string[] expected =
+        [
+            "GameRoot Awake" + Application.PersistentDataPath,
+            "Start loading local manifest.",
+            "SetupLoadTableByLookupFile lookup count:2",
+            "Register lua type cost time: ",
+            "[Debug Mode:]False",
+            "Init:dev",
+            "main util    7    false",
+        ];
+        Assert.Equal(expected, expected.Where(e => messages.Any(m => m.StartsWith(e, StringComparison.Ordinal))));
+        Assert.True(IndexOf(messages, "Register lua type") < IndexOf(messages, "[Debug Mode:]"));
+        Assert.True(IndexOf(messages, "Init:dev") < IndexOf(messages, "main util"));
+        Assert.Empty(Errors());
+        Assert.True(AssetManager.IgnoreHashCheck);
+
+        int frames = Global<int>("frames");
+        Frames(3);
+        Assert.Equal(frames + 3, Global<int>("frames"));
+        Host.ExecuteGm("hello");
+        Assert.Equal(("hello", 42d, "count"), (Global<string>("last_command"), Host.Collectgarbage("count"), Global<string>("last_option")));
+        GameObject loading = Assert.Single(LoadingScreens());
+        Assert.True(loading.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_manifest_that_cannot_be_loaded_stops_start_up_before_any_script_state()
+    {
+        HostPackage.Install(FullScripts);
+        File.Delete(Path.Combine(Application.StreamingAssetsPath, "AssetBundle", "AssetBundle"));
+        LoadMain();
+        StepUntil(() => Errors().Length > 0);
+        Frames(2);
+
+        Assert.Contains(Errors(), e => e.StartsWith("Load local manifest failed: ", StringComparison.Ordinal));
+        Assert.Null(Host.LuaState);
+        Assert.False(Host.IsRunning);
+        Assert.Single(LoadingScreens());
+        Assert.Equal(0, Host.Collectgarbage("count"));
+    }
+
+    [Fact]
+    public void A_script_error_in_main_is_logged_and_start_up_still_completes_without_the_functions()
+    {
+        HostPackage.Install(new Dictionary<string, string>
+        {
+            ["main.lua"] = "function GameUpdate() updated = true end\nerror('boom in main')\nfunction Collectgarbage() return 1 end",
+        });
+        StartGame();
+        Frames(2);
+
+        Assert.Contains(Errors(), e => e.Contains("boom in main", StringComparison.Ordinal));
+        Assert.NotNull(Host.LuaState);
+        Assert.Null(Global<object?>("updated"));
+        Assert.Equal(0, Host.Collectgarbage("count"));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 3)]
+    public void Dead_script_references_are_released_each_frame_only_when_the_scripts_define_GameUpdate(bool withUpdate, int heldAfterFrames)
+    {
+        HostPackage.Install(new Dictionary<string, string>
+        {
+            ["main.lua"] = (withUpdate ? "function GameUpdate() end\n" : "") +
+                "for i = 1, 3 do NetClient.New() end\ncollectgarbage()\ncollectgarbage()",
+        });
+        StartGame();
+        int held = Lua.HostObjectCount;
+        Frames(2);
+
+        Assert.True(held >= 3);
+        Assert.Equal(held - 3 + heldAfterFrames, Lua.HostObjectCount);
+    }
+
+    [Fact]
+    public void A_restart_from_inside_a_script_call_disposes_the_old_state_on_the_next_pass_and_starts_again()
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+        GameRoot first = Host;
+        LuaState firstState = Lua;
+        GameObject loading = Assert.Single(LoadingScreens());
+        int stopEvents = 0;
+        first.StopEvent += () => stopEvents++;
+
+        first.ExecuteGm("restart");
+        Assert.Equal(1, firstState.GetGlobal<int>("stops"));
+        Assert.Equal(1, stopEvents);
+        Assert.False(firstState.IsDisposed);
+        Assert.Null(first.LuaState);
+        Assert.False(first.IsRunning);
+
+        StepUntil(() => GameRoot.Instance is { IsRunning: true } root && root != first);
+        Assert.True(firstState.IsDisposed);
+        Assert.False(first);
+        Assert.Same(loading, Assert.Single(LoadingScreens()));
+        Assert.NotSame(firstState, Lua);
+        Assert.Equal(0, Global<int>("stops"));
+    }
+
+    [Fact]
+    public void Memory_pressure_reaches_only_the_live_host_and_scripts_free_memory_through_Collectgarbage()
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+        Host.Restart();
+        StepUntil(() => GameRoot.Instance is { IsRunning: true });
+
+        Application.RaiseLowMemory();
+        Assert.Single(Messages(), m => m == "-------------------系统GC操作11------------------------");
+
+        Host.ReduceMemory(false);
+        Assert.Equal("collect", Global<string>("last_option"));
+        Assert.Single(Messages(), m => m == "-------------------手动GC操作22------------------------");
+    }
+
+    [Fact]
+    public void Quitting_stops_the_scripts_and_closes_the_state()
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+        LuaState state = Lua;
+        int stopEvents = 0;
+        Host.StopEvent += () => stopEvents++;
+
+        Application.Quit();
+
+        Assert.True(state.IsDisposed);
+        Assert.Equal(1, stopEvents);
+        Assert.Contains("GameRoot Destroy", Messages());
+    }
+
+    [Fact]
+    public void With_its_log_switch_off_the_host_lets_only_errors_through_the_console()
+    {
+        HostPackage.Install(FullScripts);
+        LoadMain(MainScene.Replace("\"Log\": \"on\"", "\"Log\": \"off\""));
+
+        Assert.Equal(LogType.Assert, Debug.FilterLogType);
+    }
+
+    private static int IndexOf(string[] messages, string prefix) =>
+        Array.FindIndex(messages, m => m.StartsWith(prefix, StringComparison.Ordinal));
+}
