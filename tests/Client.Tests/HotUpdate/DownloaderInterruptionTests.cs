@@ -30,6 +30,28 @@ public sealed class DownloaderInterruptionTests : DownloaderTest, IClassFixture<
         Assert.Contains($"下载失败:effects/d-{content.Hashes["effects/d"]}", Errors());
     }
 
+    [Fact]
+    public void ATransferThatReceivesNothingFailsAfterTheStallTime()
+    {
+        using var server = new LoopbackBundleServer(content.ServerFolder);
+        server.Hold("actors/a");
+        TimeSpan usual = BundleTransfer.StallTimeout;
+        BundleTransfer.StallTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            StartRun(server.Url);
+            Assert.False(RunPass());
+        }
+        finally
+        {
+            BundleTransfer.StallTimeout = usual;
+            server.Release();
+        }
+
+        Assert.Equal(CacheNames(content, "uis/b", "effects/d", "scenes/c", "misc/e"), CachedFiles());
+        Assert.Contains(Errors(), e => e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(11)]
     [InlineData(23)]

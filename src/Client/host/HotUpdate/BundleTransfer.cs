@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using DownLoader;
 using Engine;
@@ -41,7 +42,7 @@ internal static class BundleTransfer
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
             Delete(temp);
-            throw new TimeoutException($"{transfer.url}: nothing received for {StallTimeout.TotalSeconds:0} s.");
+            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"{transfer.url}: nothing received for {StallTimeout.TotalSeconds:0.#} s."));
         }
         catch
         {
