@@ -34,7 +34,9 @@ public readonly struct Point(float x, float y, float z)
 
 /// <summary>
 /// Each registered call beside the same call through a bare C function registered by hand (or a
-/// bare lua_pcall for host-to-script calls). A script loop makes 1000 calls per operation.
+/// bare lua_pcall for host-to-script calls): the bare functions read their arguments, find the
+/// object by its handle and call the same member, without checks or error handling. A script
+/// loop makes 1000 calls per operation.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class LuaCallBenchmarks
@@ -45,12 +47,14 @@ public unsafe class LuaCallBenchmarks
     private LuaFunction rawProperty = null!, registeredProperty = null!, script = null!;
     private LuaFunction vectorProperty = null!, objectProperty = null!;
     private int scriptReference;
+    private static LuaState state = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         lua = new LuaState();
         lua.Start();
+        state = lua;
         var r = new LuaRegistrar(lua);
         r.BeginModule(null);
         LuaBindings.Bench_LuaRuntime_CalculatorWrap.Register(r);
@@ -143,31 +147,30 @@ public unsafe class LuaCallBenchmarks
     [UnmanagedCallersOnly]
     private static int RawAdd(nint L)
     {
-        LuaApi.lua_pushnumber(L, LuaApi.lua_tonumber(L, 1) + LuaApi.lua_tonumber(L, 2));
+        LuaApi.lua_pushnumber(L, Calculator.Add(LuaApi.lua_tonumber(L, 1), LuaApi.lua_tonumber(L, 2)));
         return 1;
     }
+
+    private static Counter Self(nint L) => (Counter)state.Objects.Get(*(int*)LuaApi.lua_touserdata(L, 1))!;
 
     [UnmanagedCallersOnly]
     private static int RawScale(nint L)
     {
-        _ = LuaApi.lua_touserdata(L, 1);
-        LuaApi.lua_pushnumber(L, LuaApi.lua_tonumber(L, 2) + LuaApi.lua_tonumber(L, 3));
+        LuaApi.lua_pushnumber(L, Self(L).Scale(LuaApi.lua_tonumber(L, 2), LuaApi.lua_tonumber(L, 3)));
         return 1;
     }
 
     [UnmanagedCallersOnly]
     private static int RawGet(nint L)
     {
-        _ = LuaApi.lua_touserdata(L, 1);
-        LuaApi.lua_pushnumber(L, 1);
+        LuaApi.lua_pushnumber(L, Self(L).Value);
         return 1;
     }
 
     [UnmanagedCallersOnly]
     private static int RawSet(nint L)
     {
-        _ = LuaApi.lua_touserdata(L, 1);
-        _ = LuaApi.lua_tonumber(L, 2);
+        Self(L).Value = LuaApi.lua_tonumber(L, 2);
         return 0;
     }
 }

@@ -35,6 +35,13 @@ public static class Application
 
     public static string Version { get; set; } = "1.0.0";
 
+    public static string CompanyName { get; set; } = "Quorvel";
+
+    public static string ProductName { get; set; } = "Quorvel";
+
+    /// <summary>The version of the engine the program runs on.</summary>
+    public static string EngineVersion => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
     /// <summary>The application's package identifier.</summary>
     public static string Identifier { get; set; } = "com.quorvel.game";
 

@@ -321,10 +321,21 @@ public class Transform : Component, IEnumerable<Transform>
     internal void DetachFromHierarchy()
     {
         if (parent is not null)
-            parent.children.Remove(this);
+            RemoveFrom(parent.children);
         else
             GameObject.SceneState.RemoveRoot(GameObject);
         parent = null;
+    }
+
+    /// <summary>
+    /// Removes this transform from a sibling list, searching from the end: the newest sibling is the one
+    /// most often taken out again (pools, stacks of panels), so that case costs no scan of the list.
+    /// </summary>
+    internal void RemoveFrom(List<Transform> siblings)
+    {
+        int index = siblings.LastIndexOf(this);
+        if (index >= 0)
+            siblings.RemoveAt(index);
     }
 
     /// <summary>Moves this root transform and its descendants to another scene.</summary>

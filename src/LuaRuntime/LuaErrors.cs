@@ -49,18 +49,11 @@ internal static unsafe class LuaErrors
     private static (string Name, bool IsMethod) CurrentFunction(nint L)
     {
         var debug = stackalloc byte[256];
-        if (LuaApi.lua_getstack(L, 0, debug) == 0 || LuaApi.lua_getinfo(L, "n"u8.AsPointer(), debug) == 0)
-            return ("?", false);
+        fixed (byte* options = "n"u8)
+            if (LuaApi.lua_getstack(L, 0, debug) == 0 || LuaApi.lua_getinfo(L, options, debug) == 0)
+                return ("?", false);
         var name = Marshal.PtrToStringUTF8(*(nint*)(debug + 8)) ?? "?";
         var what = Marshal.PtrToStringUTF8(*(nint*)(debug + 16));
         return (name, what == "method");
-    }
-}
-
-internal static unsafe class Utf8Literal
-{
-    internal static byte* AsPointer(this ReadOnlySpan<byte> literal)
-    {
-        fixed (byte* p = literal) return p; // u8 literals live in the image and never move
     }
 }

@@ -49,16 +49,14 @@ public readonly unsafe partial struct LuaStack
         LuaApi.lua_type(L, index) == LuaApi.TypeCData && state.Integer64Parts(L, index, out _, out _);
 
     /// <summary>A host object of type <typeparamref name="T"/> (nil counts for reference types).</summary>
-    public bool IsObject<T>(int index)
-    {
-        var type = LuaApi.lua_type(L, index);
-        if (type <= LuaApi.TypeNil) return !typeof(T).IsValueType;
-        return type == LuaApi.TypeUserdata && HostObjectAt(index) is T;
-    }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool IsObject<T>(int index) =>
+        HostObjectAt(index) is T || (!typeof(T).IsValueType && LuaApi.lua_type(L, index) <= LuaApi.TypeNil);
 
     // ---- reads ------------------------------------------------------------------------------
 
     /// <summary>A number (or a string that reads as one, as Lua converts it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public double CheckDouble(int index)
     {
         int isNumber;
@@ -149,25 +147,28 @@ public readonly unsafe partial struct LuaStack
     }
 
     /// <summary>A host object of type <typeparamref name="T"/>; nil gives null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? CheckObject<T>(int index) where T : class
     {
-        var type = LuaApi.lua_type(L, index);
-        if (type <= LuaApi.TypeNil) return null;
-        if (type == LuaApi.TypeUserdata && HostObjectAt(index) is T value) return value;
+        if (HostObjectAt(index) is T value) return value;
+        if (LuaApi.lua_type(L, index) <= LuaApi.TypeNil) return null;
         throw Expected(index, TypeNames.Of(typeof(T)));
     }
 
     /// <summary>The object a method is called on: present, of type <typeparamref name="T"/> and not destroyed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T CheckSelf<T>(int index) where T : class
     {
-        if (LuaApi.lua_type(L, index) == LuaApi.TypeUserdata && HostObjectAt(index) is T value)
+        if (HostObjectAt(index) is T value)
         {
-            if (HostObjects.IsDestroyed(value))
-                throw new InvalidOperationException($"attempt to use a destroyed {TypeNames.Of(value.GetType())}");
+            if (value is Engine.Object engineObject && !Engine.Object.IsAlive(engineObject)) throw Destroyed(value);
             return value;
         }
         throw Expected(index, TypeNames.Of(typeof(T)));
     }
+
+    private static InvalidOperationException Destroyed(object value) =>
+        new($"attempt to use a destroyed {TypeNames.Of(value.GetType())}");
 
     /// <summary>A host value type held by the script as an object (not copied into a table).</summary>
     public T CheckValue<T>(int index) where T : struct
@@ -288,6 +289,7 @@ public readonly unsafe partial struct LuaStack
 
     public void PushNil() => LuaApi.lua_pushnil(L);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Push(double value) => LuaApi.lua_pushnumber(L, value);
 
     public void Push(int value) => LuaApi.lua_pushnumber(L, value);
@@ -444,6 +446,7 @@ public readonly unsafe partial struct LuaStack
     }
 
     /// <summary>The host object a userdata of this runtime stands for, or null for any other value.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal object? HostObjectAt(int index)
     {
         var handle = LuaApi.luaruntime_tohandle(L, index, ObjectTag);

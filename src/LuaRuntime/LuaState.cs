@@ -156,9 +156,6 @@ public sealed unsafe class LuaState : IDisposable
         }
     }
 
-    /// <summary>Script memory in use, in kilobytes.</summary>
-    public int MemoryKilobytes => LuaApi.lua_gc(Live(), LuaApi.GcCount, 0);
-
     /// <summary>A full collection of the script side.</summary>
     public void CollectGarbage() => LuaApi.lua_gc(Live(), LuaApi.GcCollect, 0);
 

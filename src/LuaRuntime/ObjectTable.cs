@@ -36,8 +36,6 @@ internal sealed class ObjectTable
     /// <summary>Called from the userdata's finaliser, which may run inside any allocation: only queue.</summary>
     internal void OnCollected(int handle) => collected.Add(handle);
 
-    internal int PendingCount => collected.Count;
-
     internal void ReleaseCollected()
     {
         foreach (var handle in collected)

@@ -63,6 +63,63 @@ public sealed class RenderingTests : IDisposable
         Assert.Equal(red, image.AtScreenPoint(new Vector3(Width - 4f, Height - 4f, 0f)));
     }
 
+    [WindowFact]
+    public void ChangedMeshesAndTexturesAreDrawnAsChanged()
+    {
+        // Ambient white and no light: a surface shows its texture's colour exactly.
+        RenderSettings.AmbientLight = Color.White;
+        Camera camera = AddCamera("Camera", depth: 0f);
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        var texture = new Texture2D(2, 2);
+        Fill(texture, Color.Red);
+        var mesh = new Mesh { Vertices = Square(0f) };
+        mesh.Triangles = [0, 1, 2, 0, 2, 3];
+        var quad = new GameObject("Quad");
+        quad.AddComponent<MeshFilter>().SharedMesh = mesh;
+        quad.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { MainTexture = texture };
+        string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
+        Vector3 centre = default, moved = default;
+        int frame = 0;
+        new GameObject("Probe").AddComponent<Probe>().Run = () =>
+        {
+            frame++;
+            centre = camera.WorldToScreenPoint(Vector3.Zero);
+            moved = camera.WorldToScreenPoint(new Vector3(2.5f, 0f, 0f));
+            if (frame == 2)
+                ScreenCapture.CaptureScreenshot(before);
+            if (frame == 3)
+            {
+                Fill(texture, Color.Green);
+                mesh.Vertices = Square(2.5f);
+            }
+            if (frame == 4)
+            {
+                ScreenCapture.CaptureScreenshot(after);
+                Application.Quit();
+            }
+        };
+
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+
+        Color32 red = Color.Red, green = Color.Green, black = Color.Black;
+        PngImage first = PngImage.Load(before), second = PngImage.Load(after);
+        Assert.Equal((red, black), (first.AtScreenPoint(centre), first.AtScreenPoint(moved)));
+        Assert.Equal((black, green), (second.AtScreenPoint(centre), second.AtScreenPoint(moved)));
+    }
+
+    /// <summary>A 2-unit square facing the camera, its centre shifted along X.</summary>
+    private static Vector3[] Square(float x) =>
+    [
+        new(x - 1f, -1f, 0f), new(x - 1f, 1f, 0f), new(x + 1f, 1f, 0f), new(x + 1f, -1f, 0f),
+    ];
+
+    private static void Fill(Texture2D texture, Color color)
+    {
+        texture.SetPixels(Enumerable.Repeat(color, texture.Width * texture.Height).ToArray());
+        texture.Apply();
+    }
+
     private static Camera AddCamera(string name, float depth)
     {
         var gameObject = new GameObject(name);

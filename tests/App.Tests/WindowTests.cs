@@ -28,10 +28,15 @@ public sealed class WindowTests : IDisposable
         DemoScene.Build();
         Probe probe = new GameObject("Probe").AddComponent<Probe>();
         new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3, shot);
+        int quitting = 0;
+        Application.Quitting += () => quitting++;
 
         EngineLoop.RunWindowed(new WindowSettings { Width = 480, Height = 270 });
 
         Assert.False(Application.IsPlaying);
+        Assert.Equal((1, 3), (quitting, Time.FrameCount));
+        Assert.True(probe.LastFrameTime > 0f, "frames ran without real frame times");
+        Assert.Equal((Screen.DefaultWidth, Screen.DefaultHeight), (Screen.Width, Screen.Height));
         PngImage image = PngImage.Load(shot);
         Assert.Equal((480, 270), (image.Width, image.Height));
         Color32 clear = DemoScene.Background;
@@ -128,9 +133,12 @@ public sealed class WindowTests : IDisposable
     {
         public Dictionary<string, Vector3> ScreenPoints { get; } = new();
 
+        public float LastFrameTime { get; private set; }
+
         protected override void LateUpdate()
         {
-            foreach ((PrimitiveType type, Vector3 position) in DemoScene.Primitives)
+            LastFrameTime = Time.UnscaledDeltaTime;
+            foreach ((PrimitiveType type, Vector3 position, _) in DemoScene.Primitives)
             {
                 // The plane's centre is hidden behind the row; look at its near half instead.
                 Vector3 target = type == PrimitiveType.Plane ? position + new Vector3(0f, 0f, -3f) : position;

@@ -33,6 +33,25 @@ public sealed class DelegateTests : IDisposable
     }
 
     [Fact]
+    public void DelegatesCalledFromInsideAScriptCoroutineWork()
+    {
+        var kennel = new Kennel();
+        kennel.Add(new Dog("abc"));
+        lua.SetGlobal("kennel", kennel);
+        lua.DoString("""
+            local co = coroutine.create(function()
+              local first = kennel:Score(function(dog) return #dog.Name end)
+              coroutine.yield(first)
+              return first + kennel:Score(function() return 10 end)
+            end)
+            _, first = coroutine.resume(co)
+            _, second = coroutine.resume(co)
+            """);
+        Assert.Equal(3, lua.GetGlobal<int>("first"));
+        Assert.Equal(13, lua.GetGlobal<int>("second"));
+    }
+
+    [Fact]
     public void EventHandlersAreAddedAndRemovedFromScripts()
     {
         var creature = new Creature("c");

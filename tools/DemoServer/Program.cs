@@ -40,12 +40,29 @@ internal static class Program
         await using (game)
         {
             Console.WriteLine($"game server listening on 127.0.0.1:{game.Port}");
-            try
+            BundleServer? bundles = null;
+            if (options.HttpPort is { } httpPort)
             {
-                await Task.Delay(Timeout.Infinite, stop.Token);
+                try
+                {
+                    bundles = await BundleServer.StartAsync(httpPort, options.Bundles);
+                }
+                catch (Exception e) when (e is DirectoryNotFoundException or IOException)
+                {
+                    Console.Error.WriteLine($"bundle server: cannot serve '{options.Bundles}' on port {httpPort}: {e.Message}");
+                    return 1;
+                }
+                Console.WriteLine($"bundle server listening on {bundles.Url} (serving {bundles.Folder})");
             }
-            catch (OperationCanceledException)
+            await using (bundles)
             {
+                try
+                {
+                    await Task.Delay(Timeout.Infinite, stop.Token);
+                }
+                catch (OperationCanceledException)
+                {
+                }
             }
         }
         return 0;

@@ -44,8 +44,9 @@ public sealed class PriorityQueue<T> : IEnumerable<T>
     public T Pop()
     {
         var top = Top();
-        heap[0] = heap[count - 1];
         count--;
+        heap[0] = heap[count];
+        heap[count] = default!; // a popped item must not stay reachable from the queue
         if (count > 0)
             SiftDown(0);
         return top;
@@ -58,7 +59,11 @@ public sealed class PriorityQueue<T> : IEnumerable<T>
         return heap[0];
     }
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        Array.Clear(heap, 0, count);
+        count = 0;
+    }
 
     public Enumerator GetEnumerator() => new(heap, count);
 

@@ -11,10 +11,10 @@ using static LuaBindStep;
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(PlatformSdkManager), typeof(HttpRequest))]
+    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest))]
 [assembly: LuaBind(
-    typeof(AssetBundleManifest), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
-    typeof(PlayerPrefs), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
+    typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
+    typeof(PlayerPrefs), typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
     typeof(Camera), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Time), typeof(Texture),
     typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip),
     typeof(AssetBundle), typeof(AsyncOperation), typeof(Input), typeof(KeyCode), typeof(Space), typeof(WrapMode),
@@ -79,16 +79,19 @@ public static class LuaBinder
         Class(typeof(GameRoot), GameRootWrap.Register),
         Class(typeof(LuaBundleLoader), LuaBundleLoaderWrap.Register),
         Class(typeof(HotUpdateTools), HotUpdateToolsWrap.Register),
+        Class(typeof(Profiler), Engine_ProfilerWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
 
         Module("Engine"),
         Class(typeof(AssetBundleManifest), Engine_AssetBundleManifestWrap.Register),
+        Class(typeof(RectTransform), Engine_RectTransformWrap.Register),
         Class(typeof(Rect), Engine_RectWrap.Register),
         Class(typeof(RuntimePlatform), Engine_RuntimePlatformWrap.Register),
         Class(typeof(Debug), Engine_DebugWrap.Register),
         Class(typeof(PrimitiveType), Engine_PrimitiveTypeWrap.Register),
         Class(typeof(PlayerPrefs), Engine_PlayerPrefsWrap.Register),
+        Class(typeof(SystemInfo), Engine_SystemInfoWrap.Register),
         Class(typeof(Sprite), Engine_SpriteWrap.Register),
         Class(typeof(Component), Engine_ComponentWrap.Register),
         Class(typeof(Transform), Engine_TransformWrap.Register),

@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Engine;
 /// textures by property name), the enabled shader keywords and the render queue. How a shader and
 /// its keyword variants are compiled is the renderer's.
 /// </summary>
-public sealed class Material : Object, IMaterialSource
+public sealed class Material : Object
 {
     private const string MainColor = "_Color";
     private const string MainTextureName = "_MainTex";
@@ -116,8 +114,6 @@ public sealed class Material : Object, IMaterialSource
         keywords.Clear();
         keywords.AddRange(source.keywords);
     }
-
-    IReadOnlyCollection<string> IMaterialSource.Keywords => keywords;
 
     /// <summary>A material from its bundle description; <paramref name="resolve"/> finds the referenced textures.</summary>
     internal static Material FromDescription(string name, MaterialDescription description, Func<AssetReference, Texture?> resolve)

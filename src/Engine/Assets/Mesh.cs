@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine;
 
 /// <summary>How strongly up to four bones move one vertex.</summary>
@@ -9,7 +7,7 @@ public record struct BoneWeight(int BoneIndex0, int BoneIndex1, int BoneIndex2, 
 /// Triangles over vertex channels. Every channel other than the vertices is empty or holds one entry
 /// per vertex; the triangles are kept per sub-mesh. Reads hand out copies.
 /// </summary>
-public sealed class Mesh : Object, IMeshSource
+public sealed class Mesh : Object
 {
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
@@ -19,9 +17,11 @@ public sealed class Mesh : Object, IMeshSource
     private BoneWeight[] boneWeights = [];
     private Matrix4x4[] bindPoses = [];
     private int[][] subMeshes = [[]];
-    private int version;
 
     public int VertexCount => vertices.Length;
+
+    /// <summary>Grows whenever the vertices, a vertex channel or the triangles change; the renderer uploads again when it differs from what it holds.</summary>
+    internal int GeometryVersion { get; private set; }
 
     public Vector3[] Vertices
     {
@@ -29,7 +29,7 @@ public sealed class Mesh : Object, IMeshSource
         set
         {
             vertices = (Vector3[])value.Clone();
-            version++;
+            GeometryVersion++;
         }
     }
 
@@ -64,7 +64,7 @@ public sealed class Mesh : Object, IMeshSource
             for (int i = 0; i < value; i++)
                 resized[i] = i < subMeshes.Length ? subMeshes[i] : [];
             subMeshes = resized;
-            version++;
+            GeometryVersion++;
         }
     }
 
@@ -94,7 +94,7 @@ public sealed class Mesh : Object, IMeshSource
         if (triangles.Any(i => i < 0 || i >= vertices.Length))
             throw new ArgumentException($"A triangle index lies outside the {vertices.Length} vertices of {Name}.", nameof(triangles));
         subMeshes[subMesh] = (int[])triangles.Clone();
-        version++;
+        GeometryVersion++;
     }
 
     public void RecalculateBounds()
@@ -126,7 +126,7 @@ public sealed class Mesh : Object, IMeshSource
             }
         }
         normals = sums.Select(n => n.Normalized).ToArray();
-        version++;
+        GeometryVersion++;
     }
 
     /// <summary>Empties every channel and sub-mesh.</summary>
@@ -142,7 +142,7 @@ public sealed class Mesh : Object, IMeshSource
         bindPoses = [];
         subMeshes = [[]];
         Bounds = default;
-        version++;
+        GeometryVersion++;
     }
 
     internal static Mesh FromDescription(string name, MeshDescription description)
@@ -164,22 +164,18 @@ public sealed class Mesh : Object, IMeshSource
         return mesh;
     }
 
-    int IMeshSource.GeometryVersion => version;
-
-    MeshGeometry IMeshSource.Geometry =>
-        new(vertices, normals, uvs[0], colors.Select(c => (Color32)c).ToArray(), (int[][])subMeshes.Clone());
-
     internal override void DestroyNow()
     {
         Clear();
         base.DestroyNow();
     }
 
+    /// <summary>A copy of a vertex channel to store; storing it changes the geometry.</summary>
     private T[] Channel<T>(T[] value, string name)
     {
         if (value.Length != 0 && value.Length != vertices.Length)
             throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
-        version++;
+        GeometryVersion++;
         return (T[])value.Clone();
     }
 

@@ -23,7 +23,7 @@ internal static class GuiContext
 
     public static GUISkin DefaultSkin => defaultSkin is { IsAlive: true } skin ? skin : defaultSkin = GUISkin.CreateDefault();
 
-    public static GUISkin Skin { get; set; } = null!;
+    public static GUISkin? Skin { get; set; }
 
     public static Color Color { get; set; } = Color.White;
 

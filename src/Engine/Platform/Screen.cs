@@ -6,6 +6,7 @@ public static class Screen
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     public const float DefaultDpi = 96f;
+    public const int DefaultRefreshRate = 60;
 
     /// <summary>Width in pixels.</summary>
     public static int Width { get; private set; } = DefaultWidth;
@@ -16,6 +17,11 @@ public static class Screen
     /// <summary>Pixels per inch.</summary>
     public static float Dpi { get; private set; } = DefaultDpi;
 
+    /// <summary>The display the window is on; without a window, the default window size at 60 Hz.</summary>
+    public static Resolution CurrentResolution { get; private set; } = new(DefaultWidth, DefaultHeight, DefaultRefreshRate);
+
+    internal static void SetDisplay(Resolution display) => CurrentResolution = display;
+
     internal static void SetMetrics(int width, int height, float dpi)
     {
         Width = width;
@@ -23,5 +29,9 @@ public static class Screen
         Dpi = dpi;
     }
 
-    internal static void ResetMetrics() => SetMetrics(DefaultWidth, DefaultHeight, DefaultDpi);
+    internal static void ResetMetrics()
+    {
+        SetMetrics(DefaultWidth, DefaultHeight, DefaultDpi);
+        SetDisplay(new Resolution(DefaultWidth, DefaultHeight, DefaultRefreshRate));
+    }
 }

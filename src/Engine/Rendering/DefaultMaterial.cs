@@ -1,17 +1,17 @@
 namespace Engine.Rendering;
 
-/// <summary>The material of new primitives: white, lit.</summary>
-internal sealed class DefaultMaterial : IMaterialSource
+/// <summary>The shared material of new primitives: white, drawn with the standard lit shader; made again if it was destroyed.</summary>
+internal static class DefaultMaterial
 {
-    public static readonly DefaultMaterial Instance = new();
+    private static Material? shared;
 
-    private DefaultMaterial()
+    public static Material Shared
     {
+        get
+        {
+            if (!Object.IsAlive(shared))
+                shared = new Material(ShaderLibrary.StandardName) { Name = "Default-Material", Color = Color.White, HideFlags = HideFlags.DontSave };
+            return shared;
+        }
     }
-
-    public string ShaderName => ShaderLibrary.StandardName;
-
-    public IReadOnlyCollection<string> Keywords => [];
-
-    public Color Color => Color.White;
 }

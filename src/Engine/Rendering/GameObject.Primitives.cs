@@ -8,8 +8,8 @@ public sealed partial class GameObject
     public static GameObject CreatePrimitive(PrimitiveType type)
     {
         var gameObject = new GameObject(type.ToString());
-        gameObject.AddComponent<MeshFilter>().Source = BuiltinMesh.For(type);
-        gameObject.AddComponent<MeshRenderer>();
+        gameObject.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.For(type);
+        gameObject.AddComponent<MeshRenderer>().SharedMaterial = DefaultMaterial.Shared;
         return gameObject;
     }
 }

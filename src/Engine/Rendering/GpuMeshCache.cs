@@ -1,40 +1,39 @@
 using Raylib_cs;
+using RaylibMesh = Raylib_cs.Mesh;
 
 namespace Engine.Rendering;
 
-using Mesh = Raylib_cs.Mesh;
-
 /// <summary>
 /// GPU copies of meshes, one Raylib mesh per sub-mesh, uploaded on first draw and again after the
-/// geometry changes; released when their source is destroyed, and all of them when the window closes.
+/// geometry changes; released once the mesh is destroyed, and all of them when the window closes.
 /// Channels (normals, texture coordinates, colours) that do not hold one entry per vertex are left out.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<IMeshSource, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The uploaded sub-meshes of the source; an empty sub-mesh is a mesh with no vertices.</summary>
-    public Mesh[] Get(IMeshSource source)
+    /// <summary>The uploaded sub-meshes of the mesh; an empty sub-mesh is a Raylib mesh with no vertices.</summary>
+    public RaylibMesh[] Get(Mesh mesh)
     {
-        if (entries.TryGetValue(source, out Entry? entry))
+        if (entries.TryGetValue(mesh, out Entry? entry))
         {
-            if (entry.Version == source.GeometryVersion)
+            if (entry.Version == mesh.GeometryVersion)
                 return entry.Parts;
             Unload(entry);
         }
-        MeshGeometry geometry = source.Geometry;
-        entry = new Entry(source.GeometryVersion, geometry.SubMeshes.Select(t => Upload(geometry, t)).ToArray());
-        entries[source] = entry;
-        return entry.Parts;
+        var geometry = new Geometry(mesh.Vertices, mesh.Normals, mesh.Uv, mesh.Colors.Select(c => (Color32)c).ToArray());
+        RaylibMesh[] parts = Enumerable.Range(0, mesh.SubMeshCount).Select(i => Upload(geometry, mesh.GetTriangles(i))).ToArray();
+        entries[mesh] = new Entry(mesh.GeometryVersion, parts);
+        return parts;
     }
 
-    /// <summary>Frees the copies of sources that were destroyed since the last call.</summary>
+    /// <summary>Frees the copies of meshes that were destroyed since the last call.</summary>
     public void ReleaseDestroyed()
     {
-        foreach (IMeshSource source in entries.Keys.Where(s => s is Object o && !Object.IsAlive(o)).ToArray())
+        foreach (Mesh mesh in entries.Keys.Where(m => !Object.IsAlive(m)).ToArray())
         {
-            Unload(entries[source]);
-            entries.Remove(source);
+            Unload(entries[mesh]);
+            entries.Remove(mesh);
         }
     }
 
@@ -47,11 +46,11 @@ internal sealed class GpuMeshCache : IDisposable
 
     private static void Unload(Entry entry)
     {
-        foreach (Mesh part in entry.Parts.Where(p => p.VertexCount > 0))
+        foreach (RaylibMesh part in entry.Parts.Where(p => p.VertexCount > 0))
             Raylib.UnloadMesh(part);
     }
 
-    private static Mesh Upload(MeshGeometry geometry, int[] triangles)
+    private static RaylibMesh Upload(Geometry geometry, int[] triangles)
     {
         int vertexCount = geometry.Vertices.Length;
         if (triangles.Any(i => (uint)i >= (uint)vertexCount))
@@ -62,7 +61,7 @@ internal sealed class GpuMeshCache : IDisposable
         GlSubMesh layout = GlSubMesh.From(triangles);
         if (layout.TriangleCount == 0)
             return default;
-        var mesh = new Mesh(layout.Vertices.Length, layout.TriangleCount);
+        var mesh = new RaylibMesh(layout.Vertices.Length, layout.TriangleCount);
         mesh.AllocVertices();
         CopyVectors(geometry.Vertices, layout.Vertices, mesh.VerticesAs<float>());
         mesh.AllocNormals();
@@ -118,5 +117,7 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    private sealed record Entry(int Version, Mesh[] Parts);
+    private sealed record Entry(int Version, RaylibMesh[] Parts);
+
+    private sealed record Geometry(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color32[] Colors);
 }

@@ -1,12 +1,8 @@
-using Engine.Rendering;
-
 namespace Engine;
 
 /// <summary>Draws the mesh of the object's <see cref="MeshFilter"/>, sub-mesh i with material i.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    private IMaterialSource?[] materials = [DefaultMaterial.Instance];
-
     /// <summary>The mesh's box carried into world space; a point at the object's position when there is no mesh.</summary>
     public override Bounds Bounds
     {
@@ -27,12 +23,5 @@ public sealed class MeshRenderer : Renderer
         }
     }
 
-    internal IMeshSource? Mesh => GetComponent<MeshFilter>()?.Source;
-
-    /// <summary>One per sub-mesh; a missing one leaves its sub-mesh undrawn.</summary>
-    internal IMaterialSource?[] Materials
-    {
-        get => materials;
-        set => materials = value ?? [];
-    }
+    internal Mesh? Mesh => GetComponent<MeshFilter>()?.SharedMesh;
 }

@@ -1,17 +1,80 @@
 namespace Engine;
 
-/// <summary>Something cameras draw while it is enabled on an active object whose layer they cull in.</summary>
+/// <summary>
+/// Something cameras draw while it is enabled on an active object whose layer they cull in, with one
+/// material per sub-mesh. The shared materials may be used by many renderers; reading
+/// <see cref="Material"/> or <see cref="Materials"/> first replaces them with copies of this renderer's own.
+/// </summary>
 public abstract class Renderer : Behaviour
 {
     private static readonly List<Renderer> Running = new();
 
+    [SerializeField]
+    private Material?[] sharedMaterials = [];
+    private readonly HashSet<Material> ownCopies = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The world-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
+
+    public Material? SharedMaterial
+    {
+        get => sharedMaterials.Length > 0 ? Alive(sharedMaterials[0]) : null;
+        set
+        {
+            Material?[] materials = sharedMaterials.Length > 0 ? (Material?[])sharedMaterials.Clone() : new Material?[1];
+            materials[0] = value;
+            sharedMaterials = materials;
+        }
+    }
+
+    public Material?[] SharedMaterials
+    {
+        get => sharedMaterials.Select(Alive).ToArray();
+        set => sharedMaterials = value is null ? [] : (Material?[])value.Clone();
+    }
+
+    /// <summary>The first material, copied for this renderer alone on first read.</summary>
+    public Material? Material
+    {
+        get => sharedMaterials.Length > 0 ? OwnCopy(0) : null;
+        set => SharedMaterial = value;
+    }
+
+    /// <summary>Every material, each copied for this renderer alone on first read.</summary>
+    public Material?[] Materials
+    {
+        get
+        {
+            for (int i = 0; i < sharedMaterials.Length; i++)
+                OwnCopy(i);
+            return SharedMaterials;
+        }
+        set => SharedMaterials = value;
+    }
+
+    internal int MaterialCount => sharedMaterials.Length;
 
     /// <summary>The enabled renderers on active objects, in the order they were enabled.</summary>
     internal static IReadOnlyList<Renderer> All => Running;
 
+    /// <summary>The shared material drawn on sub-mesh <paramref name="index"/>, without copying the array.</summary>
+    internal Material? MaterialAt(int index) => Alive(sharedMaterials[index]);
+
     protected override void OnEnable() => Running.Add(this);
 
     protected override void OnDisable() => Running.Remove(this);
+
+    private Material? OwnCopy(int index)
+    {
+        if (Alive(sharedMaterials[index]) is not { } material)
+            return null;
+        if (ownCopies.Contains(material))
+            return material;
+        var copy = new Material(material) { Name = material.Name + " (Instance)" };
+        ownCopies.Add(copy);
+        sharedMaterials[index] = copy;
+        return copy;
+    }
+
+    private static Material? Alive(Material? material) => IsAlive(material) ? material : null;
 }

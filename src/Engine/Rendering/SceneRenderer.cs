@@ -1,12 +1,11 @@
 using Raylib_cs;
 using NumericsMatrix = System.Numerics.Matrix4x4;
 using NumericsVector3 = System.Numerics.Vector3;
+using RaylibMaterial = Raylib_cs.Material;
+using RaylibMesh = Raylib_cs.Mesh;
+using RaylibTexture = Raylib_cs.Texture2D;
 
 namespace Engine.Rendering;
-
-using Material = Raylib_cs.Material;
-using Mesh = Raylib_cs.Mesh;
-using Shader = Raylib_cs.Shader;
 
 /// <summary>
 /// Draws one frame in the window: every enabled camera in depth order, then the GUI pass, then a
@@ -14,10 +13,14 @@ using Shader = Raylib_cs.Shader;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
+    private const string MainColorProperty = "_Color";
+
     private readonly RaylibGuiRenderer gui = new();
     private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextureCache textures = new();
     private readonly ShaderVariantCache shaders = new();
-    private Material drawMaterial = Raylib.LoadMaterialDefault();
+    private readonly RaylibTexture white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
 
     public void RenderFrame()
     {
@@ -30,15 +33,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ScreenshotWriter.Write(path);
         Raylib.EndDrawing();
         meshes.ReleaseDestroyed();
+        textures.ReleaseDestroyed();
     }
 
     public void Dispose()
     {
         gui.Dispose();
         meshes.Dispose();
+        textures.Dispose();
         shaders.Dispose();
-        // The shared material must not unload the shaders it borrowed.
+        // The draw material must not unload the shader and texture it borrowed.
         drawMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = white;
         Raylib.UnloadMaterial(drawMaterial);
     }
 
@@ -89,24 +95,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (Renderer renderer in Renderer.All)
         {
             int layer = renderer.GameObject.Layer;
-            if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } source } meshRenderer)
+            if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } mesh })
                 continue;
-            Mesh[] parts = meshes.Get(source);
-            IMaterialSource?[] materials = meshRenderer.Materials;
+            RaylibMesh[] parts = meshes.Get(mesh);
             NumericsMatrix model = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
             Light? light = Light.ForLayer(layer);
-            for (int i = 0; i < parts.Length && i < materials.Length; i++)
+            for (int i = 0; i < parts.Length && i < renderer.MaterialCount; i++)
             {
-                if (parts[i].VertexCount == 0 || materials[i] is not { } material)
+                if (parts[i].VertexCount == 0 || renderer.MaterialAt(i) is not { } material)
                     continue;
                 ShaderVariant variant = shaders.Get(material);
                 SetLighting(variant, light);
                 drawMaterial.Shader = variant.Shader;
-                drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
+                MaterialMap* albedo = &drawMaterial.Maps[(int)MaterialMapIndex.Albedo];
+                albedo->Color = RaylibConvert.ToRaylib(SurfaceColor(material));
+                albedo->Texture = material.MainTexture is Texture2D texture ? textures.Get(texture) : white;
                 Raylib.DrawMesh(parts[i], drawMaterial, model);
             }
         }
     }
+
+    /// <summary>The material's main colour; white (the shaders' default) when it sets none.</summary>
+    private static Color SurfaceColor(Material material) =>
+        material.HasProperty(MainColorProperty) ? material.Color : Color.White;
 
     private static void SetLighting(ShaderVariant variant, Light? light)
     {

@@ -14,10 +14,10 @@ internal sealed partial class ShaderVariantCache : IDisposable
     private readonly Dictionary<string, ShaderVariant> variants = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    public ShaderVariant Get(IMaterialSource material)
+    public ShaderVariant Get(Material material)
     {
         ShaderSource source = ShaderLibrary.Find(material.ShaderName) ?? Missing(material.ShaderName);
-        string[] keywords = material.Keywords.Where(IsUsable).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
+        string[] keywords = material.ShaderKeywords.Where(IsUsable).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToArray();
         string key = source.Name + "|" + string.Join(' ', keywords);
         if (!variants.TryGetValue(key, out ShaderVariant? variant))
             variants[key] = variant = ShaderVariant.Compile(source, keywords);

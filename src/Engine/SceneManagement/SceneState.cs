@@ -31,5 +31,5 @@ internal sealed class SceneState(string name)
 
     public void AddRoot(GameObject gameObject) => RootTransforms.Add(gameObject.Transform);
 
-    public void RemoveRoot(GameObject gameObject) => RootTransforms.Remove(gameObject.Transform);
+    public void RemoveRoot(GameObject gameObject) => gameObject.Transform.RemoveFrom(RootTransforms);
 }

@@ -15,7 +15,6 @@ internal static unsafe partial class LuaApi
 
     internal const int RegistryIndex = -10000;
     internal const int GlobalsIndex = -10002;
-    internal const int MultipleResults = -1;
 
     internal const int TypeNone = -1;
     internal const int TypeNil = 0;
@@ -30,10 +29,8 @@ internal static unsafe partial class LuaApi
     internal const int TypeCData = 10;
 
     internal const int StatusOk = 0;
-    internal const int StatusYield = 1;
 
     internal const int GcCollect = 2;
-    internal const int GcCount = 3;
 
     internal const int NoReference = -2;
     internal const int NilReference = -1;
@@ -47,8 +44,6 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial void luaL_openlibs(nint L);
     [LibraryImport(Library)] internal static partial int luaL_loadbuffer(nint L, byte* buffer, nint size, byte* name);
     [LibraryImport(Library)] internal static partial int lua_pcall(nint L, int nargs, int nresults, int errfunc);
-    [LibraryImport(Library)] internal static partial int lua_resume(nint L, int narg);
-    [LibraryImport(Library)] internal static partial nint lua_newthread(nint L);
     [LibraryImport(Library)] internal static partial int lua_gc(nint L, int what, int data);
 
     [LibraryImport(Library), SuppressGCTransition] internal static partial int lua_gettop(nint L);
@@ -57,8 +52,6 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library), SuppressGCTransition] internal static partial void lua_remove(nint L, int index);
     [LibraryImport(Library), SuppressGCTransition] internal static partial void lua_insert(nint L, int index);
     [LibraryImport(Library), SuppressGCTransition] internal static partial void lua_replace(nint L, int index);
-    [LibraryImport(Library)] internal static partial int lua_checkstack(nint L, int extra);
-    [LibraryImport(Library)] internal static partial void lua_xmove(nint from, nint to, int n);
 
     [LibraryImport(Library), SuppressGCTransition] internal static partial int lua_type(nint L, int index);
     [LibraryImport(Library), SuppressGCTransition] internal static partial double lua_tonumber(nint L, int index);
@@ -67,8 +60,6 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial byte* lua_tolstring(nint L, int index, nint* length);
     [LibraryImport(Library), SuppressGCTransition] internal static partial nint lua_objlen(nint L, int index);
     [LibraryImport(Library), SuppressGCTransition] internal static partial void* lua_touserdata(nint L, int index);
-    [LibraryImport(Library), SuppressGCTransition] internal static partial void* lua_topointer(nint L, int index);
-    [LibraryImport(Library), SuppressGCTransition] internal static partial nint lua_tothread(nint L, int index);
     [LibraryImport(Library), SuppressGCTransition] internal static partial int lua_rawequal(nint L, int index1, int index2);
 
     [LibraryImport(Library), SuppressGCTransition] internal static partial void lua_pushnil(nint L);

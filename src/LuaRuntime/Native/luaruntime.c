@@ -88,10 +88,11 @@ int luaruntime_tonumbers(lua_State *L, int index, float *values, int count, int 
 }
 
 /* Host objects are full userdata holding { int handle; int tag; }. Returns the handle of such a
- * userdata at `index`, or 0 for any other value (one native call instead of three). */
+ * userdata at `index`, or 0 for any other value. The payload of a foreign userdata may be
+ * shorter than 8 bytes; reading it stays inside the object's heap chunk (LuaJIT rounds every
+ * allocation up to 16 bytes past a header of 8-byte multiple) and its tag does not match. */
 
 extern void *lua_touserdata(lua_State *L, int idx);
-extern unsigned long lua_objlen(lua_State *L, int idx);
 
 #define TYPE_USERDATA 7
 
@@ -101,7 +102,7 @@ typedef struct {
 } host_object;
 
 int luaruntime_tohandle(lua_State *L, int index, int tag) {
-  if (lua_type(L, index) != TYPE_USERDATA || lua_objlen(L, index) != sizeof(host_object))
+  if (lua_type(L, index) != TYPE_USERDATA)
     return 0;
   const host_object *object = lua_touserdata(L, index);
   return object->tag == tag ? object->handle : 0;

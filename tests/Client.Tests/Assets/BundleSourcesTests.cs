@@ -69,6 +69,26 @@ public sealed class BundleSourcesTests : AssetManagerTest, IClassFixture<TwoBuil
         Assert.Empty(server.Requests);
     }
 
+    [Fact]
+    public void AListedPackagedBundleOpensAtItsAlias()
+    {
+        string core = $"core-{builds.Current.Hashes["core"]}";
+        string folder = Path.Combine(Root, "package", "AssetBundle");
+        Directory.CreateDirectory(Path.Combine(folder, "moved"));
+        File.Move(Path.Combine(folder, core), Path.Combine(folder, "moved", core));
+        File.WriteAllText(Path.Combine(folder, "res_alias_path_map.txt"), $"{core} moved/{core}\nbroken line here\n");
+
+        AssetManager.LoadAliasResPathMap();
+        WaitLoadObject wait = AssetManager.LoadObject("core", TwoBuilds.Core.AssetName, typeof(TextAsset));
+        RunUntilDone(wait);
+
+        Assert.Equal("core text", wait.GetObject<TextAsset>()?.Text);
+        Assert.Equal($"AssetBundle/moved/{core}", AssetManager.GetAliasResPath($"AssetBundle\\{core}"));
+        Assert.Contains(Logs, l => l.Text == $"[LoadAliasResPathMap] start load {Path.Combine(folder, "res_alias_path_map.txt")}");
+        Assert.Equal(["[LoadAliasResPathMap] error broken line here"], Errors());
+        Assert.Contains(Logs, l => l.Text == "[LoadAliasResPathMap] load succ, count: 1");
+    }
+
     public enum Held { Nothing, Current, Earlier }
 
     // what the cache holds of "remote", whether hashes are ignored, the text loaded (null: the load fails), downloads

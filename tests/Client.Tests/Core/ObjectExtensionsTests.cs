@@ -95,6 +95,24 @@ public sealed class ObjectExtensionsTests : IDisposable
     }
 
     [Fact]
+    public void EnableAllRendererReachesRenderersBelowInactiveObjects()
+    {
+        MeshRenderer[] renderers = root.GameObject.GetComponentsInChildren<Transform>(true)
+            .Select(t => t.GameObject.AddComponent<MeshRenderer>())
+            .ToArray();
+        var outsider = new GameObject("outsider").AddComponent<MeshRenderer>();
+        QuorvelExtensions.FindHard(root, "a")!.GameObject.SetActive(false);
+        renderers[^1].Enabled = false;
+
+        root.GameObject.EnableAllRenderer(false);
+        Assert.All(renderers, r => Assert.False(r.Enabled));
+        Assert.True(outsider.Enabled);
+
+        root.GameObject.EnableAllRenderer(true);
+        Assert.All(renderers, r => Assert.True(r.Enabled));
+    }
+
+    [Fact]
     public void SettersTakeThreeNumbers()
     {
         var child = QuorvelExtensions.FindHard(root, "a")!;

@@ -103,4 +103,33 @@ public sealed class PriorityQueueTests
         Assert.True(enumerator.MoveNext());
         Assert.Equal(16, enumerator.Current);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PoppedAndClearedItemsAreNotKeptAlive(bool clear)
+    {
+        var queue = new PriorityQueue<Box>(Comparer<Box>.Create((a, b) => a.Rank.CompareTo(b.Rank)));
+        var dropped = FillAndDrop(queue, clear);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.All(dropped, weak => Assert.False(weak.IsAlive));
+    }
+
+    private static WeakReference[] FillAndDrop(PriorityQueue<Box> queue, bool clear)
+    {
+        var boxes = Enumerable.Range(0, 4).Select(i => new Box(i)).ToArray();
+        foreach (var box in boxes)
+            queue.Push(box);
+        if (clear)
+            queue.Clear();
+        else
+            while (queue.Count > 0)
+                queue.Pop();
+        return boxes.Select(b => new WeakReference(b)).ToArray();
+    }
+
+    private sealed record Box(int Rank);
 }

@@ -1,5 +1,3 @@
-using Engine.Rendering;
-
 namespace Engine.Tests.Assets;
 
 public class AssetTypeTests
@@ -113,15 +111,14 @@ public class AssetTypeTests
     public void MeshChangesReachTheRendererAndChannelsMustMatchTheVertices()
     {
         var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.Right, Vector3.Up] };
-        var source = (IMeshSource)mesh;
-        int version = source.GeometryVersion;
+        int version = mesh.GeometryVersion;
 
         mesh.Triangles = [0, 1, 2];
         mesh.Colors = [Color.White, Color.White, new Color(1, 0, 0, 1)];
 
-        Assert.True(source.GeometryVersion > version);
-        Assert.Equal([[0, 1, 2]], source.Geometry.SubMeshes);
-        Assert.Equal(new Color32(255, 0, 0, 255), source.Geometry.Colors[2]);
+        Assert.True(mesh.GeometryVersion > version);
+        Assert.Equal([0, 1, 2], mesh.GetTriangles(0));
+        Assert.Equal(new Color(1, 0, 0, 1), mesh.Colors[2]);
         Assert.Throws<ArgumentException>(() => mesh.Uv = [Vector2.Zero]);
         Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1, 3], 0));
         Assert.Throws<ArgumentException>(() => mesh.SetTriangles([0, 1], 0));

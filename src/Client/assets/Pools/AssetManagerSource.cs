@@ -1,24 +1,27 @@
 namespace Quorvel;
 
-/// <summary>The pools' loads through the asset manager.</summary>
+/// <summary>The pools' loads through <see cref="AssetManager"/>.</summary>
 internal sealed class AssetManagerSource : IPoolAssetSource
 {
     public static AssetManagerSource Instance { get; } = new();
 
-    public bool IsVersionCached(string bundleName) => false;
+    public bool IsVersionCached(string bundleName) => AssetManager.IsVersionCached(bundleName);
 
-    public PoolAssetLoad LoadObject(AssetID id, Type type, bool isSync) => new FailedLoad($"Load asset bundle {id.BundleName}:{id.AssetName} failed.");
+    public PoolAssetLoad LoadObject(AssetID id, Type type, bool isSync) =>
+        new ManagerLoad(isSync ? AssetManager.LoadObjectSync(id, type) : AssetManager.LoadObject(id, type));
 
-    public void UnloadAssetBundle(string bundleName)
+    /// <summary>
+    /// A load the asset manager refused at the start took no reference; the pools give it back at
+    /// once, while no record of that name exists, and the asset manager answers that with nothing.
+    /// </summary>
+    public void UnloadAssetBundle(string bundleName) => AssetManager.UnloadAsseBundle(bundleName);
+
+    private sealed class ManagerLoad(WaitLoadObject wait) : PoolAssetLoad
     {
-    }
+        public override bool KeepWaiting => wait.KeepWaiting;
 
-    private sealed class FailedLoad(string error) : PoolAssetLoad
-    {
-        public override bool KeepWaiting => false;
+        public override string? Error => wait.Error;
 
-        public override string? Error => error;
-
-        public override Object? Asset => null;
+        public override Object? Asset => wait.GetObject();
     }
 }

@@ -12,6 +12,13 @@ public static class GameObjectExtensions
 
     public static void SetLayerRecursively(this GameObject gameObject, int layer) =>
         Quorvel.GameObjectExtensions.SetLayerRecursively(gameObject, layer);
+
+    /// <summary>Enables or disables every renderer on the object and its descendants, inactive ones included.</summary>
+    public static void EnableAllRenderer(this GameObject gameObject, bool on)
+    {
+        foreach (Renderer renderer in gameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+            renderer.Enabled = on;
+    }
 }
 
 public static class ComponentExtensions

@@ -10,9 +10,6 @@ public sealed class GuiDrawList
     /// <summary>The text commands, one line each, in drawing order.</summary>
     public IEnumerable<GuiDrawCommand> Texts => commands.Where(c => c.Kind == GuiDrawKind.Text);
 
-    /// <summary>Every drawn piece of text in drawing order, one per line of the result.</summary>
-    public string AllText => string.Join("\n", Texts.Select(c => c.Text));
-
     /// <summary>The first text command whose text is exactly <paramref name="text"/>, or null.</summary>
     public GuiDrawCommand? FindText(string text)
     {

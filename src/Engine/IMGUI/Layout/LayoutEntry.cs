@@ -47,7 +47,7 @@ internal class LayoutEntry
 
     public GUIContent? Content { get; }
 
-    public RectOffset Margin { get; protected init; }
+    public RectOffset Margin { get; }
 
     public float MinWidth { get; set; }
 

@@ -5,10 +5,16 @@ namespace Engine.Platform;
 /// <summary>
 /// Whether a window can be opened. Raylib crashes the process when its window system finds no display,
 /// so the windowed loop asks first: on Linux an X display must answer, or a Wayland one be named.
+/// The first X connection that succeeds stays open for the life of the process: an X server with no
+/// clients left resets itself, and while it does a new window cannot connect (virtual displays
+/// started without -noreset do this whenever the last window closes).
 /// </summary>
 internal static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
+
+    private static readonly Lock Gate = new();
+    private static IntPtr heldDisplay;
 
     public static bool IsReachable()
     {
@@ -18,23 +24,22 @@ internal static partial class DisplayProbe
             return true;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return false;
-        try
+        lock (Gate)
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            if (heldDisplay != IntPtr.Zero)
+                return true;
+            try
+            {
+                heldDisplay = XOpenDisplay(IntPtr.Zero);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
                 return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
+            }
+            return heldDisplay != IntPtr.Zero;
         }
     }
 
     [LibraryImport(X11)]
     private static partial IntPtr XOpenDisplay(IntPtr displayName);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -42,6 +42,8 @@ internal sealed class RaylibWindow : IDisposable
         ApplyFrameRate(Application.TargetFrameRate);
         System.Numerics.Vector2 scale = Raylib.GetWindowScaleDPI();
         Screen.SetMetrics(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Screen.DefaultDpi * scale.X);
+        int monitor = Raylib.GetCurrentMonitor();
+        Screen.SetDisplay(new Resolution(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor)));
     }
 
     public void Dispose()

@@ -1,14 +1,31 @@
 namespace Engine.Rendering;
 
-/// <summary>Builds the geometry of the built-in meshes.</summary>
-internal static class PrimitiveGeometry
+/// <summary>The built-in meshes: one shared, unsaved mesh per primitive, built again if it was destroyed.</summary>
+internal static class PrimitiveMeshes
 {
     private const int SphereSegments = 24;
     private const int SphereRings = 16;
     private const int PlaneSquares = 10;
     private const float PlaneSize = 10f;
 
-    public static MeshGeometry Build(PrimitiveType type) => type switch
+    private static readonly Dictionary<PrimitiveType, Mesh> Shared = new();
+
+    public static Mesh For(PrimitiveType type)
+    {
+        if (!Shared.TryGetValue(type, out Mesh? mesh) || !Object.IsAlive(mesh))
+            Shared[type] = mesh = Build(type);
+        return mesh;
+    }
+
+    private static Mesh Build(PrimitiveType type)
+    {
+        Mesh mesh = Geometry(type).Build();
+        mesh.Name = type.ToString();
+        mesh.HideFlags = HideFlags.DontSave;
+        return mesh;
+    }
+
+    private static Builder Geometry(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
         PrimitiveType.Sphere => Sphere(),
@@ -17,7 +34,7 @@ internal static class PrimitiveGeometry
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a built-in mesh."),
     };
 
-    private static MeshGeometry Cube()
+    private static Builder Cube()
     {
         var builder = new Builder();
         (Vector3 Normal, Vector3 Up)[] faces =
@@ -28,18 +45,18 @@ internal static class PrimitiveGeometry
         ];
         foreach ((Vector3 normal, Vector3 up) in faces)
             builder.AddGrid(normal * 0.5f, normal, up, 1f, 1);
-        return builder.Build();
+        return builder;
     }
 
-    private static MeshGeometry Grid(Vector3 normal, Vector3 up, float size, int squares)
+    private static Builder Grid(Vector3 normal, Vector3 up, float size, int squares)
     {
         var builder = new Builder();
         builder.AddGrid(Vector3.Zero, normal, up, size, squares);
-        return builder.Build();
+        return builder;
     }
 
     /// <summary>Rings from the top pole down; each ring repeats its first vertex so texture coordinates wrap.</summary>
-    private static MeshGeometry Sphere()
+    private static Builder Sphere()
     {
         var builder = new Builder();
         for (int ring = 0; ring <= SphereRings; ring++)
@@ -65,7 +82,7 @@ internal static class PrimitiveGeometry
                     builder.AddTriangle(bottom, top + 1, bottom + 1);
             }
         }
-        return builder.Build();
+        return builder;
     }
 
     private sealed class Builder
@@ -115,6 +132,12 @@ internal static class PrimitiveGeometry
             }
         }
 
-        public MeshGeometry Build() => new(vertices.ToArray(), normals.ToArray(), uv.ToArray(), [], [triangles.ToArray()]);
+        public Mesh Build()
+        {
+            var mesh = new Mesh { Vertices = vertices.ToArray(), Normals = normals.ToArray(), Uv = uv.ToArray() };
+            mesh.Triangles = triangles.ToArray();
+            mesh.RecalculateBounds();
+            return mesh;
+        }
     }
 }

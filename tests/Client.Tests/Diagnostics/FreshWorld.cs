@@ -1,0 +1,62 @@
+using Engine;
+
+namespace Quorvel.Tests.Diagnostics;
+
+/// <summary>Base of tests that touch the world: an empty world, a temporary persistent data folder, and the console messages logged.</summary>
+public abstract class FreshWorld : IDisposable
+{
+    private readonly string savedPersistentPath = Application.PersistentDataPath;
+
+    protected FreshWorld()
+    {
+        PersistentData = Directory.CreateTempSubdirectory("devtools").FullName;
+        Application.PersistentDataPath = PersistentData;
+        EngineLoop.Reset();
+        DeveloperGm.Reset();
+        DeveloperHost.Current = null;
+        Application.LogMessageReceived += (condition, _, type) => Logs.Add((type, condition));
+    }
+
+    protected string PersistentData { get; }
+
+    protected List<(LogType Type, string Text)> Logs { get; } = new();
+
+    protected static void Frames(int count, float deltaTime = 0.1f)
+    {
+        for (int i = 0; i < count; i++)
+            EngineLoop.Step(deltaTime);
+    }
+
+    /// <summary>A component on a new object, past its first frame so its GUI runs.</summary>
+    protected static T Started<T>()
+        where T : Behaviour, new()
+    {
+        T component = new GameObject(typeof(T).Name).AddComponent<T>();
+        Frames(1);
+        return component;
+    }
+
+    public virtual void Dispose()
+    {
+        EngineLoop.Reset();
+        DeveloperGm.Reset();
+        DeveloperHost.Current = null;
+        Application.PersistentDataPath = savedPersistentPath;
+        Directory.Delete(PersistentData, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>A game that records what the developer tools asked of it.</summary>
+public sealed class FakeGame : IGameHost
+{
+    public bool IsRunning { get; set; } = true;
+
+    public List<string> Commands { get; } = new();
+
+    public int Restarts { get; private set; }
+
+    public void ExecuteGm(string command) => Commands.Add(command);
+
+    public void Restart() => Restarts++;
+}
