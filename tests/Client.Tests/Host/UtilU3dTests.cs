@@ -6,6 +6,8 @@ namespace Client.Tests.Host;
 
 public sealed class UtilU3dTests : GameRootTest
 {
+    private const string HeroTemplate = """{"objects": [{"id": 1, "name": "Hero"}]}""";
+
     private readonly LoopbackWebServer server = new();
 
     public override void Dispose()
@@ -81,6 +83,23 @@ public sealed class UtilU3dTests : GameRootTest
         Assert.Contains("outside the persistent-data folder", Global<string>("message"));
         Assert.True(File.Exists(InData("inside.txt")) && File.Exists(Path.Combine(Root, "outside.txt")));
         Assert.False(File.Exists(InData("copied.txt")) || Directory.Exists(Path.Combine(Root, "made")));
+    }
+
+    [Fact]
+    public void Templates_load_with_or_without_an_instance_named_like_the_template()
+    {
+        HostPackage.Install(FullScripts, ("prefabs/heroes", "prefabs/hero.prefab.json", HeroTemplate));
+        StartGame();
+
+        GameObject instance = Await<GameObject>(done => UtilU3d.PrefabLoad("prefabs/heroes", "hero", o => done(o!), true));
+        GameObject template = Await<GameObject>(done => UtilU3d.PrefabLoadWithoutInst("prefabs/heroes", "hero", o => done(o!)));
+        Assert.NotSame(template, instance);
+        Assert.Equal(template.Name, instance.Name);
+        Assert.True(instance.ActiveInHierarchy);
+
+        var missing = Await<Tuple<GameObject?>>(done => UtilU3d.PrefabLoad("prefabs/heroes", "villain", o => done(Tuple.Create(o)), true));
+        Assert.Null(missing.Item1);
+        Assert.Contains("PrefabLoad:Load fail bundleName: prefabs/heroes, fileName: villain", Errors());
     }
 
     [Fact]
