@@ -11,7 +11,7 @@ using Sdk;
 /// manifest, script state, registry, "main.lua"), calls "GameUpdate" every frame, and tears down at
 /// quit and on <see cref="Restart"/>. Only one is alive at a time.
 /// </summary>
-public sealed class GameRoot : Behaviour, IPlatformHost
+public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
 {
     public const string MainSceneName = "main";
     public const string ManifestBundleName = "AssetBundle";
@@ -66,6 +66,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost
     {
         Debug.Log("GameRoot Awake" + Application.PersistentDataPath);
         Instance = this;
+        DeveloperHost.Current = this;
         DontDestroyOnLoad(GameObject);
         if (GameObject.Find(LoadingObjectName) is null)
             CreateLoadingScreen();

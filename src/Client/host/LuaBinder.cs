@@ -8,7 +8,7 @@ using Quorvel;
 using static LuaBindStep;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(ABResourceJudgment), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
+    typeof(ESwitch), typeof(ABResourceJudgment), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
     typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest), typeof(DownloaderCtrl))]
@@ -56,6 +56,7 @@ public static class LuaBinder
         Module(null),
         Class(typeof(ESwitch), ESwitchWrap.Register),
         Class(typeof(ABResourceJudgment), ABResourceJudgmentWrap.Register),
+        Class(typeof(UtilU3d), UtilU3dWrap.Register),
         Class(typeof(Scheduler), Quorvel_SchedulerWrap.Register),
         Class(typeof(SignalHandle), Quorvel_SignalHandleWrap.Register),
         Class(typeof(AssetManager), Quorvel_AssetManagerWrap.Register),

@@ -6,27 +6,28 @@ using Engine;
 namespace Client.Tests.Host;
 
 /// <summary>
-/// Packages of Lua scripts (and optionally template bundles) built by the content builder, the way
-/// the program gets them. Each distinct content is built once per test run.
+/// Packages of Lua scripts (and optionally other bundles) built by the content builder, the way the
+/// program gets them. Each distinct content is built once, under the test output folder.
 /// </summary>
 internal static class HostPackage
 {
     private static readonly ConcurrentDictionary<string, string> Built = new();
-    private static readonly string BuildRoot = Directory.CreateTempSubdirectory("host-packages-").FullName;
-
-    static HostPackage() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(BuildRoot, recursive: true);
+    private static readonly string Builder = Path.Combine(AppContext.BaseDirectory, "ContentBuilder.dll");
 
     /// <summary>Builds the scripts (path under the scripts folder to source) and installs the package as the program's.</summary>
     public static void Install(IReadOnlyDictionary<string, string> scripts, params (string Bundle, string File, string Text)[] assets)
     {
-        string key = JsonSerializer.Serialize(new { scripts = scripts.OrderBy(s => s.Key, StringComparer.Ordinal), assets });
-        string package = Built.GetOrAdd(key, _ => Build(scripts, assets));
+        string key = JsonSerializer.Serialize(new { builder = File.GetLastWriteTimeUtc(Builder), scripts = scripts.OrderBy(s => s.Key, StringComparer.Ordinal), assets });
+        string package = Built.GetOrAdd(key, _ => Build(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key))), scripts, assets));
         Copy(package, Application.StreamingAssetsPath);
     }
 
-    private static string Build(IReadOnlyDictionary<string, string> scripts, (string Bundle, string File, string Text)[] assets)
+    private static string Build(string name, IReadOnlyDictionary<string, string> scripts, (string Bundle, string File, string Text)[] assets)
     {
-        string folder = Path.Combine(BuildRoot, Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(AppContext.BaseDirectory, "host-packages", name);
+        string package = Path.Combine(folder, "built", "package");
+        if (File.Exists(Path.Combine(package, "file_list.txt")))
+            return package;
         string content = Path.Combine(folder, "content");
         foreach ((string path, string source) in scripts)
             Write(Path.Combine(content, "lua", path), source);
@@ -52,7 +53,7 @@ internal static class HostPackage
     private static void RunBuilder(string content, string output)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { Path.Combine(AppContext.BaseDirectory, "ContentBuilder.dll"), content, output })
+        foreach (string argument in new[] { Builder, content, output })
             start.ArgumentList.Add(argument);
         using Process builder = Process.Start(start)!;
         Task<string> stdout = builder.StandardOutput.ReadToEndAsync();
