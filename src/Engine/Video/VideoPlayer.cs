@@ -118,7 +118,7 @@ public sealed class VideoPlayer : Behaviour
             Fail("The video player has no URL.");
             return;
         }
-        string path = Path.IsPathRooted(url) ? url : Path.Combine(Application.StreamingAssetsPath, url);
+        string path = Path.IsPathRooted(url) ? url : Path.Combine(Application.DataPath, url);
         preparing = Task.Run(() => VideoClip.Read(path));
     }
 

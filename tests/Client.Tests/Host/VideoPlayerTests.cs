@@ -9,7 +9,7 @@ public sealed class VideoPlayerTests : HostTest
 
     private VideoPlayer NewPlayer(int frames, bool looping = false)
     {
-        ClipFiles.Write(Path.Combine(Application.StreamingAssetsPath, "clip.vclip"), frames, frameRate: 10);
+        ClipFiles.Write(Path.Combine(Application.DataPath, "clip.vclip"), frames, frameRate: 10);
         var player = new GameObject("Video").AddComponent<VideoPlayer>();
         player.PlayOnAwake = false;
         player.Url = "clip.vclip";
@@ -80,7 +80,7 @@ public sealed class VideoPlayerTests : HostTest
     [InlineData("frame that is not a png", "is not a PNG image")]
     public void A_malformed_clip_file_is_reported_and_never_prepared(string fault, string expected)
     {
-        string path = Path.Combine(Application.StreamingAssetsPath, "clip.vclip");
+        string path = Path.Combine(Application.DataPath, "clip.vclip");
         WriteBroken(path, fault);
         var player = new GameObject("Video").AddComponent<VideoPlayer>();
         player.PlayOnAwake = false;
