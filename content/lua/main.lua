@@ -1,2 +1,33 @@
--- Entry script of the demo: the host runs it once the script state is ready.
-print_log("main.lua loaded")
+-- The demo game. The host runs this once the script state is ready: it greets the local game
+-- server and shows its replies, places a crate from a bundle in the 3D view, and logs in through
+-- the SDK bridge. Everything it prints goes to the console and the on-screen log.
+local net = require("demo.net")
+local world = require("demo.world")
+local account = require("demo.account")
+
+print_log("[demo] scripts running", "debug build:", is_debug_build, "test channel:", TestChannelID)
+
+net.start(PlayerPrefs.GetString("GameServer", "127.0.0.1:7700"))
+world.start()
+account.start()
+
+function GameUpdate()
+  world.update(Time.DeltaTime)
+  net.update(Time.UnscaledDeltaTime)
+end
+
+function GameStop()
+  net.stop()
+  print_log("[demo] stopped")
+end
+
+function ExecuteGm(command)
+  print_log("[demo] command", command)
+  if command == "restart" then
+    GameRoot.Instance:Restart()
+  end
+end
+
+function Collectgarbage(option)
+  return collectgarbage(option)
+end

@@ -50,6 +50,9 @@ public sealed class SplashScreenMgr : Behaviour
             vPlayer.LoopPointReached -= OnEndReached;
             vPlayer.ErrorReceived -= OnVideoError;
             vPlayer.Clip = null;
+            if (vPlayer.TargetTexture is { } target)
+                Destroy(target);
+            vPlayer.TargetTexture = null;
         }
         vPlayer = null;
         ao = null;

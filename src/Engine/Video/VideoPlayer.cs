@@ -4,7 +4,9 @@ namespace Engine.Video;
 /// Plays a <see cref="VideoClip"/> on real time. Preparing reads the clip file in the background and
 /// reports on the main thread in a later frame (<see cref="PrepareCompleted"/>, or
 /// <see cref="ErrorReceived"/> when the file cannot be read); <see cref="LoopPointReached"/> is raised
-/// when playback passes the clip's end. Frames move on in <c>Update</c>, by the unscaled frame time.
+/// when playback passes the clip's end. Frames move on in <c>Update</c>, by the unscaled frame time;
+/// the frame shown is decoded into <see cref="TargetTexture"/> (made when none is set) and, in
+/// <see cref="VideoRenderMode.CameraNearPlane"/>, drawn over the screen in the GUI pass.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -20,11 +22,14 @@ public sealed class VideoPlayer : Behaviour
     private bool playOnAwake = true;
     [SerializeField]
     private bool isLooping;
+    [SerializeField]
+    private VideoRenderMode renderMode = VideoRenderMode.CameraNearPlane;
 
     private VideoClip? clip;
     private Task<VideoClip>? preparing;
     private VideoClip? prepared;
     private bool playWhenPrepared;
+    private long decodedFrame = -1;
 
     public event EventHandler? PrepareCompleted;
 
@@ -63,6 +68,15 @@ public sealed class VideoPlayer : Behaviour
         get => isLooping;
         set => isLooping = value;
     }
+
+    public VideoRenderMode RenderMode
+    {
+        get => renderMode;
+        set => renderMode = value;
+    }
+
+    /// <summary>The texture the frames are decoded into; the player makes one on its first frame when none is set.</summary>
+    public Texture2D? TargetTexture { get; set; }
 
     public bool IsPrepared => prepared is not null;
 
@@ -104,7 +118,7 @@ public sealed class VideoPlayer : Behaviour
             Fail("The video player has no URL.");
             return;
         }
-        string path = Path.IsPathRooted(url) ? url : Path.Combine(Application.StreamingAssetsPath, url);
+        string path = Path.IsPathRooted(url) ? url : Path.Combine(Application.DataPath, url);
         preparing = Task.Run(() => VideoClip.Read(path));
     }
 
@@ -152,6 +166,28 @@ public sealed class VideoPlayer : Behaviour
             FinishPreparing(done);
         if (IsPlaying && prepared is not null)
             Advance(prepared, Engine.Time.UnscaledDeltaTime);
+        if (prepared is not null && Frame >= 0)
+            ShowFrame(prepared, Frame);
+    }
+
+    protected override void OnGUI()
+    {
+        if (renderMode != VideoRenderMode.CameraNearPlane || Frame < 0 || TargetTexture is not { } picture || !IsAlive(picture))
+            return;
+        float scale = Math.Min(Screen.Width / (float)picture.Width, Screen.Height / (float)picture.Height);
+        float width = picture.Width * scale, height = picture.Height * scale;
+        GUI.DrawTexture(new Rect((Screen.Width - width) / 2f, (Screen.Height - height) / 2f, width, height), picture);
+    }
+
+    private void ShowFrame(VideoClip playing, long frame)
+    {
+        if (frame == decodedFrame && IsAlive(TargetTexture))
+            return;
+        if (!IsAlive(TargetTexture))
+            TargetTexture = new Texture2D(playing.Width, playing.Height) { Name = "Video frame" };
+        decodedFrame = frame;
+        if (!TargetTexture.LoadImage(playing.GetEncodedFrame(frame).ToArray()))
+            Debug.LogError($"The frame {frame} of the video clip \"{playing.Name}\" cannot be decoded.", this);
     }
 
     private void FinishPreparing(Task<VideoClip> done)
@@ -201,5 +237,6 @@ public sealed class VideoPlayer : Behaviour
         Stop();
         preparing = null;
         prepared = null;
+        decodedFrame = -1;
     }
 }

@@ -5,6 +5,6 @@ public enum VideoSource
 {
     /// <summary>The clip object set on the player.</summary>
     VideoClip,
-    /// <summary>A clip file: a path inside the package folder, or an absolute path.</summary>
+    /// <summary>A clip file: a path inside the program's data folder (<see cref="Application.DataPath"/>), or an absolute path.</summary>
     Url,
 }

@@ -41,6 +41,12 @@ public abstract class GameRootTest : HostTest
     protected GameRootTest()
     {
         AssetManager.Discard();
+        // The pools are process-wide and hang on the scheduler of the world they were made in.
+        Quorvel.Tests.Pools.PoolTest.Install(new PrefabPool());
+        Quorvel.Tests.Pools.PoolTest.Install(new SpritePool());
+        Quorvel.Tests.Pools.PoolTest.Install(new ScriptablePool());
+        Quorvel.Tests.Pools.PoolTest.Install(new GameObjectPool());
+        ReferenceDict.Reset();
         SceneManager.AddSceneSource(new InMemorySceneSource().Add(GameRoot.MainSceneName, MainScene));
     }
 

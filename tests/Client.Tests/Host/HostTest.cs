@@ -4,18 +4,22 @@ using Quorvel;
 namespace Client.Tests.Host;
 
 /// <summary>
-/// Base of host tests: an empty world, persistent-data and package folders of their own, and the
-/// console messages the test caused.
+/// Base of host tests: an empty world, persistent-data, package and program-data folders of their
+/// own, and the console messages the test caused.
 /// </summary>
 public abstract class HostTest : IDisposable
 {
+    private readonly string programData = Application.DataPath;
+
     protected HostTest()
     {
         Root = Directory.CreateTempSubdirectory("host-tests-").FullName;
         Application.PersistentDataPath = Path.Combine(Root, "persistent");
         Application.StreamingAssetsPath = Path.Combine(Root, "package");
+        Application.DataPath = Path.Combine(Root, "data");
         Directory.CreateDirectory(Application.PersistentDataPath);
         Directory.CreateDirectory(Application.StreamingAssetsPath);
+        Directory.CreateDirectory(Application.DataPath);
         EngineLoop.Reset();
         ForgetPools();
         Application.LogMessageReceived += (condition, _, type) =>
@@ -72,6 +76,7 @@ public abstract class HostTest : IDisposable
     public virtual void Dispose()
     {
         EngineLoop.Reset();
+        Application.DataPath = programData;
         Directory.Delete(Root, recursive: true);
         GC.SuppressFinalize(this);
     }

@@ -25,6 +25,25 @@ public sealed class SceneComponentTests : HostTest
         Assert.Equal((8, -1), (GameLayers.Walkable, GameLayers.Clickable));
     }
 
+    [Fact]
+    public void The_frame_rate_text_refreshes_once_a_second_of_game_time_and_the_box_stays_while_time_stands()
+    {
+        new GameObject("FPS").AddComponent<FPSDisplay>();
+        string Shown() => GuiFrame.Run().Texts.Single().Text;
+
+        Frames(11, 0.1f);
+        Assert.Equal("68.6 ms (15 fps)", Shown());
+        Frames(5, 0.1f);
+        Assert.Equal("68.6 ms (15 fps)", Shown());
+        Frames(6, 0.1f);
+        Assert.Equal("90.2 ms (11 fps)", Shown());
+
+        Time.TimeScale = 0;
+        Frames(30, 0.1f);
+        Assert.Equal("90.2 ms (11 fps)", Shown());
+        Assert.Equal(new Rect(0f, 100f, 130f, 30f), GuiFrame.Run().Commands[0].Rect);
+    }
+
     [Theory]
     [InlineData(true, "测试工具初始化", true)]
     [InlineData(false, "删除测试工具", false)]

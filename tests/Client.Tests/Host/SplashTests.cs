@@ -24,7 +24,7 @@ public sealed class SplashTests : HostTest
     [Fact]
     public void The_video_plays_while_main_waits_behind_it_and_main_activates_when_it_ends()
     {
-        ClipFiles.Write(Path.Combine(Application.StreamingAssetsPath, "Video/splash.vclip"), frames: 5, frameRate: 10);
+        ClipFiles.Write(Path.Combine(Application.DataPath, "Video/splash.vclip"), frames: 5, frameRate: 10);
         SceneManager.LoadScene("start");
         Assert.Equal("Video Start", Messages()[0]);
 

@@ -9,7 +9,7 @@ public sealed class VideoPlayerTests : HostTest
 
     private VideoPlayer NewPlayer(int frames, bool looping = false)
     {
-        ClipFiles.Write(Path.Combine(Application.StreamingAssetsPath, "clip.vclip"), frames, frameRate: 10);
+        ClipFiles.Write(Path.Combine(Application.DataPath, "clip.vclip"), frames, frameRate: 10);
         var player = new GameObject("Video").AddComponent<VideoPlayer>();
         player.PlayOnAwake = false;
         player.Url = "clip.vclip";
@@ -56,6 +56,23 @@ public sealed class VideoPlayerTests : HostTest
         Assert.True(player.IsPlaying);
     }
 
+    [Fact]
+    public void The_frame_shown_is_decoded_into_the_target_texture_and_drawn_over_the_screen_in_proportion()
+    {
+        VideoPlayer player = NewPlayer(frames: 3);
+        player.Play();
+        StepUntil(() => player.IsPlaying);
+
+        Assert.Equal(1, player.Frame);
+        Assert.Equal(40f / 255f, player.TargetTexture!.GetPixel(0, 0).R, 3);
+        GuiDrawCommand picture = Assert.Single(GuiFrame.Run().Commands);
+        Assert.Same(player.TargetTexture, picture.Texture);
+        Assert.Equal(new Rect(280f, 0f, 720f, 720f), picture.Rect);
+
+        player.RenderMode = VideoRenderMode.RenderTexture;
+        Assert.Empty(GuiFrame.Run().Commands);
+    }
+
     [Theory]
     [InlineData("not a zip", "no readable zip directory")]
     [InlineData("zip without description", "no clip.json")]
@@ -63,7 +80,7 @@ public sealed class VideoPlayerTests : HostTest
     [InlineData("frame that is not a png", "is not a PNG image")]
     public void A_malformed_clip_file_is_reported_and_never_prepared(string fault, string expected)
     {
-        string path = Path.Combine(Application.StreamingAssetsPath, "clip.vclip");
+        string path = Path.Combine(Application.DataPath, "clip.vclip");
         WriteBroken(path, fault);
         var player = new GameObject("Video").AddComponent<VideoPlayer>();
         player.PlayOnAwake = false;

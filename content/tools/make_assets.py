@@ -1,0 +1,92 @@
+#!/usr/bin/env python3
+"""Writes the demo's generated assets: the splash clip, the crate's mesh and texture.
+
+Run from the content folder: python3 tools/make_assets.py. Only the standard library is needed;
+the outputs are committed, so the build does not run this.
+"""
+import io
+import json
+import math
+import struct
+import zipfile
+import zlib
+
+
+def png(width, height, pixel):
+    """A PNG image; pixel(x, y) gives (r, g, b) with y counted from the top."""
+    raw = bytearray()
+    for y in range(height):
+        raw.append(0)
+        for x in range(width):
+            raw.extend(bytes(pixel(x, y)))
+    def chunk(kind, data):
+        body = kind + data
+        return struct.pack(">I", len(data)) + body + struct.pack(">I", zlib.crc32(body) & 0xFFFFFFFF)
+    header = struct.pack(">IIBBBBB", width, height, 8, 2, 0, 0, 0)
+    return b"\x89PNG\r\n\x1a\n" + chunk(b"IHDR", header) + chunk(b"IDAT", zlib.compress(bytes(raw), 9)) + chunk(b"IEND", b"")
+
+
+def splash_frame(index, count, width, height):
+    """A golden ring opening on a night-blue ground, three bars rising under it, fading in and out."""
+    t = index / (count - 1)
+    fade = min(1.0, t * 4, (1 - t) * 4)
+    radius = 20 + 40 * math.sin(t * math.pi / 2)
+    cx, cy = width / 2, height / 2 - 10
+
+    def pixel(x, y):
+        r, g, b = 12, 18, 40
+        d = math.hypot(x - cx, y - cy)
+        if abs(d - radius) < 4:
+            r, g, b = 235, 190, 80
+        for i in range(3):
+            left = cx - 45 + i * 35
+            top = cy + radius + 14 - 30 * t * (i + 1) / 3
+            if left <= x < left + 20 and top <= y < cy + radius + 20:
+                r, g, b = 90 + 40 * i, 130, 200
+        return tuple(int(c * fade) for c in (r, g, b))
+    return png(width, height, pixel)
+
+
+def write_splash(path, width=320, height=180, frames=18, rate=12):
+    with zipfile.ZipFile(path, "w", zipfile.ZIP_STORED) as clip:
+        clip.writestr("clip.json", json.dumps({"frameRate": rate, "width": width, "height": height}))
+        for i in range(frames):
+            clip.writestr(f"frames/{i:04d}.png", splash_frame(i, frames, width, height))
+
+
+def cross(a, b):
+    return (a[1] * b[2] - a[2] * b[1], a[2] * b[0] - a[0] * b[2], a[0] * b[1] - a[1] * b[0])
+
+
+def cube_mesh():
+    """A 1-unit cube, four vertices per face, faces wound clockwise seen from outside."""
+    faces = [((0, 0, -1), (0, 1, 0)), ((0, 0, 1), (0, 1, 0)), ((-1, 0, 0), (0, 1, 0)),
+             ((1, 0, 0), (0, 1, 0)), ((0, 1, 0), (0, 0, 1)), ((0, -1, 0), (0, 0, -1))]
+    vertices, normals, uv, triangles = [], [], [], []
+    for normal, up in faces:
+        right = cross(up, tuple(-n for n in normal))
+        base = len(vertices)
+        for su, sv, u, v in ((-1, -1, 0, 0), (-1, 1, 0, 1), (1, 1, 1, 1), (1, -1, 1, 0)):
+            vertices.append([0.5 * normal[i] + 0.5 * su * right[i] + 0.5 * sv * up[i] for i in range(3)])
+            normals.append(list(normal))
+            uv.append([u, v])
+        triangles += [base, base + 1, base + 2, base, base + 2, base + 3]
+    return {"vertices": vertices, "normals": normals, "uv": uv, "subMeshes": [triangles]}
+
+
+def crate_texture(size=64):
+    def pixel(x, y):
+        edge = x < 5 or y < 5 or x >= size - 5 or y >= size - 5
+        brace = abs(x - y) < 4 or abs(x + y - size) < 4
+        grain = 12 * math.sin(y * 0.9 + math.sin(x * 0.3) * 2)
+        shade = 0.7 if edge or brace else 1.0
+        return tuple(int(max(0, min(255, (c + grain) * shade))) for c in (196, 140, 78))
+    return png(size, size, pixel)
+
+
+if __name__ == "__main__":
+    write_splash("video/splash.vclip")
+    with open("props/crate.mesh.json", "w") as f:
+        json.dump(cube_mesh(), f)
+    with open("props/crate.png", "wb") as f:
+        f.write(crate_texture())
