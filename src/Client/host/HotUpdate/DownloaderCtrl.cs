@@ -199,8 +199,8 @@ public sealed class DownloaderCtrl
     }
 
     /// <summary>
-    /// Sets the preference, releases everything and tells the host whether the pass was complete. Not
-    /// part of the routine itself: the release stops that routine, and a stopped routine's locals are cleared.
+    /// Sets the preference, releases everything (which stops the pass's routine) and tells the host
+    /// whether the pass was complete.
     /// </summary>
     private void EndPass(UpdatePass run, float seconds)
     {
