@@ -59,7 +59,7 @@ internal sealed class ClassWriter
             namespace {{WrapperNames.Namespace}};
 
             /// <summary>Script registration of {{type.ToDisplayString()}}.</summary>
-            internal static class {{WrapperNames.Simple(type)}}
+            internal static unsafe class {{WrapperNames.Simple(type)}}
             {
                 public static void Register(global::LuaRuntime.LuaRegistrar r)
                 {
@@ -153,15 +153,11 @@ internal sealed class ClassWriter
     /// <summary>Tables of numbers have no host object behind them: their text form comes from a copy.</summary>
     private void WriteValueToString()
     {
-        functions.AppendLine($$"""
-
-                private static int meta__tostring(global::LuaRuntime.LuaStack s)
-                {
+        functions.AppendLine(EntryWriter.Function("meta__tostring", $$"""
                     s.Push({{self.ReadSelf("1")}}.ToString());
                     return 1;
-                }
-            """);
-        registrations.AppendLine("        r.Metamethod(\"__tostring\", meta__tostring);");
+            """));
+        registrations.AppendLine($"        r.Metamethod(\"__tostring\", {EntryWriter.Reference("meta__tostring")});");
     }
 
     private IEnumerable<IMethodSymbol> ExtensionsFor()
@@ -216,35 +212,27 @@ internal sealed class ClassWriter
     private bool CanSet(bool isStatic) => isStatic || type.TypeKind != TypeKind.Struct;
 
     private void Register(string name, bool isStatic, string? getter, string? setter) =>
-        registrations.AppendLine($"        r.{(isStatic ? "StaticProperty" : "Property")}(\"{name}\", {getter ?? "null"}, {setter ?? "null"});");
+        registrations.AppendLine($"        r.{(isStatic ? "StaticProperty" : "Property")}(\"{name}\", {EntryWriter.Reference(getter)}, {EntryWriter.Reference(setter)});");
 
     private string Getter(string name, bool isStatic, Marshal marshal)
     {
         Track(marshal);
         var function = "get_" + name;
-        functions.AppendLine($$"""
-
-                private static int {{function}}(global::LuaRuntime.LuaStack s)
-                {
+        functions.AppendLine(EntryWriter.Function(function, $$"""
                     {{(isStatic ? "" : $"var self = {self.ReadSelf("1")};")}}
                     {{marshal.Push((isStatic ? typeName : "self") + "." + name)}}
                     return 1;
-                }
-            """);
+            """));
         return function;
     }
 
     private string Setter(string name, bool isStatic, Marshal marshal)
     {
         var function = "set_" + name;
-        functions.AppendLine($$"""
-
-                private static int {{function}}(global::LuaRuntime.LuaStack s)
-                {
+        functions.AppendLine(EntryWriter.Function(function, $$"""
                     {{(isStatic ? $"{typeName}.{name} = {marshal.Read("1")};" : $"var self = {self.ReadSelf("1")};\n        self.{name} = {marshal.Read("2")};")}}
                     return 0;
-                }
-            """);
+            """));
         return function;
     }
 
@@ -256,18 +244,14 @@ internal sealed class ClassWriter
         var handler = e.Type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
         var target = e.IsStatic ? typeName : "self";
         var function = "event_" + e.Name;
-        functions.AppendLine($$"""
-
-                private static int {{function}}(global::LuaRuntime.LuaStack s)
-                {
+        functions.AppendLine(EntryWriter.Function(function, $$"""
                     {{(e.IsStatic ? "" : $"var self = {self.ReadSelf("1")};")}}
                     s.PushObject(new global::LuaRuntime.LuaEvent(
                         (stack, i) => stack.CheckDelegate<{{handler}}>(i, {{WrapperNames.Of(e.Type)}}.FromFunction),
                         d => {{target}}.{{e.Name}} += ({{handler}})d,
                         d => {{target}}.{{e.Name}} -= ({{handler}})d));
                     return 1;
-                }
-            """);
+            """));
         Register(e.Name, e.IsStatic, function, null);
     }
 
@@ -277,15 +261,11 @@ internal sealed class ClassWriter
 
     private void WriteDefaultConstructor()
     {
-        functions.AppendLine($$"""
-
-                private static int New(global::LuaRuntime.LuaStack s)
-                {
+        functions.AppendLine(EntryWriter.Function("New", $$"""
                     {{self.Push($"new {typeName}()")}}
                     return 1;
-                }
-            """);
-        registrations.AppendLine("        r.Constructor(New);");
+            """));
+        registrations.AppendLine($"        r.Constructor({EntryWriter.Reference("New")});");
     }
 
     private void WriteGroup(string name, List<Callable> overloads, string kind, bool isInstance)
@@ -318,13 +298,9 @@ internal sealed class ClassWriter
             }
             body.AppendLine($"        throw new global::System.ArgumentException(\"no overload of '{(kind == "Constructor" ? WrapperNames.Script(type) + ".New" : name)}' takes these arguments\");");
         }
-        functions.AppendLine($$"""
-
-                private static int {{function}}(global::LuaRuntime.LuaStack s)
-                {
-            {{body}}    }
-            """);
-        registrations.AppendLine(kind == "Constructor" ? $"        r.Constructor({function});" : $"        r.{kind}(\"{name}\", {function});");
+        functions.AppendLine(EntryWriter.Function(function, body.ToString()));
+        var entry = EntryWriter.Reference(function);
+        registrations.AppendLine(kind == "Constructor" ? $"        r.Constructor({entry});" : $"        r.{kind}(\"{name}\", {entry});");
     }
 
     /// <summary>The call of one overload with its first <paramref name="count"/> script parameters; results pushed.</summary>

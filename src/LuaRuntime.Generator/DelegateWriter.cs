@@ -47,18 +47,16 @@ internal sealed class DelegateWriter
             namespace {{WrapperNames.Namespace}};
 
             /// <summary>Script factory and converter for {{type.ToDisplayString()}}.</summary>
-            internal static class {{WrapperNames.Simple(type)}}
+            internal static unsafe class {{WrapperNames.Simple(type)}}
             {
-                public static void Register(global::LuaRuntime.LuaRegistrar r) => r.Function("{{WrapperNames.Script(type)}}", Create);
+                public static void Register(global::LuaRuntime.LuaRegistrar r) => r.Function("{{WrapperNames.Script(type)}}", {{EntryWriter.Reference("Create")}});
 
                 public static {{name}} FromFunction(global::LuaRuntime.LuaFunction function) => new Target(function).Invoke;
-
-                private static int Create(global::LuaRuntime.LuaStack s)
-                {
+            {{EntryWriter.Function("Create", """
                     var function = s.CheckFunction(1) ?? throw s.Expected(1, "function");
                     s.PushObject(FromFunction(function));
                     return 1;
-                }
+            """)}}
 
                 private sealed class Target(global::LuaRuntime.LuaFunction function) : global::LuaRuntime.LuaDelegate(function)
                 {

@@ -4,72 +4,62 @@ using LuaRuntime.Native;
 namespace LuaRuntime;
 
 /// <summary>
-/// Every host function pushed into any state, by number. Scripts hold the number as an upvalue of
-/// the native trampoline, which enters <see cref="Enter"/>. Adding and releasing take a lock so
-/// that states living on different threads (tests, tools) do not corrupt the table.
+/// Pushes host functions as closures of the native trampoline, whose two upvalues name the managed
+/// entry and its context. A generated entry gets its state's slot and reads its arguments itself; a
+/// delegate goes through <see cref="Enter"/> with its number in <see cref="Delegates"/>.
 /// </summary>
 internal static unsafe class HostFunctions
 {
-    private readonly record struct Entry(LuaCFunction Function, LuaState State);
+    private sealed record DelegateEntry(LuaCFunction Function, LuaState State);
 
-    private static Entry[] entries = new Entry[1024];
-    private static readonly Stack<int> Free = new();
-    private static readonly Lock Gate = new();
-    private static int count = 1; // 0 stays unused, so a missing upvalue never names a function
-    private static readonly nint Trampoline;
+    private static readonly SlotTable<DelegateEntry> Delegates = new();
+    private static readonly SlotTable<LuaState> States = new();
+    private static readonly nint Trampoline = NativeLibraries.ShimExport("luaruntime_call");
 
-    static HostFunctions()
-    {
-        LuaApi.luaruntime_set_entry(&Enter);
-        Trampoline = NativeLibraries.ShimExport("luaruntime_call");
-    }
+    internal static int AddState(LuaState state) => States.Add(state);
+
+    internal static void ReleaseState(int slot) => States.Release(slot);
+
+    internal static LuaState StateAt(nint slot) =>
+        States.At(slot) ?? throw new ObjectDisposedException(nameof(LuaState), "The script state was disposed.");
 
     /// <summary>Pushes <paramref name="function"/> as a script function owned by <paramref name="state"/>.</summary>
-    internal static void Push(nint L, LuaState state, LuaCFunction function)
+    internal static void Push(nint L, LuaState state, LuaHostEntry function)
     {
-        var id = Add(new Entry(function, state));
-        state.OwnFunction(id);
-        LuaApi.lua_pushlightuserdata(L, (void*)id);
-        LuaApi.lua_pushcclosure(L, Trampoline, 1);
+        if (function.Entry != null)
+        {
+            LuaApi.lua_pushlightuserdata(L, function.Entry);
+            LuaApi.lua_pushlightuserdata(L, (void*)state.Slot);
+        }
+        else
+        {
+            var id = Delegates.Add(new DelegateEntry(function.Function ?? throw new ArgumentException("The host function is empty.", nameof(function)), state));
+            state.OwnFunction(id);
+            delegate* unmanaged<LuaHostCall, int> enter = &Enter;
+            LuaApi.lua_pushlightuserdata(L, enter);
+            LuaApi.lua_pushlightuserdata(L, (void*)id);
+        }
+        LuaApi.lua_pushcclosure(L, Trampoline, 2);
     }
 
-    /// <summary>Forgets the functions of a closed state.</summary>
+    /// <summary>Forgets the delegates of a closed state.</summary>
     internal static void Release(List<int> ids)
     {
-        lock (Gate)
-            foreach (var id in ids)
-            {
-                entries[id] = default;
-                Free.Push(id);
-            }
+        foreach (var id in ids) Delegates.Release(id);
         ids.Clear();
     }
 
-    private static int Add(Entry entry)
-    {
-        lock (Gate)
-        {
-            if (!Free.TryPop(out var id))
-            {
-                id = count++;
-                if (id == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-            }
-            entries[id] = entry;
-            return id;
-        }
-    }
-
     [UnmanagedCallersOnly]
-    private static int Enter(HostCall call)
+    private static int Enter(LuaHostCall call)
     {
-        var entry = entries[(int)call.Function];
         try
         {
-            return entry.Function(new LuaStack(call.L, entry.State));
+            var entry = Delegates.At(call.Context) ?? throw new InvalidOperationException("The host function was released.");
+            return entry.Function(new LuaStack(call.Thread, entry.State));
         }
         catch (Exception e)
         {
-            return LuaErrors.Push(call.L, e);
+            return call.Fail(e);
         }
     }
 }

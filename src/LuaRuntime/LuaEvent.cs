@@ -13,20 +13,20 @@ public sealed class LuaEvent(Func<LuaStack, int, Delegate?> toHandler, Action<De
     internal static void Register(LuaRegistrar r)
     {
         r.BeginClass(typeof(LuaEvent));
-        r.Method("Add", s =>
+        r.Method("Add", new LuaCFunction(s =>
         {
             var e = s.CheckSelf<LuaEvent>(1);
             var handler = e.toHandler(s, 2) ?? throw s.Expected(2, "function");
             e.add(handler);
             s.PushObject(handler);
             return 1;
-        });
-        r.Method("Remove", s =>
+        }));
+        r.Method("Remove", new LuaCFunction(s =>
         {
             var e = s.CheckSelf<LuaEvent>(1);
             if (s.CheckObject<Delegate>(2) is { } handler) e.remove(handler);
             return 0;
-        });
+        }));
         r.EndClass();
     }
 }

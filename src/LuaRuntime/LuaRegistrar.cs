@@ -100,27 +100,27 @@ public sealed class LuaRegistrar
     }
 
     /// <summary>An instance method (called with the object first: obj:Name(...)).</summary>
-    public void Method(string name, LuaCFunction function) => SetFunction(Slot(MethodsSlot), name, function);
+    public void Method(string name, LuaHostEntry function) => SetFunction(Slot(MethodsSlot), name, function);
 
     /// <summary>A static function of the open class, or a function of the current module.</summary>
-    public void Function(string name, LuaCFunction function) =>
+    public void Function(string name, LuaHostEntry function) =>
         SetFunction(current is null ? CurrentModule() : Slot(TableSlot), name, function);
 
     /// <summary>The constructor, called as Class.New(...).</summary>
-    public void Constructor(LuaCFunction function) => Function("New", function);
+    public void Constructor(LuaHostEntry function) => Function("New", function);
 
     /// <summary>An instance field or property; a missing setter makes it read-only.</summary>
-    public void Property(string name, LuaCFunction? getter, LuaCFunction? setter)
+    public void Property(string name, LuaHostEntry? getter, LuaHostEntry? setter)
     {
-        if (getter is not null) SetFunction(Slot(GettersSlot), name, getter);
-        if (setter is not null) SetFunction(Slot(SettersSlot), name, setter);
+        if (getter is { } get) SetFunction(Slot(GettersSlot), name, get);
+        if (setter is { } set) SetFunction(Slot(SettersSlot), name, set);
     }
 
     /// <summary>A static field or property of the open class.</summary>
-    public void StaticProperty(string name, LuaCFunction? getter, LuaCFunction? setter)
+    public void StaticProperty(string name, LuaHostEntry? getter, LuaHostEntry? setter)
     {
-        if (getter is not null) SetFunction(Slot(StaticGettersSlot), name, getter);
-        if (setter is not null) SetFunction(Slot(StaticSettersSlot), name, setter);
+        if (getter is { } get) SetFunction(Slot(StaticGettersSlot), name, get);
+        if (setter is { } set) SetFunction(Slot(StaticSettersSlot), name, set);
     }
 
     /// <summary>A constant (or enum member) of the open class, or a value of the current module.</summary>
@@ -132,7 +132,7 @@ public sealed class LuaRegistrar
     }
 
     /// <summary>A metamethod of the open class's instances ("__add", "__lt", ...).</summary>
-    public void Metamethod(string name, LuaCFunction function) => SetFunction(Slot(MetatableSlot), name, function);
+    public void Metamethod(string name, LuaHostEntry function) => SetFunction(Slot(MetatableSlot), name, function);
 
     /// <summary>
     /// A lazily registered class: an entry of the preload table under the class's full name,
@@ -146,19 +146,19 @@ public sealed class LuaRegistrar
         state.Classes.AddLazy(type, register);
         LuaApi.RawGetField(L, LuaApi.GlobalsIndex, "package");
         LuaApi.RawGetField(L, -1, "preload");
-        HostFunctions.Push(L, state, s =>
+        HostFunctions.Push(L, state, new LuaCFunction(s =>
         {
             state.Classes.RegisterLazy(s.L, type);
             if (!state.Classes.TryGetRegistered(type, out var cls)) return 0;
             LuaApi.lua_rawgeti(s.L, LuaApi.RegistryIndex, cls.Record);
             LuaApi.RawGetField(s.L, -1, "table");
             return 1;
-        });
+        }));
         LuaApi.RawSetField(L, -2, fullName);
         LuaApi.lua_pop(L, 2);
     }
 
-    private void SetFunction(int table, string name, LuaCFunction function)
+    private void SetFunction(int table, string name, LuaHostEntry function)
     {
         HostFunctions.Push(L, state, function);
         LuaApi.RawSetField(L, table, name);

@@ -29,6 +29,7 @@ public sealed unsafe class LuaState : IDisposable
         if (main == 0) throw new InvalidOperationException("LuaJIT could not create a state.");
         MainStack = new LuaStack(main, this);
         Classes = new ClassRegistry(this);
+        Slot = HostFunctions.AddState(this);
     }
 
     /// <summary>The loader that <c>require</c> and <see cref="DoFile"/> read through (absent: none).</summary>
@@ -42,6 +43,9 @@ public sealed unsafe class LuaState : IDisposable
     public int HostObjectCount => Objects.Count;
 
     internal LuaStack MainStack { get; }
+
+    /// <summary>The number the state's generated host functions find it by.</summary>
+    internal int Slot { get; }
 
     internal LuaStack StackOn(nint L) => new(L, this);
     internal ObjectTable Objects { get; } = new();
@@ -172,6 +176,7 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.lua_close(main);
         main = 0;
         HostFunctions.Release(functions);
+        HostFunctions.ReleaseState(Slot);
         Objects.Clear();
         Classes.Clear();
         lock (releaseGate) releasedReferences.Clear();

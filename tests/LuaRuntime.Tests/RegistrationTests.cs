@@ -50,6 +50,23 @@ public sealed class RegistrationTests : IDisposable
         Assert.Equal("...", Eval<string>("Sample.Creature.New('c'):Speak()"));
     }
 
+    [Fact]
+    public void BoundMembersUseTheObjectsOfTheCallingState()
+    {
+        lua.DoString("dog = Sample.Dog.New('Rex')");
+        using (var other = new LuaState())
+        {
+            other.Start();
+            SampleBinder.Bind(other);
+            other.DoString("dog = Sample.Dog.New('Max') result = dog.Name");
+            Assert.Equal("Max", other.GetGlobal<string>("result"));
+            Assert.Equal("Rex", Eval<string>("dog.Name"));
+        }
+        using var next = new LuaState(); // may take the closed state's place
+        next.Start();
+        Assert.Equal("Rex", Eval<string>("dog.Name"));
+    }
+
     [Theory]
     [InlineData("dog.Health = 1", "property 'Health' of Dog is read-only")]
     [InlineData("dog.Legs = 1", "property 'Legs' of Dog is read-only")]

@@ -21,9 +21,9 @@ public static class StructLibrary
         var r = new LuaRegistrar(state);
         r.BeginModule(null);
         r.BeginModule("struct");
-        r.Function("pack", Pack);
-        r.Function("unpack", Unpack);
-        r.Function("size", Size);
+        r.Function("pack", new LuaCFunction(Pack));
+        r.Function("unpack", new LuaCFunction(Unpack));
+        r.Function("size", new LuaCFunction(Size));
         r.EndModule();
         r.EndModule();
         state.DoString("package.loaded.struct = struct", "=struct");

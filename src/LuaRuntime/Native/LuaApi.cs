@@ -85,7 +85,6 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial int lua_getstack(nint L, int level, byte* debug);
     [LibraryImport(Library)] internal static partial int lua_getinfo(nint L, byte* what, byte* debug);
 
-    [LibraryImport(ShimLibrary)] internal static partial void luaruntime_set_entry(delegate* unmanaged<HostCall, int> entry);
     [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tohandle(nint L, int index, int tag);
     [LibraryImport(ShimLibrary)] internal static partial void luaruntime_pushnumbers(nint L, float* values, int count, int keys, int metatable);
     [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tonumbers(nint L, int index, float* values, int count, int keys);
@@ -155,12 +154,4 @@ internal static unsafe partial class LuaApi
         TypeCData => "cdata",
         _ => "unknown",
     };
-}
-
-/// <summary>What the native trampoline hands to the managed entry.</summary>
-[StructLayout(LayoutKind.Sequential)]
-internal readonly struct HostCall
-{
-    public readonly nint L;
-    public readonly nint Function;
 }
