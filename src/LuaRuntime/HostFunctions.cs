@@ -4,7 +4,7 @@ using LuaRuntime.Native;
 namespace LuaRuntime;
 
 /// <summary>
-/// Pushes host functions as closures of the native trampoline, whose two upvalues name the managed
+/// Pushes host functions as closures of the native trampoline, whose upvalue names the managed
 /// entry and its context. A generated entry gets its state's slot and reads its arguments itself; a
 /// delegate goes through <see cref="Enter"/> with its number in <see cref="Delegates"/>.
 /// </summary>
@@ -26,20 +26,25 @@ internal static unsafe class HostFunctions
     /// <summary>Pushes <paramref name="function"/> as a script function owned by <paramref name="state"/>.</summary>
     internal static void Push(nint L, LuaState state, LuaHostEntry function)
     {
-        if (function.Entry != null)
+        nint context = state.Slot;
+        var entry = function.Entry;
+        if (entry == null)
         {
-            LuaApi.lua_pushlightuserdata(L, function.Entry);
-            LuaApi.lua_pushlightuserdata(L, (void*)state.Slot);
+            context = Delegates.Add(new DelegateEntry(function.Function ?? throw new ArgumentException("The host function is empty.", nameof(function)), state));
+            state.OwnFunction((int)context);
+            entry = &Enter;
         }
-        else
-        {
-            var id = Delegates.Add(new DelegateEntry(function.Function ?? throw new ArgumentException("The host function is empty.", nameof(function)), state));
-            state.OwnFunction(id);
-            delegate* unmanaged<LuaHostCall, int> enter = &Enter;
-            LuaApi.lua_pushlightuserdata(L, enter);
-            LuaApi.lua_pushlightuserdata(L, (void*)id);
-        }
-        LuaApi.lua_pushcclosure(L, Trampoline, 2);
+        var upvalue = (NativeFunction*)LuaApi.lua_newuserdata(L, sizeof(NativeFunction));
+        upvalue->Context = context;
+        upvalue->Entry = entry;
+        LuaApi.lua_pushcclosure(L, Trampoline, 1);
+    }
+
+    // Layout shared with host_function in Native/luaruntime.c.
+    private struct NativeFunction
+    {
+        public nint Context;
+        public delegate* unmanaged<LuaHostCall, int> Entry;
     }
 
     /// <summary>Forgets the delegates of a closed state.</summary>

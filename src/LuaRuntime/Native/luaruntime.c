@@ -9,7 +9,6 @@ extern void *lua_touserdata(lua_State *L, int idx);
 extern int lua_error(lua_State *L);
 
 #define FIRST_UPVALUE (-10003) /* lua_upvalueindex(1) */
-#define SECOND_UPVALUE (-10004)
 
 typedef struct {
   lua_State *L;
@@ -18,12 +17,19 @@ typedef struct {
 
 typedef int (*host_entry)(host_call call);
 
-/* Upvalue 1 is the managed entry to call, upvalue 2 the context it is handed. A negative
- * result means the managed side left an error value on top of the stack. */
+/* The upvalue of every host function: a userdata naming the managed entry and the context it
+ * is handed. The context comes first and is a small number, so the word a host object keeps its
+ * tag in is zero and this userdata never passes for a host object. */
+typedef struct {
+  void *context;
+  host_entry entry;
+} host_function;
+
+/* A negative result means the managed side left an error value on top of the stack. */
 int luaruntime_call(lua_State *L) {
-  host_entry entry = (host_entry)lua_touserdata(L, FIRST_UPVALUE);
-  host_call call = {L, lua_touserdata(L, SECOND_UPVALUE)};
-  int results = entry(call);
+  const host_function *function = lua_touserdata(L, FIRST_UPVALUE);
+  host_call call = {L, function->context};
+  int results = function->entry(call);
   if (__builtin_expect(results < 0, 0))
     return lua_error(L);
   return results;
