@@ -6,4 +6,7 @@ public abstract class Singleton<T> where T : class, new()
     private static T? instance;
 
     public static T Instance => instance ??= new T();
+
+    /// <summary>Puts an instance in place, or none so the next use makes a fresh one: a clean start for tests.</summary>
+    internal static void Install(T? value) => instance = value;
 }

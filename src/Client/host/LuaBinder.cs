@@ -11,7 +11,7 @@ using static LuaBindStep;
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
-    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest))]
+    typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest), typeof(DownloaderCtrl))]
 [assembly: LuaBind(
     typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType),
     typeof(PlayerPrefs), typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
@@ -82,6 +82,7 @@ public static class LuaBinder
         Class(typeof(Profiler), Engine_ProfilerWrap.Register),
         Class(typeof(HttpRequest), Engine_Networking_HttpRequestWrap.Register),
         Class(typeof(PlatformSdkManager), PlatformSdkManagerWrap.Register),
+        Class(typeof(DownloaderCtrl), DownloaderCtrlWrap.Register),
 
         Module("Engine"),
         Class(typeof(AssetBundleManifest), Engine_AssetBundleManifestWrap.Register),

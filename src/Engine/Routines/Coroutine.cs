@@ -12,6 +12,7 @@ public sealed class Coroutine : YieldInstruction
     private object? waitingOn;
     private double resumeAt;
     private int lastStepFrame = -1;
+    private bool stepping;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
@@ -67,18 +68,25 @@ public sealed class Coroutine : YieldInstruction
             }
             IEnumerator current = steps.Peek();
             bool moved;
+            stepping = true;
             try
             {
                 moved = current.MoveNext();
             }
             catch (Exception e)
             {
+                stepping = false;
                 Debug.LogException(e, Owner);
                 Stop();
                 return;
             }
+            stepping = false;
             if (IsFinished)
+            {
+                // Stopped from inside its own step: its enumerators could only be disposed now.
+                DisposeSteps();
                 return;
+            }
             if (!moved)
             {
                 steps.Pop();
@@ -95,12 +103,24 @@ public sealed class Coroutine : YieldInstruction
         }
     }
 
-    /// <summary>Ends the routine where it stands; its enumerators are disposed so their finally blocks run.</summary>
+    /// <summary>
+    /// Ends the routine where it stands; its enumerators are disposed so their finally blocks run. A routine
+    /// that stops itself is disposed once its current step returns: disposing a running enumerator would
+    /// wipe the state the rest of that step still uses.
+    /// </summary>
     internal void Stop()
     {
-        if (IsFinished)
-            return;
-        IsFinished = true;
+        if (!IsFinished)
+        {
+            IsFinished = true;
+            Owner.ForgetRoutine(this);
+        }
+        if (!stepping)
+            DisposeSteps();
+    }
+
+    private void DisposeSteps()
+    {
         while (steps.Count > 0)
         {
             try
@@ -112,7 +132,6 @@ public sealed class Coroutine : YieldInstruction
                 Debug.LogException(e, Owner);
             }
         }
-        Owner.ForgetRoutine(this);
     }
 
     private void WaitOn(object? value)

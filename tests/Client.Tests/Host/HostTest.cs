@@ -1,4 +1,5 @@
 using Engine;
+using Quorvel;
 
 namespace Client.Tests.Host;
 
@@ -20,11 +21,24 @@ public abstract class HostTest : IDisposable
         Directory.CreateDirectory(Application.StreamingAssetsPath);
         Directory.CreateDirectory(Application.DataPath);
         EngineLoop.Reset();
+        ForgetPools();
         Application.LogMessageReceived += (condition, _, type) =>
         {
             lock (Logs)
                 Logs.Add((type, condition));
         };
+    }
+
+    /// <summary>The pools outlive the engine's world: each test starts with fresh ones.</summary>
+    private static void ForgetPools()
+    {
+        Singleton<GameObjectPool>.Install(null);
+        Singleton<PrefabPool>.Install(null);
+        Singleton<SpritePool>.Install(null);
+        Singleton<TexturePool>.Install(null);
+        Singleton<FontPool>.Install(null);
+        Singleton<MaterialPool>.Install(null);
+        Singleton<ScriptablePool>.Install(null);
     }
 
     /// <summary>A temporary folder removed after the test.</summary>

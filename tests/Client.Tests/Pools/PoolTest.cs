@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine;
 using Object = Engine.Object;
 using Engine.SceneManagement;
@@ -75,8 +74,7 @@ public abstract class PoolTest : IDisposable
     }
 
     /// <summary>Puts a fresh pool in place of the process-wide one.</summary>
-    internal static void Install<T>(T pool) where T : class, new() =>
-        typeof(Singleton<T>).GetField("instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, pool);
+    internal static void Install<T>(T pool) where T : class, new() => Singleton<T>.Install(pool);
 
     public virtual void Dispose()
     {

@@ -160,6 +160,32 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void ARoutineThatStopsItselfFinishesItsStepWithItsStateThenEnds()
+    {
+        Coroutine? self = null;
+        IEnumerator StopsItself()
+        {
+            string name = "self";
+            try
+            {
+                yield return null;
+                host.StopCoroutine(self);
+                Journal.Add($"{name} went on");
+                yield return null;
+                Journal.Add($"{name} resumed");
+            }
+            finally
+            {
+                Journal.Add($"{name} ended");
+            }
+        }
+        self = host.StartCoroutine(StopsItself());
+        Frames(3);
+
+        Assert.Equal(["self went on", "self ended"], Journal.Entries.Where(e => !e.StartsWith("host.")));
+    }
+
+    [Fact]
     public void RoutinesOutliveDisablingButEndWithDeactivationAndDestruction()
     {
         host.StartCoroutine(Ticks("kept"));

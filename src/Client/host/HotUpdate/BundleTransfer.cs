@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Net;
+using DownLoader;
+using Engine;
+
+/// <summary>
+/// Fetches one bundle for the downloader into a temporary file beside its cache file and checks it:
+/// the body must have exactly the listed size and the listed hash. Only a checked file is handed
+/// back, for the caller to rename into place; anything else is deleted. Sends no credentials,
+/// cookies or proxy settings.
+/// </summary>
+internal static class BundleTransfer
+{
+    private const int BufferSize = 64 * 1024;
+
+    private static readonly HttpClient Client = CreateClient();
+
+    /// <summary>A transfer that receives nothing for this long fails.</summary>
+    internal static TimeSpan StallTimeout { get; set; } = TimeSpan.FromSeconds(100);
+
+    /// <summary>Downloads and checks the bundle; returns the temporary file that holds it.</summary>
+    /// <exception cref="OperationCanceledException"><paramref name="stop"/> was cancelled.</exception>
+    /// <exception cref="Exception">The transfer failed or the body is not the listed bundle; the message says why.</exception>
+    public static async Task<string> DownloadAsync(ThreadEvent transfer, CancellationToken stop)
+    {
+        string temp = transfer.filepath + "." + Path.GetRandomFileName() + ".download";
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        try
+        {
+            stall.CancelAfter(StallTimeout);
+            using HttpResponseMessage response = await Client.GetAsync(transfer.url, HttpCompletionOption.ResponseHeadersRead, stall.Token);
+            if (!response.IsSuccessStatusCode)
+                throw new HttpRequestException($"{transfer.url}: HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd(), null, response.StatusCode);
+            if (response.Content.Headers.ContentLength is long announced && announced != transfer.size)
+                throw SizeMismatch(transfer, announced);
+            Directory.CreateDirectory(Path.GetDirectoryName(transfer.filepath)!);
+            await WriteBodyAsync(response.Content, temp, transfer, stall);
+            if (Hash128.ComputeFile(temp).ToString() != transfer.hash)
+                throw new InvalidDataException($"The download of {transfer.bundlename} does not match its hash.");
+            return temp;
+        }
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+        {
+            Delete(temp);
+            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"{transfer.url}: nothing received for {StallTimeout.TotalSeconds:0.#} s."));
+        }
+        catch
+        {
+            Delete(temp);
+            throw;
+        }
+    }
+
+    private static async Task WriteBodyAsync(HttpContent content, string temp, ThreadEvent transfer, CancellationTokenSource stall)
+    {
+        await using Stream body = await content.ReadAsStreamAsync(stall.Token);
+        await using var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
+        var buffer = new byte[BufferSize];
+        long written = 0;
+        int read;
+        while ((read = await body.ReadAsync(buffer, stall.Token)) > 0)
+        {
+            written += read;
+            if (written > transfer.size)
+                throw new InvalidDataException($"The download of {transfer.bundlename} has more than the {transfer.size} bytes listed.");
+            await file.WriteAsync(buffer.AsMemory(0, read), stall.Token);
+            stall.CancelAfter(StallTimeout);
+        }
+        if (written != transfer.size)
+            throw SizeMismatch(transfer, written);
+    }
+
+    private static InvalidDataException SizeMismatch(ThreadEvent transfer, long size) =>
+        new($"The download of {transfer.bundlename} has {size} bytes, not the {transfer.size} bytes listed.");
+
+    /// <summary>Removes a temporary file; a failure is logged.</summary>
+    public static void Delete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+                File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Cannot remove the unfinished download {path}: {e.Message}");
+        }
+    }
+
+    private static HttpClient CreateClient()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            UseCookies = false,
+            UseProxy = false,
+            Credentials = null,
+            PreAuthenticate = false,
+            AutomaticDecompression = DecompressionMethods.None,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+}

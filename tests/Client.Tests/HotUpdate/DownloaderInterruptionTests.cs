@@ -1,0 +1,105 @@
+using Client.Tests.Assets;
+using Engine;
+
+namespace Client.Tests.HotUpdate;
+
+/// <summary>Transfers cut off by the server or by stopping the downloader: nothing cut short ever takes a bundle's name.</summary>
+public sealed class DownloaderInterruptionTests : DownloaderTest, IClassFixture<MissingBundles>
+{
+    private readonly ContentFixture content;
+
+    public DownloaderInterruptionTests(MissingBundles bundles)
+        : base(bundles.Content)
+    {
+        content = bundles.Content;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AConnectionDroppedMidBodyFailsThatBundleOnly(bool announceLength)
+    {
+        using var server = new CuttingServer(content.ServerFolder);
+        server.Cut("effects/d", announceLength);
+        StartRun(server.Url);
+
+        Assert.False(RunPass());
+
+        Assert.Equal(CacheNames(content, "uis/b", "scenes/c", "actors/a", "misc/e"), CachedFiles());
+        AssertOnlyWholeBundlesCached();
+        Assert.Contains($"下载失败:effects/d-{content.Hashes["effects/d"]}", Errors());
+    }
+
+    [Fact]
+    public void ATransferThatReceivesNothingFailsAfterTheStallTime()
+    {
+        using var server = new LoopbackBundleServer(content.ServerFolder);
+        server.Hold("actors/a");
+        TimeSpan usual = BundleTransfer.StallTimeout;
+        BundleTransfer.StallTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            StartRun(server.Url);
+            Assert.False(RunPass());
+        }
+        finally
+        {
+            BundleTransfer.StallTimeout = usual;
+            server.Release();
+        }
+
+        Assert.Equal(CacheNames(content, "uis/b", "effects/d", "scenes/c", "misc/e"), CachedFiles());
+        Assert.Contains(Errors(), e => e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(23)]
+    [InlineData(47)]
+    [InlineData(101)]
+    public void APassStoppedAtAnyPointLeavesOnlyWholeBundlesAndTheNextPassCompletes(int seed)
+    {
+        using var server = new LoopbackBundleServer(content.ServerFolder);
+        var random = new System.Random(seed);
+        StartRun(server.Url);
+        Downloader.StartDownFile();
+        // Stop after a random number of frames, each letting some transfer work happen.
+        int frames = random.Next(1, 12);
+        for (int i = 0; i < frames; i++)
+        {
+            EngineLoop.Step(0.02f);
+            Thread.Sleep(random.Next(0, 3));
+        }
+        Downloader.OnDestroy();
+        AssertOnlyWholeBundlesCached();
+
+        StartRun(server.Url);
+        Assert.True(RunPass());
+
+        // A stopped transfer removes its temporary file as it ends.
+        RunUntil(() => !CachedFiles().Any(f => f.EndsWith(".download", StringComparison.Ordinal)));
+        Assert.Equal(CacheNames(content, MissingBundles.TransferOrder), CachedFiles());
+        AssertOnlyWholeBundlesCached();
+    }
+
+    [Fact]
+    public void ATransferOfAReplacedDownloaderNeitherWritesNorCountsForTheNewRun()
+    {
+        using var server = new LoopbackBundleServer(content.ServerFolder);
+        server.Hold("uis/b");
+        StartRun(server.Url);
+        Downloader.StartDownFile();
+        RunUntil(() => server.Requests.Any(r => r.StartsWith("/uis/b", StringComparison.Ordinal)));
+
+        // A new run replaces the old one while its transfer is in flight; then that transfer is answered.
+        StartRun(server.Url);
+        server.Release();
+        Thread.Sleep(100);
+        EngineLoop.Step(0.02f);
+        Assert.Empty(CachedFiles());
+
+        Assert.True(RunPass());
+        Assert.Equal(2, server.Requests.Count(r => r.StartsWith("/uis/b", StringComparison.Ordinal)));
+        Assert.Equal(CacheNames(content, MissingBundles.TransferOrder), CachedFiles());
+    }
+}
