@@ -13,9 +13,9 @@ using Sdk;
 /// </summary>
 public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
 {
-    public const string MainSceneName = "main";
-    public const string ManifestBundleName = "AssetBundle";
-    public const string LoadingObjectName = "Loading";
+    internal const string MainSceneName = "main";
+    internal const string ManifestBundleName = "AssetBundle";
+    internal const string LoadingObjectName = "Loading";
 
     private static readonly LogConsole ConsoleAppender = new();
 
@@ -50,6 +50,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
     public static GameRoot? Instance { get; set; }
 
     /// <summary>The script state, or null before start-up, after quit and from the start of a restart.</summary>
+    [LuaHide]
     public LuaState? LuaState => luaState;
 
     /// <summary>True once start-up has run "main.lua" (also when it raised a script error).</summary>
