@@ -91,17 +91,12 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         luaState?.ReleaseDeadReferences();
     }
 
-    protected override void OnApplicationQuit()
-    {
-        if (luaState is null)
-            return;
-        CallGameStop();
-        luaState.Dispose();
-        luaState = null;
-    }
+    protected override void OnApplicationQuit() => StopScripts();
 
     protected override void OnDestroy()
     {
+        // Destroyed other than by quitting or restarting, the host still stops its scripts.
+        StopScripts();
         Unsubscribe();
         if (Instance == this)
         {
@@ -234,6 +229,16 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         luaStop = state.GetFunction("GameStop");
         luaExecuteGm = state.GetFunction("ExecuteGm");
         luaCollectgarbage = state.GetFunction("Collectgarbage");
+    }
+
+    private void StopScripts()
+    {
+        if (luaState is null)
+            return;
+        CallGameStop();
+        luaState.Dispose();
+        luaState = null;
+        ForgetScriptFunctions();
     }
 
     /// <summary>Calls "GameStop" and raises <see cref="StopEvent"/>; a script error is logged and the teardown goes on.</summary>
