@@ -84,8 +84,15 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
 
     protected override void Start() => Scheduler.RunCoroutine(StartUp());
 
+    private static readonly Color FlatAmbient = new(0.8f, 0.8f, 0.8f, 1f);
+
     protected override void Update()
     {
+        if (RenderSettings.AmbientMode != AmbientMode.Flat)
+        {
+            RenderSettings.AmbientMode = AmbientMode.Flat;
+            RenderSettings.AmbientLight = FlatAmbient;
+        }
         if (luaUpdate is null)
             return;
         luaUpdate.Call();
