@@ -92,6 +92,24 @@ run_tests() {
   [ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
 }
 
+# The demo game server on a free loopback port, for the client's scripts; stopped when this script ends.
+start_demo_server() {
+  local out="$root/.build/demo-server.out"
+  mkdir -p "$root/.build"
+  dotnet "tools/DemoServer/bin/$configuration/net10.0/DemoServer.dll" --port 0 >"$out" 2>&1 &
+  demo_pid=$!
+  trap 'kill ${demo_pid:-} ${xvfb_pid:-} 2>/dev/null || true' EXIT
+  for _ in $(seq 100); do
+    demo_port=$(sed -n 's/^game server listening on 127\.0\.0\.1:\([0-9]*\).*/\1/p' "$out")
+    [ -n "$demo_port" ] && return 0
+    kill -0 "$demo_pid" 2>/dev/null || break
+    sleep 0.1
+  done
+  echo "The demo game server did not start:" >&2
+  cat "$out" >&2
+  return 1
+}
+
 configuration="${CONFIGURATION:-Debug}"
 command="${1:-}"
 shift || true
@@ -102,8 +120,10 @@ case "$command" in
     build_content
     ensure_display
     use_null_audio
-    log "starting"
-    dotnet "src/App/bin/$configuration/net10.0/Quorvel.dll" "$@"
+    start_demo_server
+    log "starting (game server on 127.0.0.1:$demo_port)"
+    [ "${1:-}" = "--" ] && shift
+    dotnet "src/App/bin/$configuration/net10.0/Quorvel.dll" --package "$root/.build/content/package" --game-server "127.0.0.1:$demo_port" "$@"
     ;;
   test)
     ensure_apt_packages

@@ -7,13 +7,13 @@ local account = require("demo.account")
 
 print_log("[demo] scripts running", "debug build:", is_debug_build, "test channel:", TestChannelID)
 
-net.start(PlayerPrefs.GetString("GameServer", "127.0.0.1:7700"))
+net.start(Engine.PlayerPrefs.GetString("GameServer", "127.0.0.1:7700"))
 world.start()
 account.start()
 
 function GameUpdate()
-  world.update(Time.DeltaTime)
-  net.update(Time.UnscaledDeltaTime)
+  world.update(Engine.Time.DeltaTime)
+  net.update(Engine.Time.UnscaledDeltaTime)
 end
 
 function GameStop()

@@ -30,7 +30,7 @@ internal static class Program
             Console.Error.WriteLine("No display is reachable: set DISPLAY to a running X server, or run under a virtual display (xvfb-run -a).");
             return Failed;
         }
-        DemoScene.Build();
+        GameStartup.Prepare(options);
         if (options.Frames > 0)
             new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(options.Frames, options.ScreenshotPath);
 

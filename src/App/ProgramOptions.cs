@@ -2,14 +2,16 @@ using System.Globalization;
 
 namespace App;
 
-/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H.</summary>
+/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT.</summary>
 internal sealed record ProgramOptions
 {
     public const string Usage =
-        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H]\n" +
-        "  --frames N             run N frames, then exit\n" +
-        "  --screenshot FILE.png  write the last frame to FILE.png (needs --frames)\n" +
-        "  --width W, --height H  size of the window (1280 x 720)";
+        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT]\n" +
+        "  --frames N               run N frames, then exit\n" +
+        "  --screenshot FILE.png    write the last frame to FILE.png (needs --frames)\n" +
+        "  --width W, --height H    size of the window (1280 x 720)\n" +
+        "  --package DIR            the package folder of shipped bundles (default: \"package\" beside the program)\n" +
+        "  --game-server HOST:PORT  the game server the demo scripts connect to (kept as the preference \"GameServer\")";
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private init; }
@@ -19,6 +21,10 @@ internal sealed record ProgramOptions
     public int Width { get; private init; } = Engine.Screen.DefaultWidth;
 
     public int Height { get; private init; } = Engine.Screen.DefaultHeight;
+
+    public string? PackagePath { get; private init; }
+
+    public string? GameServer { get; private init; }
 
     /// <summary>Reads the arguments; a bad one fails with <see cref="FormatException"/> naming it.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
@@ -34,6 +40,8 @@ internal sealed record ProgramOptions
                 "--screenshot" => options with { ScreenshotPath = Screenshot(Value()) },
                 "--width" => options with { Width = PositiveInteger(name, Value()) },
                 "--height" => options with { Height = PositiveInteger(name, Value()) },
+                "--package" => options with { PackagePath = Value() },
+                "--game-server" => options with { GameServer = ServerAddress(Value()) },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };
         }
@@ -46,6 +54,15 @@ internal sealed record ProgramOptions
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0
             ? number
             : throw new FormatException($"{name} needs a positive whole number, not \"{value}\".");
+
+    private static string ServerAddress(string address)
+    {
+        int colon = address.LastIndexOf(':');
+        bool valid = colon > 0
+            && int.TryParse(address.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int port)
+            && port is > 0 and <= 65535;
+        return valid ? address : throw new FormatException($"--game-server needs HOST:PORT with a port from 1 to 65535, not \"{address}\".");
+    }
 
     private static string Screenshot(string path) =>
         string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase)

@@ -5,12 +5,15 @@ public sealed class ProgramOptionsTests
     [Fact]
     public void OptionsAreRead()
     {
-        ProgramOptions options = ProgramOptions.Parse(["--width", "320", "--frames", "4", "--screenshot", "out/last.PNG", "--height", "200"]);
+        ProgramOptions options = ProgramOptions.Parse(["--width", "320", "--frames", "4", "--screenshot", "out/last.PNG", "--height", "200",
+            "--package", "built/package", "--game-server", "[::1]:7700"]);
 
         ProgramOptions defaults = ProgramOptions.Parse([]);
 
         Assert.Equal((4, "out/last.PNG", 320, 200), (options.Frames, options.ScreenshotPath, options.Width, options.Height));
+        Assert.Equal(("built/package", "[::1]:7700"), (options.PackagePath, options.GameServer));
         Assert.Equal((0, null, 1280, 720), (defaults.Frames, defaults.ScreenshotPath, defaults.Width, defaults.Height));
+        Assert.Equal((null, null), (defaults.PackagePath, defaults.GameServer));
     }
 
     [Theory]
@@ -21,6 +24,9 @@ public sealed class ProgramOptionsTests
     [InlineData("--frames 2 --screenshot shot.jpg", "--screenshot writes a PNG file; \"shot.jpg\" does not end in .png.")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames: the screenshot is of the last frame.")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\".")]
+    [InlineData("--game-server localhost", "--game-server needs HOST:PORT with a port from 1 to 65535, not \"localhost\".")]
+    [InlineData("--game-server :7700", "--game-server needs HOST:PORT with a port from 1 to 65535, not \":7700\".")]
+    [InlineData("--game-server host:70000", "--game-server needs HOST:PORT with a port from 1 to 65535, not \"host:70000\".")]
     public void BadOptionsAreNamed(string arguments, string message)
     {
         var error = Assert.Throws<FormatException>(() => ProgramOptions.Parse(arguments.Split(' ')));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using App.Tests.Fixtures;
 using Engine;
 
 namespace App.Tests;
@@ -22,10 +23,10 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void DemoSceneDrawsItsPrimitivesAndTextOverTheClearColour()
+    public void PreviewSceneDrawsItsPrimitivesAndTextOverTheClearColour()
     {
         string shot = Path.Combine(folder, "shots", "demo.png");
-        DemoScene.Build();
+        PreviewScene.Build();
         Probe probe = new GameObject("Probe").AddComponent<Probe>();
         new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3, shot);
         int quitting = 0;
@@ -39,9 +40,9 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((Screen.DefaultWidth, Screen.DefaultHeight), (Screen.Width, Screen.Height));
         PngImage image = PngImage.Load(shot);
         Assert.Equal((480, 270), (image.Width, image.Height));
-        Color32 clear = DemoScene.Background;
+        Color32 clear = PreviewScene.Background;
         Assert.Equal(clear, image.AtScreenPoint(new Vector3(470f, 260f, 0f)));
-        Assert.Equal(DemoScene.Primitives.Length, probe.ScreenPoints.Count);
+        Assert.Equal(PreviewScene.Primitives.Length, probe.ScreenPoints.Count);
         foreach ((string name, Vector3 point) in probe.ScreenPoints)
         {
             Assert.True(point.Z > 0f && point.X is >= 0f and < 480f && point.Y is >= 0f and < 270f, $"{name} is off screen at {point}");
@@ -51,18 +52,19 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void ProgramRunsTheFramesWritesTheLastOneAndExits()
+    public void ProgramPlaysTheSplashThenShowsTheGameWithItsCrate()
     {
-        string shot = Path.Combine(folder, "program.png");
+        using var server = new DemoServerProcess();
+        string shot = Path.Combine(folder, "game.png");
 
-        (int code, string errors) = RunProgram($"--frames 3 --screenshot {shot} --width 320 --height 180");
+        (int code, string errors) = RunProgram($"--frames 300 --screenshot {shot} --width 640 --height 360 --package {DemoContent.PackageFolder} --game-server {server.Address}");
 
         Assert.True(code == 0, errors);
         PngImage image = PngImage.Load(shot);
-        Assert.Equal((320, 180), (image.Width, image.Height));
-        Color32 clear = DemoScene.Background;
-        int pixels = image.Width * image.Height;
-        Assert.InRange(image.Count(p => p == clear), pixels / 10, pixels * 9 / 10);
+        Color32 background = new Color(0.1f, 0.12f, 0.16f, 1f);
+        Assert.Equal(background, image.AtScreenPoint(new Vector3(630f, 10f, 0f)));
+        Color32 crate = image.AtScreenPoint(new Vector3(320f, 170f, 0f));
+        Assert.True(crate.R > crate.B + 40, $"the crate is not drawn in the middle of the view: {crate}");
     }
 
     [Fact]
@@ -100,7 +102,7 @@ public sealed class WindowTests : IDisposable
         return count;
     }
 
-    private static (int Code, string Errors) RunProgram(string arguments, bool withoutDisplay = false)
+    private (int Code, string Errors) RunProgram(string arguments, bool withoutDisplay = false)
     {
         string program = typeof(ProgramOptions).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -109,6 +111,8 @@ public sealed class WindowTests : IDisposable
             RedirectStandardOutput = true,
         };
         start.ArgumentList.Add(program);
+        // The program keeps its preferences in the user's data folder: a test gives it its own.
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "user-data");
         foreach (string argument in arguments.Split(' '))
             start.ArgumentList.Add(argument);
         if (withoutDisplay)
@@ -138,7 +142,7 @@ public sealed class WindowTests : IDisposable
         protected override void LateUpdate()
         {
             LastFrameTime = Time.UnscaledDeltaTime;
-            foreach ((PrimitiveType type, Vector3 position, _) in DemoScene.Primitives)
+            foreach ((PrimitiveType type, Vector3 position, _) in PreviewScene.Primitives)
             {
                 // The plane's centre is hidden behind the row; look at its near half instead.
                 Vector3 target = type == PrimitiveType.Plane ? position + new Vector3(0f, 0f, -3f) : position;

@@ -13,9 +13,9 @@ using Sdk;
 /// </summary>
 public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
 {
-    public const string MainSceneName = "main";
-    public const string ManifestBundleName = "AssetBundle";
-    public const string LoadingObjectName = "Loading";
+    internal const string MainSceneName = "main";
+    internal const string ManifestBundleName = "AssetBundle";
+    internal const string LoadingObjectName = "Loading";
 
     private static readonly LogConsole ConsoleAppender = new();
 
@@ -50,6 +50,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
     public static GameRoot? Instance { get; set; }
 
     /// <summary>The script state, or null before start-up, after quit and from the start of a restart.</summary>
+    [LuaHide]
     public LuaState? LuaState => luaState;
 
     /// <summary>True once start-up has run "main.lua" (also when it raised a script error).</summary>
@@ -83,25 +84,27 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
 
     protected override void Start() => Scheduler.RunCoroutine(StartUp());
 
+    private static readonly Color FlatAmbient = new(0.8f, 0.8f, 0.8f, 1f);
+
     protected override void Update()
     {
+        if (RenderSettings.AmbientMode != AmbientMode.Flat)
+        {
+            RenderSettings.AmbientMode = AmbientMode.Flat;
+            RenderSettings.AmbientLight = FlatAmbient;
+        }
         if (luaUpdate is null)
             return;
         luaUpdate.Call();
         luaState?.ReleaseDeadReferences();
     }
 
-    protected override void OnApplicationQuit()
-    {
-        if (luaState is null)
-            return;
-        CallGameStop();
-        luaState.Dispose();
-        luaState = null;
-    }
+    protected override void OnApplicationQuit() => StopScripts();
 
     protected override void OnDestroy()
     {
+        // Destroyed other than by quitting or restarting, the host still stops its scripts.
+        StopScripts();
         Unsubscribe();
         if (Instance == this)
         {
@@ -234,6 +237,16 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         luaStop = state.GetFunction("GameStop");
         luaExecuteGm = state.GetFunction("ExecuteGm");
         luaCollectgarbage = state.GetFunction("Collectgarbage");
+    }
+
+    private void StopScripts()
+    {
+        if (luaState is null)
+            return;
+        CallGameStop();
+        luaState.Dispose();
+        luaState = null;
+        ForgetScriptFunctions();
     }
 
     /// <summary>Calls "GameStop" and raises <see cref="StopEvent"/>; a script error is logged and the teardown goes on.</summary>

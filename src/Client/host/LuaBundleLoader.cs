@@ -14,12 +14,12 @@ public sealed class LuaBundleLoader : LuaFileLoader
     public const string AssetBundlePrefix = "luajit/";
     public const string AssetPrefxi = "Assets/Game/LuaBundleJit/";
     public const string AssetBundleLookupFile = "luajit_bundle_lookup";
-    public const string LookupBundle = "lua_lookup";
+    private const string LookupBundle = "lua_lookup";
 
     private Dictionary<string, string> lookup = new(StringComparer.Ordinal);
 
     /// <summary>How many script assets the map names.</summary>
-    public int LookupCount => lookup.Count;
+    internal int LookupCount => lookup.Count;
 
     /// <summary>
     /// Builds the map from the lookup text, or from a scan of the bundles when the text gives no entry.

@@ -10,7 +10,7 @@ using Engine.Video;
 /// </summary>
 public sealed class SplashScreenMgr : Behaviour
 {
-    public const string MainSceneName = "main";
+    private const string MainSceneName = "main";
 
     [SerializeField]
     private VideoPlayer? vPlayer;

@@ -71,6 +71,23 @@ public sealed class GameRootTests : GameRootTest
     }
 
     [Theory]
+    [InlineData(AmbientMode.Skybox, 0.2f, 0.8f)]
+    [InlineData(AmbientMode.Trilight, 0.2f, 0.8f)]
+    [InlineData(AmbientMode.Flat, 1f, 1f)] // a flat red ambient stays red
+    public void Any_ambient_mode_but_flat_becomes_flat_grey_on_the_next_frame(AmbientMode mode, float red, float expectedRed)
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+        RenderSettings.AmbientMode = mode;
+        RenderSettings.AmbientLight = new Color(red, 0f, 0f, 1f);
+        Frames(1);
+
+        Assert.Equal(AmbientMode.Flat, RenderSettings.AmbientMode);
+        Assert.Equal(expectedRed, RenderSettings.AmbientLight.R);
+        Assert.Equal(expectedRed == 1f ? 0f : 0.8f, RenderSettings.AmbientLight.G);
+    }
+
+    [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 3)]
     public void Dead_script_references_are_released_each_frame_only_when_the_scripts_define_GameUpdate(bool withUpdate, int heldAfterFrames)

@@ -1,9 +1,9 @@
 using Engine;
 
-namespace App;
+namespace App.Tests.Fixtures;
 
-/// <summary>The scene the program shows until the start scene exists: a camera, a light, the four primitives and an overlay text.</summary>
-internal static class DemoScene
+/// <summary>A scene that shows the renderer at work: a camera, a light, the four primitives and an overlay text.</summary>
+internal static class PreviewScene
 {
     public static readonly Color Background = new(0.1f, 0.12f, 0.16f, 1f);
 

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace App;
+namespace App.Tests.Fixtures;
 
 /// <summary>A line of text in the top-left corner, over everything else.</summary>
 internal sealed class OverlayText : Behaviour

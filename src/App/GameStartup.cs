@@ -1,0 +1,28 @@
+using Engine;
+using Engine.SceneManagement;
+
+namespace App;
+
+/// <summary>Points the program at its package and scenes and loads the start scene, which plays the splash and then starts the game.</summary>
+internal static class GameStartup
+{
+    public const string StartSceneName = "start";
+    public const string ScenesFolder = "Scenes";
+    public const string GameServerPreference = "GameServer";
+
+    /// <summary>Frames per second the window runs at, as a phone's game would.</summary>
+    public const int FrameRate = 60;
+
+    public static void Prepare(ProgramOptions options)
+    {
+        // Scene files name the game's components by type: their assembly must be loaded before one is read.
+        _ = typeof(GameRoot).Assembly;
+        Application.TargetFrameRate = FrameRate;
+        if (options.PackagePath is { } package)
+            Application.StreamingAssetsPath = Path.GetFullPath(package);
+        if (options.GameServer is { } server)
+            PlayerPrefs.SetString(GameServerPreference, server);
+        SceneManager.AddSceneSource(new ProgramScenes(Path.Combine(Application.DataPath, ScenesFolder)));
+        SceneManager.LoadScene(StartSceneName);
+    }
+}

@@ -1,0 +1,104 @@
+using App.Tests.Fixtures;
+using Engine;
+
+namespace App.Tests;
+
+/// <summary>The program's start-up, headless: splash, host, scripts, server, template and login, from the demo content as the content builder builds it.</summary>
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("start-up-tests-").FullName;
+    private readonly DemoServerProcess server = new();
+    private readonly List<(LogType Type, string Text)> logs = [];
+
+    public StartUpTests()
+    {
+        Application.PersistentDataPath = Path.Combine(folder, "data");
+        EngineLoop.Reset();
+        Pools.Renew();
+        Application.LogMessageReceived += (text, _, type) =>
+        {
+            lock (logs)
+                logs.Add((type, text));
+        };
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        server.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string[] Messages()
+    {
+        lock (logs)
+            return logs.Select(l => l.Text).ToArray();
+    }
+
+    private string[] Errors()
+    {
+        lock (logs)
+            return logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text).ToArray();
+    }
+
+    private void Start(string package) =>
+        GameStartup.Prepare(ProgramOptions.Parse(["--package", package, "--game-server", server.Address]));
+
+    private void RunUntil(Func<bool> done)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20))
+                throw new TimeoutException("The game did not get there within 20 seconds. It said:\n" + string.Join("\n", Messages()));
+            EngineLoop.Step(1f / 60f);
+            Thread.Sleep(2);
+        }
+    }
+
+    private int Count(string message) => Messages().Count(m => m == message);
+
+    [Fact]
+    public void The_demo_starts_after_the_splash_greets_the_server_places_the_crate_and_logs_in()
+    {
+        Start(DemoContent.PackageFolder);
+        RunUntil(() => Count("[server] Hello, player!") == 1 && Count("[world] crate placed") == 1 && Count("[sdk] logged in as Desktop Player (uid desktop-player)") == 1);
+
+        string[] messages = Messages();
+        Assert.True(Array.IndexOf(messages, "End reached!") < Array.FindIndex(messages, m => m.StartsWith("GameRoot Awake", StringComparison.Ordinal)));
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), GameObject.Find("Crate")!.Transform.Position);
+        Assert.True(GameRoot.Instance!.IsRunning);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_restart_stops_the_scripts_and_starts_them_again_on_a_fresh_scene()
+    {
+        Start(DemoContent.PackageFolder);
+        RunUntil(() => Count("[world] crate placed") == 1 && Count("[server] Hello, player!") == 1);
+        GameRoot first = GameRoot.Instance!;
+
+        first.ExecuteGm("restart");
+        RunUntil(() => Count("[world] crate placed") == 2 && Count("[server] Hello, player!") == 2);
+
+        Assert.Equal(1, Count("[demo] stopped"));
+        Assert.False(first);
+        Assert.NotSame(first, GameRoot.Instance);
+        Assert.Single(GameObject.Find("Crate")!.Scene.GetRootGameObjects(), o => o.Name == "Crate");
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void A_package_without_its_manifest_stops_start_up_with_the_reason_and_runs_no_scripts()
+    {
+        string package = DemoContent.CopyPackage(Path.Combine(folder, "package"));
+        File.Delete(Path.Combine(package, "AssetBundle", "AssetBundle"));
+        Start(package);
+        RunUntil(() => Errors().Length > 0 && GameRoot.Instance is not null);
+        EngineLoop.Step(1f / 60f);
+
+        Assert.Contains(Errors(), e => e.StartsWith("Load local manifest failed: ", StringComparison.Ordinal));
+        Assert.Null(GameRoot.Instance!.LuaState);
+        Assert.DoesNotContain(Messages(), m => m.StartsWith("[demo]", StringComparison.Ordinal));
+    }
+}
