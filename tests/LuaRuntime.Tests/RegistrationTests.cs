@@ -71,6 +71,8 @@ public sealed class RegistrationTests : IDisposable
     [InlineData("dog.Health = 1", "property 'Health' of Dog is read-only")]
     [InlineData("dog.Legs = 1", "property 'Legs' of Dog is read-only")]
     [InlineData("local x = dog.Missing", "field or method 'Missing' does not exist in Dog")]
+    [InlineData("dog.Missing = 1", "field or method 'Missing' does not exist in Dog")]
+    [InlineData("local x = Sample.Dog.Missing", "field or method 'Missing' does not exist in Dog")]
     [InlineData("dog:HostOnly()", "field or method 'HostOnly' does not exist in Dog")]
     [InlineData("dog:Hurt('a lot')", "bad argument #1 to 'Hurt' (number expected, got string)")]
     [InlineData("dog.Speak({})", "bad argument #1 to 'Speak' (Dog expected, got table)")]
@@ -79,7 +81,7 @@ public sealed class RegistrationTests : IDisposable
     public void MisuseRaisesClearScriptErrors(string chunk, string expected)
     {
         lua.DoString("dog = Sample.Dog.New('Rex')");
-        Assert.Contains(expected, Error(chunk));
+        Assert.Equal("test:1: " + expected, Error(chunk));
     }
 
     [Theory]

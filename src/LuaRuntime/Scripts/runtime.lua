@@ -22,8 +22,11 @@ end
 
 -- Classes. Each registered class has a record: its members by kind and its base record.
 -- Instances (userdata, or tables for values passed by copy) find members through it.
-local function missing(cls, key)
-  error(format("field or method '%s' does not exist in %s", tostring(key), cls.name), 3)
+-- Both raise at the script line that used the member. `level` is that line's level seen from
+-- missing's caller; the metamethods call these as statements, never as tail calls, so no frame
+-- is skipped.
+local function missing(cls, key, level)
+  error(format("field or method '%s' does not exist in %s", tostring(key), cls.name), level + 1)
 end
 
 local function readonly(cls, key)
@@ -34,7 +37,7 @@ local function readonly(cls, key)
     end
     c = c.base
   until c == nil
-  missing(cls, key)
+  missing(cls, key, 3)
 end
 
 -- The first lookup of an inherited member walks the bases; the member is then kept in the
@@ -70,12 +73,12 @@ function runtime.newclass(name, classtable)
     if m ~= nil then return m end
     g = inherited(cls, "getters", key)
     if g ~= nil then return g(self) end
-    return missing(cls, key)
+    missing(cls, key, 2)
   end
   local function newindex(self, key, value)
     local s = setters[key] or inherited(cls, "setters", key)
     if s ~= nil then return s(self, value) end
-    return readonly(cls, key)
+    readonly(cls, key)
   end
   local function staticindex(t, key)
     local g = sgetters[key] or inherited(cls, "sgetters", key)
@@ -86,12 +89,12 @@ function runtime.newclass(name, classtable)
       if v ~= nil then return v end
       c = c.base
     end
-    return missing(cls, key)
+    missing(cls, key, 2)
   end
   local function staticnewindex(t, key, value)
     local s = ssetters[key] or inherited(cls, "ssetters", key)
     if s ~= nil then return s(value) end
-    if sgetters[key] ~= nil or inherited(cls, "sgetters", key) ~= nil then return readonly(cls, key) end
+    if sgetters[key] ~= nil or inherited(cls, "sgetters", key) ~= nil then readonly(cls, key) end
     rawset(t, key, value)
   end
   local meta = {
