@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.EventSystems;
 using Engine.SceneManagement;
 using LuaRuntime;
 using LuaRuntime.Libraries;
@@ -16,6 +17,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
     internal const string MainSceneName = "main";
     internal const string ManifestBundleName = "AssetBundle";
     internal const string LoadingObjectName = "Loading";
+    internal const string EventSystemPath = "UICamera/EventSystem";
 
     private static readonly LogConsole ConsoleAppender = new();
 
@@ -82,7 +84,12 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         AssetManager.DownloadFinishEvent += OnDownloadFinish;
     }
 
-    protected override void Start() => Scheduler.RunCoroutine(StartUp());
+    protected override void Start()
+    {
+        Scheduler.RunCoroutine(StartUp());
+        if (Transform.Find(EventSystemPath)?.GetComponent<EventSystem>() is { } eventSystem)
+            eventSystem.Enabled = true;
+    }
 
     private static readonly Color FlatAmbient = new(0.8f, 0.8f, 0.8f, 1f);
 
@@ -131,6 +138,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         PrefabPool.Instance.Clear();
         ScriptablePool.Instance.Clear();
         SpritePool.Instance.Clear();
+        ImageExtensions.Clear();
         AudioManager.StopAll();
         Resources.UnloadUnusedAssets();
         GC.Collect();
@@ -142,23 +150,25 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         SceneManager.LoadScene(MainSceneName, LoadSceneMode.Single);
     }
 
-    /// <summary>Frees what nobody holds: the pools' unused entries, dead script references, unused engine assets.</summary>
+    /// <summary>Frees what nobody holds: the pools' unused entries, the older cached sprite pairs, dead script references, unused engine assets.</summary>
     public void OnLowMemory()
     {
         ClearUnusedPools();
+        ImageExtensions.ClearSmall();
         luaState?.ReleaseDeadReferences();
         Resources.UnloadUnusedAssets();
         GC.Collect();
         Debug.Log("-------------------系统GC操作11------------------------");
     }
 
-    /// <summary>The scripts' own clean-up: optionally the pools and unused bundles, then a script-side collection.</summary>
+    /// <summary>The scripts' own clean-up: optionally the pools, unused bundles and older cached sprite pairs, then a script-side collection.</summary>
     public void ReduceMemory(bool isClearAllPool)
     {
         if (isClearAllPool)
         {
             ClearUnusedPools();
             AssetManager.UnloadAllUnUsedAssetBundle();
+            ImageExtensions.ClearSmall();
         }
         Collectgarbage("collect");
         luaState?.ReleaseDeadReferences();

@@ -2,13 +2,14 @@ using System.Globalization;
 using Engine;
 using Engine.Networking;
 using Engine.SceneManagement;
+using Engine.UI;
 using LuaBindings;
 using LuaRuntime;
 using Quorvel;
 using static LuaBindStep;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(ABResourceJudgment), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
+    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo), typeof(InstantiateQueue),
     typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker),
     typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool),
     typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Profiler), typeof(PlatformSdkManager), typeof(HttpRequest), typeof(DownloaderCtrl))]
@@ -19,7 +20,7 @@ using static LuaBindStep;
     typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip),
     typeof(AssetBundle), typeof(AsyncOperation), typeof(Input), typeof(KeyCode), typeof(Space), typeof(WrapMode),
     typeof(RenderSettings), typeof(ScriptableObject), typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene),
-    typeof(LogCallback), typeof(MeshRenderer))]
+    typeof(LogCallback), typeof(MeshRenderer), typeof(Image))]
 [assembly: LuaBind(
     typeof(AudioManager), typeof(Tweening.Tweens), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>), typeof(Singleton<SpritePool>),
     typeof(Singleton<TexturePool>), typeof(SignalDelegate), typeof(UpdateDelegate),
@@ -31,7 +32,7 @@ using static LuaBindStep;
     typeof(Action<bool, Sprite>), typeof(Action<float, float, float>), typeof(Action<float, float>),
     typeof(Action<bool, int>), typeof(Action<string, AssetBundleFileInfo>), typeof(Action<Object>),
     typeof(Action<float>), typeof(Action<string, string>), typeof(Action<Sprite>), typeof(Action<Texture>),
-    typeof(Action<bool, string[]>))]
+    typeof(Action<bool, string[]>), typeof(Predicate<Image>), typeof(Action<Image>), typeof(Comparison<Image>), typeof(List<Image>))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 
 /// <summary>
@@ -56,6 +57,8 @@ public static class LuaBinder
         Module(null),
         Class(typeof(ESwitch), ESwitchWrap.Register),
         Class(typeof(ABResourceJudgment), ABResourceJudgmentWrap.Register),
+        Class(typeof(ImageExtensions), ImageExtensionsWrap.Register),
+        Class(typeof(LuaLoadSpriteObj), LuaLoadSpriteObjWrap.Register),
         Class(typeof(UtilU3d), UtilU3dWrap.Register),
         Class(typeof(Scheduler), Quorvel_SchedulerWrap.Register),
         Class(typeof(SignalHandle), Quorvel_SignalHandleWrap.Register),
@@ -117,6 +120,9 @@ public static class LuaBinder
         Class(typeof(WrapMode), Engine_WrapModeWrap.Register),
         Class(typeof(RenderSettings), Engine_RenderSettingsWrap.Register),
         Class(typeof(ScriptableObject), Engine_ScriptableObjectWrap.Register),
+        Module("UI"),
+        Class(typeof(Image), Engine_UI_ImageWrap.Register),
+        EndModule,
         Module("SceneManagement"),
         Class(typeof(LoadSceneMode), Engine_SceneManagement_LoadSceneModeWrap.Register),
         Class(typeof(SceneManager), Engine_SceneManagement_SceneManagerWrap.Register),
@@ -170,6 +176,14 @@ public static class LuaBinder
         Delegate(typeof(Action<Sprite>), System_Action_SpriteWrap.Register),
         Delegate(typeof(Action<Texture>), System_Action_TextureWrap.Register),
         Delegate(typeof(Action<bool, string[]>), System_Action_Boolean_StringArrayWrap.Register),
+        Delegate(typeof(Predicate<Image>), System_Predicate_ImageWrap.Register),
+        Delegate(typeof(Action<Image>), System_Action_ImageWrap.Register),
+        Delegate(typeof(Comparison<Image>), System_Comparison_ImageWrap.Register),
+        Module("Collections"),
+        Module("Generic"),
+        Class(typeof(List<Image>), System_Collections_Generic_List_ImageWrap.Register),
+        EndModule,
+        EndModule,
         EndModule,
 
         Module("LuaRuntime"),

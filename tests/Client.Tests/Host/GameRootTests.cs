@@ -1,4 +1,5 @@
 using Engine;
+using Engine.EventSystems;
 using LuaRuntime;
 using Quorvel;
 
@@ -145,6 +146,54 @@ public sealed class GameRootTests : GameRootTest
         Host.ReduceMemory(false);
         Assert.Equal("collect", Global<string>("last_option"));
         Assert.Single(Messages(), m => m == "-------------------手动GC操作22------------------------");
+    }
+
+    [Fact]
+    public void Memory_pressure_trims_the_sprite_cache_and_a_restart_empties_it()
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+        try
+        {
+            CacheSprites(120);
+            Host.ReduceMemory(false);
+            Assert.Equal(120, ImageExtensions.KeySort!.Count);
+            Host.ReduceMemory(true);
+            Assert.Equal(50, ImageExtensions.KeySort.Count);
+
+            CacheSprites(120);
+            Application.RaiseLowMemory();
+            Assert.Equal(50, ImageExtensions.KeySort.Count);
+
+            Host.Restart();
+            Assert.Empty(ImageExtensions.KeySort);
+        }
+        finally
+        {
+            ImageExtensions.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_first_update_switches_the_UI_event_system_on()
+    {
+        HostPackage.Install(FullScripts);
+        LoadMain(MainScene.Replace("""{"id": 3, "name": "Loading", "active": false}""", """
+            {"id": 3, "name": "Loading", "active": false},
+            {"id": 4, "name": "UICamera", "parent": 1},
+            {"id": 5, "name": "EventSystem", "parent": 4, "components": [{"type": "Engine.EventSystems.EventSystem", "id": 6, "enabled": false}]}
+            """));
+        EventSystem eventSystem = Host.Transform.Find(GameRoot.EventSystemPath)!.GetComponent<EventSystem>()!;
+        Assert.False(eventSystem.Enabled);
+
+        Frames(1);
+        Assert.True(eventSystem.Enabled);
+    }
+
+    private static void CacheSprites(int count)
+    {
+        for (int i = 0; i < count; i++)
+            ImageExtensions.ImageLoadSpritePre("ui", "s" + i);
     }
 
     [Fact]
