@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Android;
 using Engine.SceneManagement;
 
 namespace App;
@@ -22,6 +23,8 @@ internal static class GameStartup
             Application.StreamingAssetsPath = Path.GetFullPath(package);
         if (options.GameServer is { } server)
             PlayerPrefs.SetString(GameServerPreference, server);
+        // First of the GUI behaviours, so an open dialog takes the clicks before what is behind it.
+        DesktopDialogView.Create();
         SceneManager.AddSceneSource(new ProgramScenes(Path.Combine(Application.DataPath, ScenesFolder)));
         SceneManager.LoadScene(StartSceneName);
     }

@@ -8,17 +8,6 @@ public sealed class DesktopAndroidTests : EngineTest
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
-    private sealed class Listener(string interfaceName) : JavaListener(interfaceName)
-    {
-        public List<object?[]> Calls { get; } = new();
-
-        protected internal override bool OnCall(string method, object?[] arguments)
-        {
-            Calls.Add(arguments);
-            return true;
-        }
-    }
-
     private sealed class Inbox : Behaviour, IJavaMessageReceiver
     {
         public List<(string Method, string Message)> Received { get; } = new();
@@ -33,7 +22,7 @@ public sealed class DesktopAndroidTests : EngineTest
     [Fact]
     public void ADialogWaitsForAPressThatClosesItAndCallsThatButtonsListener()
     {
-        Listener confirm = new(DesktopDialogs.ListenerInterface), cancel = new(DesktopDialogs.ListenerInterface);
+        RecordingListener confirm = new(DesktopDialogs.ListenerInterface), cancel = new(DesktopDialogs.ListenerInterface);
         new JavaClass(DesktopDialogs.ClassName).CallStatic("showConfirm", "Quit", "Leave the game?", "Yes", confirm, "No", cancel);
 
         DesktopDialog dialog = Assert.Single(DesktopAndroid.Dialogs.Open);
@@ -53,7 +42,7 @@ public sealed class DesktopAndroidTests : EngineTest
     {
         string image = Path.Combine(Directory.CreateDirectory(PersistentData).FullName, "face.png");
         File.WriteAllBytes(image, [0x89, 0x50]);
-        var listener = new Listener(DesktopImagePicker.ListenerInterface);
+        var listener = new RecordingListener(DesktopImagePicker.ListenerInterface);
         var picker = new JavaClass(DesktopImagePicker.ClassName);
         picker.CallStatic("pickFromPhoto", 512, 128, listener);
         picker.CallStatic("pickFromCamera", 512, 128, listener);
