@@ -35,8 +35,10 @@ public readonly struct Point(float x, float y, float z)
 /// <summary>
 /// Each registered call beside the same call through a bare C function registered by hand (or a
 /// bare lua_pcall for host-to-script calls): the bare functions read their arguments, find the
-/// object by its handle and call the same member, without checks or error handling. A script
-/// loop makes 1000 calls per operation.
+/// object by its handle and call the same member, without checks or error handling. The property
+/// has two baselines: bare getter and setter functions called as functions, and bare __index and
+/// __newindex metamethods serving the same property syntax. A script loop makes 1000 calls per
+/// operation.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class LuaCallBenchmarks
@@ -44,10 +46,11 @@ public unsafe class LuaCallBenchmarks
     private const int Calls = 1000;
     private LuaState lua = null!;
     private LuaFunction rawStatic = null!, registeredStatic = null!, rawMethod = null!, registeredMethod = null!;
-    private LuaFunction rawProperty = null!, registeredProperty = null!, script = null!;
+    private LuaFunction rawProperty = null!, rawPropertySyntax = null!, registeredProperty = null!, script = null!;
     private LuaFunction vectorProperty = null!, objectProperty = null!;
     private int scriptReference;
     private static LuaState state = null!;
+    private static byte* valueKey;
 
     [GlobalSetup]
     public void Setup()
@@ -69,12 +72,14 @@ public unsafe class LuaCallBenchmarks
         Raw(L, "rawGet", &RawGet);
         Raw(L, "rawSet", &RawSet);
         lua.SetGlobal("counter", new Counter { Value = 1, Position = new Engine.Vector3(1, 2, 3), Point = new Point(1, 2, 3) });
+        RawCounter(L);
         lua.DoString($$"""
             function rawStatic() local f, s = rawAdd, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
             function registeredStatic() local f, s = Calculator.Add, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
             function rawMethod() local c, f, s = counter, rawScale, 0 for i = 1, {{Calls}} do s = f(c, s, 1) end return s end
             function registeredMethod() local c, s = counter, 0 for i = 1, {{Calls}} do s = c:Scale(s, 1) end return s end
             function rawProperty() local c, get, set = counter, rawGet, rawSet for i = 1, {{Calls}} do set(c, get(c) + 1) end end
+            function rawPropertySyntax() local c = rawcounter for i = 1, {{Calls}} do c.Value = c.Value + 1 end end
             function registeredProperty() local c = counter for i = 1, {{Calls}} do c.Value = c.Value + 1 end end
             function vectorProperty() local c = counter for i = 1, {{Calls}} do c.Position = c.Position end end
             function objectProperty() local c = counter for i = 1, {{Calls}} do c.Point = c.Point end end
@@ -85,6 +90,7 @@ public unsafe class LuaCallBenchmarks
         rawMethod = lua.GetFunction("rawMethod")!;
         registeredMethod = lua.GetFunction("registeredMethod")!;
         rawProperty = lua.GetFunction("rawProperty")!;
+        rawPropertySyntax = lua.GetFunction("rawPropertySyntax")!;
         registeredProperty = lua.GetFunction("registeredProperty")!;
         vectorProperty = lua.GetFunction("vectorProperty")!;
         objectProperty = lua.GetFunction("objectProperty")!;
@@ -109,6 +115,9 @@ public unsafe class LuaCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void PropertyGetSetRaw() => rawProperty.Call();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public void PropertyGetSetRawMetamethods() => rawPropertySyntax.Call();
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public void PropertyGetSetRegistered() => registeredProperty.Call();
@@ -151,6 +160,28 @@ public unsafe class LuaCallBenchmarks
         return 1;
     }
 
+    // "rawcounter": a second userdata holding the counter's handle, whose metatable's bare
+    // __index and __newindex know the one property "Value" (strings are interned: one pointer test).
+    private static void RawCounter(nint L)
+    {
+        LuaApi.RawGetField(L, LuaApi.GlobalsIndex, "counter");
+        var handle = *(int*)LuaApi.lua_touserdata(L, -1);
+        var raw = (int*)LuaApi.lua_newuserdata(L, 2 * sizeof(int));
+        raw[0] = handle;
+        raw[1] = 0;
+        LuaApi.lua_newtable(L);
+        LuaApi.lua_pushcclosure(L, (nint)(delegate* unmanaged<nint, int>)&RawIndex, 0);
+        LuaApi.RawSetField(L, -2, "__index");
+        LuaApi.lua_pushcclosure(L, (nint)(delegate* unmanaged<nint, int>)&RawNewIndex, 0);
+        LuaApi.RawSetField(L, -2, "__newindex");
+        LuaApi.lua_setmetatable(L, -2);
+        LuaApi.RawSetField(L, LuaApi.GlobalsIndex, "rawcounter");
+        LuaApi.PushString(L, "Value");
+        valueKey = LuaApi.lua_tolstring(L, -1, null);
+        LuaApi.RawSetField(L, LuaApi.RegistryIndex, "bench.valueKey"); // keeps the key alive
+        LuaApi.lua_pop(L, 1);
+    }
+
     private static Counter Self(nint L) => (Counter)state.Objects.Get(*(int*)LuaApi.lua_touserdata(L, 1))!;
 
     [UnmanagedCallersOnly]
@@ -171,6 +202,23 @@ public unsafe class LuaCallBenchmarks
     private static int RawSet(nint L)
     {
         Self(L).Value = LuaApi.lua_tonumber(L, 2);
+        return 0;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int RawIndex(nint L)
+    {
+        if (LuaApi.lua_tolstring(L, 2, null) != valueKey)
+            return 0;
+        LuaApi.lua_pushnumber(L, Self(L).Value);
+        return 1;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int RawNewIndex(nint L)
+    {
+        if (LuaApi.lua_tolstring(L, 2, null) == valueKey)
+            Self(L).Value = LuaApi.lua_tonumber(L, 3);
         return 0;
     }
 }
