@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# The project's two commands:
-#   ./build.sh run    install what is missing, build, start the demo
-#   ./build.sh test   install what is missing, build, run every test project
+# The project's commands:
+#   ./build.sh run      install what is missing, build, start the demo
+#   ./build.sh test     install what is missing, build, run every test project
+#   ./build.sh content  rebuild the bundles from content/ (a running demo takes them as a hot update)
 set -euo pipefail
 cd "$(dirname "$0")"
 root=$(pwd)
@@ -92,20 +93,36 @@ run_tests() {
   [ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
 }
 
-# The demo game server on a free loopback port, for the client's scripts; stopped when this script ends.
+# The client runs from a copy of the package folder, so rebuilding the content changes only what the
+# bundle server offers: the running client sees the change as a hot update. Its persistent data
+# (download cache, preferences) starts empty in .build/run/data, so an earlier run's cache cannot
+# stand in front of the package.
+prepare_run_folder() {
+  local run="$root/.build/run"
+  rm -rf "$run"
+  mkdir -p "$run/data"
+  cp -R "$root/.build/content/package" "$run/package"
+  run_package="$run/package"
+  export XDG_DATA_HOME="$run/data"
+}
+
+# The demo game server and the bundle server (over .build/content/server) on free loopback ports,
+# for the client's scripts; both stop when this script ends.
 start_demo_server() {
   local out="$root/.build/demo-server.out"
   mkdir -p "$root/.build"
-  dotnet "tools/DemoServer/bin/$configuration/net10.0/DemoServer.dll" --port 0 >"$out" 2>&1 &
+  dotnet "tools/DemoServer/bin/$configuration/net10.0/DemoServer.dll" --port 0 \
+    --http-port 0 --bundles "$root/.build/content/server" >"$out" 2>&1 &
   demo_pid=$!
   trap 'kill ${demo_pid:-} ${xvfb_pid:-} 2>/dev/null || true' EXIT
   for _ in $(seq 100); do
     demo_port=$(sed -n 's/^game server listening on 127\.0\.0\.1:\([0-9]*\).*/\1/p' "$out")
-    [ -n "$demo_port" ] && return 0
+    bundle_url=$(sed -n 's/^bundle server listening on \(http:[^ ]*\) .*/\1/p' "$out")
+    [ -n "$demo_port" ] && [ -n "$bundle_url" ] && return 0
     kill -0 "$demo_pid" 2>/dev/null || break
     sleep 0.1
   done
-  echo "The demo game server did not start:" >&2
+  echo "The demo servers did not start:" >&2
   cat "$out" >&2
   return 1
 }
@@ -120,10 +137,16 @@ case "$command" in
     build_content
     ensure_display
     use_null_audio
+    prepare_run_folder
     start_demo_server
-    log "starting (game server on 127.0.0.1:$demo_port)"
+    log "starting (game server on 127.0.0.1:$demo_port, bundle server on $bundle_url)"
     [ "${1:-}" = "--" ] && shift
-    dotnet "src/App/bin/$configuration/net10.0/Quorvel.dll" --package "$root/.build/content/package" --game-server "127.0.0.1:$demo_port" "$@"
+    dotnet "src/App/bin/$configuration/net10.0/Quorvel.dll" --package "$run_package" \
+      --game-server "127.0.0.1:$demo_port" --update-url "$bundle_url" "$@"
+    ;;
+  content)
+    build
+    build_content
     ;;
   test)
     ensure_apt_packages
@@ -132,7 +155,7 @@ case "$command" in
     run_tests "$@"
     ;;
   *)
-    echo "usage: ./build.sh run [client options] | ./build.sh test [dotnet test options]" >&2
+    echo "usage: ./build.sh run [client options] | ./build.sh test [dotnet test options] | ./build.sh content" >&2
     exit 2
     ;;
 esac

@@ -10,6 +10,7 @@ internal static class GameStartup
     public const string StartSceneName = "start";
     public const string ScenesFolder = "Scenes";
     public const string GameServerPreference = "GameServer";
+    public const string UpdateUrlPreference = "UpdateUrl";
 
     /// <summary>Frames per second the window runs at, as a phone's game would.</summary>
     public const int FrameRate = 60;
@@ -23,6 +24,8 @@ internal static class GameStartup
             Application.StreamingAssetsPath = Path.GetFullPath(package);
         if (options.GameServer is { } server)
             PlayerPrefs.SetString(GameServerPreference, server);
+        if (options.UpdateUrl is { } updateUrl)
+            PlayerPrefs.SetString(UpdateUrlPreference, updateUrl);
         // First of the GUI behaviours, so an open dialog takes the clicks before what is behind it.
         DesktopDialogView.Create();
         SceneManager.AddSceneSource(new ProgramScenes(Path.Combine(Application.DataPath, ScenesFolder)));

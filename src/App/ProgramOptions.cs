@@ -2,16 +2,17 @@ using System.Globalization;
 
 namespace App;
 
-/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT.</summary>
+/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL.</summary>
 internal sealed record ProgramOptions
 {
     public const string Usage =
-        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT]\n" +
+        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL]\n" +
         "  --frames N               run N frames, then exit\n" +
         "  --screenshot FILE.png    write the last frame to FILE.png (needs --frames)\n" +
         "  --width W, --height H    size of the window (1280 x 720)\n" +
         "  --package DIR            the package folder of shipped bundles (default: \"package\" beside the program)\n" +
-        "  --game-server HOST:PORT  the game server the demo scripts connect to (kept as the preference \"GameServer\")";
+        "  --game-server HOST:PORT  the game server the demo scripts connect to (kept as the preference \"GameServer\")\n" +
+        "  --update-url URL         the bundle server the demo scripts take hot updates from (kept as the preference \"UpdateUrl\")";
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private init; }
@@ -25,6 +26,8 @@ internal sealed record ProgramOptions
     public string? PackagePath { get; private init; }
 
     public string? GameServer { get; private init; }
+
+    public string? UpdateUrl { get; private init; }
 
     /// <summary>Reads the arguments; a bad one fails with <see cref="FormatException"/> naming it.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
@@ -42,6 +45,7 @@ internal sealed record ProgramOptions
                 "--height" => options with { Height = PositiveInteger(name, Value()) },
                 "--package" => options with { PackagePath = Value() },
                 "--game-server" => options with { GameServer = ServerAddress(Value()) },
+                "--update-url" => options with { UpdateUrl = BundleServerUrl(Value()) },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };
         }
@@ -63,6 +67,12 @@ internal sealed record ProgramOptions
             && port is > 0 and <= 65535;
         return valid ? address : throw new FormatException($"--game-server needs HOST:PORT with a port from 1 to 65535, not \"{address}\".");
     }
+
+    private static string BundleServerUrl(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            && uri.Query.Length == 0 && uri.Fragment.Length == 0 && !url.EndsWith('/')
+            ? url
+            : throw new FormatException($"--update-url needs an http or https address without a query or a closing \"/\", not \"{url}\".");
 
     private static string Screenshot(string path) =>
         string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase)

@@ -6,14 +6,14 @@ public sealed class ProgramOptionsTests
     public void OptionsAreRead()
     {
         ProgramOptions options = ProgramOptions.Parse(["--width", "320", "--frames", "4", "--screenshot", "out/last.PNG", "--height", "200",
-            "--package", "built/package", "--game-server", "[::1]:7700"]);
+            "--package", "built/package", "--game-server", "[::1]:7700", "--update-url", "http://127.0.0.1:8080/bundles"]);
 
         ProgramOptions defaults = ProgramOptions.Parse([]);
 
         Assert.Equal((4, "out/last.PNG", 320, 200), (options.Frames, options.ScreenshotPath, options.Width, options.Height));
-        Assert.Equal(("built/package", "[::1]:7700"), (options.PackagePath, options.GameServer));
+        Assert.Equal(("built/package", "[::1]:7700", "http://127.0.0.1:8080/bundles"), (options.PackagePath, options.GameServer, options.UpdateUrl));
         Assert.Equal((0, null, 1280, 720), (defaults.Frames, defaults.ScreenshotPath, defaults.Width, defaults.Height));
-        Assert.Equal((null, null), (defaults.PackagePath, defaults.GameServer));
+        Assert.Equal((null, null, null), (defaults.PackagePath, defaults.GameServer, defaults.UpdateUrl));
     }
 
     [Theory]
@@ -27,6 +27,9 @@ public sealed class ProgramOptionsTests
     [InlineData("--game-server localhost", "--game-server needs HOST:PORT with a port from 1 to 65535, not \"localhost\".")]
     [InlineData("--game-server :7700", "--game-server needs HOST:PORT with a port from 1 to 65535, not \":7700\".")]
     [InlineData("--game-server host:70000", "--game-server needs HOST:PORT with a port from 1 to 65535, not \"host:70000\".")]
+    [InlineData("--update-url 127.0.0.1:8080", "--update-url needs an http or https address without a query or a closing \"/\", not \"127.0.0.1:8080\".")]
+    [InlineData("--update-url file:///tmp/bundles", "--update-url needs an http or https address without a query or a closing \"/\", not \"file:///tmp/bundles\".")]
+    [InlineData("--update-url http://127.0.0.1:8080/", "--update-url needs an http or https address without a query or a closing \"/\", not \"http://127.0.0.1:8080/\".")]
     public void BadOptionsAreNamed(string arguments, string message)
     {
         var error = Assert.Throws<FormatException>(() => ProgramOptions.Parse(arguments.Split(' ')));

@@ -1,4 +1,5 @@
 using App.Tests.Fixtures;
+using DemoServer;
 using Engine;
 
 namespace App.Tests;
@@ -15,6 +16,7 @@ public sealed class StartUpTests : IDisposable
         Application.PersistentDataPath = Path.Combine(folder, "data");
         EngineLoop.Reset();
         Pools.Renew();
+        AssetSystem.Discard();
         Application.LogMessageReceived += (text, _, type) =>
         {
             lock (logs)
@@ -41,8 +43,8 @@ public sealed class StartUpTests : IDisposable
             return logs.Where(l => l.Type is LogType.Error or LogType.Exception).Select(l => l.Text).ToArray();
     }
 
-    private void Start(string package) =>
-        GameStartup.Prepare(ProgramOptions.Parse(["--package", package, "--game-server", server.Address]));
+    private void Start(string package, params string[] more) =>
+        GameStartup.Prepare(ProgramOptions.Parse(["--package", package, "--game-server", server.Address, .. more]));
 
     private void RunUntil(Func<bool> done)
     {
@@ -75,6 +77,8 @@ public sealed class StartUpTests : IDisposable
     public void A_restart_stops_the_scripts_and_starts_them_again_on_a_fresh_scene()
     {
         Start(DemoContent.PackageFolder);
+        FrameLimit limit = new GameObject("Frame limit").AddComponent<FrameLimit>();
+        limit.Configure(100_000, null);
         RunUntil(() => Count("[world] crate placed") == 1 && Count("[server] Hello, player!") == 1);
         GameRoot first = GameRoot.Instance!;
 
@@ -85,6 +89,31 @@ public sealed class StartUpTests : IDisposable
         Assert.False(first);
         Assert.NotSame(first, GameRoot.Instance);
         Assert.Single(GameObject.Find("Crate")!.Scene.GetRootGameObjects(), o => o.Name == "Crate");
+        Assert.True(limit, "the frame limit did not outlive the restart's scene load");
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public async Task A_changed_script_and_bundle_on_the_bundle_server_reach_the_running_demo_and_run_after_its_restart()
+    {
+        string changed = DemoContent.BuildChanged(Path.Combine(folder, "changed"), content =>
+        {
+            File.WriteAllText(Path.Combine(content, "lua", "demo", "version.lua"), "return \"demo scripts from the server\"\n");
+            string material = Path.Combine(content, "props", "crate.mat.json");
+            File.WriteAllText(material, File.ReadAllText(material).Replace("[1, 1, 1, 1]", "[1, 0.3, 0.3, 1]", StringComparison.Ordinal));
+        });
+        await using BundleServer bundles = await BundleServer.StartAsync(0, Path.Combine(changed, "server"));
+
+        Start(DemoContent.PackageFolder, "--update-url", bundles.Url);
+        RunUntil(() => Count("[demo] demo scripts from the server") == 1 && Count("[world] crate placed") == 2);
+
+        string[] messages = Messages();
+        Assert.True(1 == messages.Count(m => m.StartsWith("[update] 2 bundles changed on the server (", StringComparison.Ordinal)), string.Join("\n", messages));
+        Assert.Equal(1, Count("[update] luajit/demo 100%"));
+        Assert.Equal(1, Count("[update] the downloader is missing 0 MiB in 1 bundles; downloading"));
+        Assert.Equal(1, Count("[update] downloaded 1 of 1 bundles"));
+        Assert.True(Array.IndexOf(messages, "[update] restarting to run the new content") < Array.IndexOf(messages, "[demo] demo scripts from the server"));
+        Assert.Equal(new Color(1f, 0.3f, 0.3f, 1f), GameObject.Find("Crate")!.GetComponentInChildren<Renderer>()!.SharedMaterial!.Color);
         Assert.Empty(Errors());
     }
 

@@ -10,9 +10,9 @@ using Sdk;
 /// <summary>
 /// The host object of the scene "main": it owns the one script state, starts the game (local
 /// manifest, script state, registry, "main.lua"), calls "GameUpdate" every frame, and tears down at
-/// quit and on <see cref="Restart"/>. Only one is alive at a time.
+/// quit and on <see cref="Restart"/>. Only one is alive at a time; the live one is the downloader's host.
 /// </summary>
-public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
+public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderHost
 {
     internal const string MainSceneName = "main";
     internal const string ManifestBundleName = "AssetBundle";
@@ -70,6 +70,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         Debug.Log("GameRoot Awake" + Application.PersistentDataPath);
         Instance = this;
         DeveloperHost.Current = this;
+        DownloaderCtrl.Host = this;
         DontDestroyOnLoad(GameObject);
         if (GameObject.Find(LoadingObjectName) is null)
             CreateLoadingScreen();
@@ -113,6 +114,9 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         // Destroyed other than by quitting or restarting, the host still stops its scripts.
         StopScripts();
         Unsubscribe();
+        // A restart's next host has taken the downloader over already.
+        if (ReferenceEquals(DownloaderCtrl.Host, this))
+            DownloaderCtrl.Host = null;
         if (Instance == this)
         {
             // The last host is gone (a restart has already handed over to the next one).
@@ -148,6 +152,12 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost
         isRunning = false;
         Unsubscribe();
         SceneManager.LoadScene(MainSceneName, LoadSceneMode.Single);
+    }
+
+    /// <summary>The scripts drive the downloader and restart when they choose (they read "Downloader").</summary>
+    [LuaHide]
+    public void OnDownloadPassEnded(bool complete)
+    {
     }
 
     /// <summary>Frees what nobody holds: the pools' unused entries, the older cached sprite pairs, dead script references, unused engine assets.</summary>

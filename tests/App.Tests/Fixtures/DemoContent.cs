@@ -5,7 +5,7 @@ namespace App.Tests.Fixtures;
 /// <summary>The repository's content folder built by the content builder, once per test run, as build.sh does.</summary>
 internal static class DemoContent
 {
-    private static readonly Lazy<string> Built = new(Build);
+    private static readonly Lazy<string> Built = new(() => Path.Combine(Build(ContentFolder(), Path.Combine(AppContext.BaseDirectory, "demo-content")), "package"));
 
     /// <summary>The package folder of the built demo content.</summary>
     public static string PackageFolder => Built.Value;
@@ -22,10 +22,26 @@ internal static class DemoContent
         return target;
     }
 
-    private static string Build()
+    /// <summary>
+    /// A copy of the content folder, changed by <paramref name="change"/> (given the copy's folder),
+    /// built into <paramref name="target"/>; gives the output folder (its "package" and "server").
+    /// </summary>
+    public static string BuildChanged(string target, Action<string> change)
     {
-        string content = ContentFolder();
-        string output = Path.Combine(AppContext.BaseDirectory, "demo-content");
+        string source = ContentFolder();
+        string content = Path.Combine(target, "content");
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(content, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        change(content);
+        return Build(content, Path.Combine(target, "built"));
+    }
+
+    private static string Build(string content, string output)
+    {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string argument in new[] { Path.Combine(AppContext.BaseDirectory, "ContentBuilder.dll"), content, output })
             start.ArgumentList.Add(argument);
@@ -35,7 +51,7 @@ internal static class DemoContent
         builder.WaitForExit();
         if (builder.ExitCode != 0)
             throw new InvalidOperationException($"The content builder failed ({builder.ExitCode}): {stderr}{stdout.Result}");
-        return Path.Combine(output, "package");
+        return output;
     }
 
     private static string ContentFolder()

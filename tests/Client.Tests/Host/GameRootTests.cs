@@ -133,6 +133,29 @@ public sealed class GameRootTests : GameRootTest
     }
 
     [Fact]
+    public void The_live_host_serves_the_downloader_across_a_restart_and_leaves_the_restart_after_a_pass_to_the_scripts()
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+        GameRoot first = Host;
+        Assert.Same(first, DownloaderCtrl.Host);
+
+        first.OnDownloadPassEnded(true);
+        Frames(2);
+        Assert.Same(first, GameRoot.Instance);
+        Assert.True(first.IsRunning);
+
+        first.Restart();
+        StepUntil(() => GameRoot.Instance is { IsRunning: true } root && root != first);
+        Assert.Same(Host, DownloaderCtrl.Host);
+        Assert.True(DownloaderCtrl.Host!.Scripts!.HasFunction("GameUpdate"));
+
+        Engine.Object.Destroy(Host.GameObject);
+        Frames(1);
+        Assert.Null(DownloaderCtrl.Host);
+    }
+
+    [Fact]
     public void Memory_pressure_reaches_only_the_live_host_and_scripts_free_memory_through_Collectgarbage()
     {
         HostPackage.Install(FullScripts);

@@ -12,7 +12,8 @@ namespace Client.Tests.HotUpdate;
 /// The demo's hot-update path end to end: a client running the first build's package and script, the
 /// demo's bundle server serving a second build in which the script and an interface bundle changed.
 /// The client takes the new manifest, updates the script bundle (showing progress), hears the missing
-/// size through "ShowDownLoaderMessage", runs the downloader's pass, and after its restart runs the new script.
+/// size through "ShowDownLoaderMessage", runs the downloader's pass until "Downloader" says it has ended
+/// (the scripts then restart), and after the restart runs the new script.
 /// </summary>
 public sealed class HotUpdatePathTests : AssetManagerTest
 {
@@ -31,8 +32,7 @@ public sealed class HotUpdatePathTests : AssetManagerTest
         AssetManager.IgnoreHashCheck = true;
         using LuaState running = RunScript();
         Assert.Equal("v1", running.GetGlobal<string>("version"));
-        var host = new RestartingHost(new LuaScriptCallbacks(running));
-        DownloaderCtrl.Host = host;
+        DownloaderCtrl.Host = new ScriptsHost(new LuaScriptCallbacks(running));
 
         // What the scripts do: take the server's manifest, update the script bundle, then the rest.
         AssetManager.DownloadingURL = server.Url;
@@ -54,9 +54,9 @@ public sealed class HotUpdatePathTests : AssetManagerTest
         downloader.Start();
         RunUntil(() => running.GetGlobal<string?>("reported") is not null);
         Assert.Equal("0", running.GetGlobal<string>("reported"));
+        PlayerPrefs.SetInt("Downloader", 0);
         downloader.StartDownFile();
-        RunUntil(() => host.Restarts > 0);
-        Assert.Equal(1, PlayerPrefs.GetInt("Downloader"));
+        RunUntil(() => PlayerPrefs.GetInt("Downloader") == 1);
 
         // The restart: the asset system again, now finding the new manifest and bundles in the cache.
         RunUntilDone(AssetManager.Dispose());
@@ -124,17 +124,13 @@ public sealed class HotUpdatePathTests : AssetManagerTest
         base.Dispose();
     }
 
-    /// <summary>The host as the demo wires it: the running scripts, and a restart after a complete pass.</summary>
-    private sealed class RestartingHost(IScriptCallbacks scripts) : IDownloaderHost
+    /// <summary>The host as far as the downloader sees it: the running scripts; the scripts restart.</summary>
+    private sealed class ScriptsHost(IScriptCallbacks scripts) : IDownloaderHost
     {
-        public int Restarts { get; private set; }
-
         public IScriptCallbacks? Scripts => scripts;
 
         public void OnDownloadPassEnded(bool complete)
         {
-            if (complete)
-                Restarts++;
         }
     }
 }
