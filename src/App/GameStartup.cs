@@ -26,8 +26,9 @@ internal static class GameStartup
             PlayerPrefs.SetString(GameServerPreference, server);
         if (options.UpdateUrl is { } updateUrl)
             PlayerPrefs.SetString(UpdateUrlPreference, updateUrl);
-        // First of the GUI behaviours, so an open dialog takes the clicks before what is behind it.
+        // First of the GUI behaviours, so an open dialog or image pick takes the clicks before what is behind it.
         DesktopDialogView.Create();
+        DesktopImagePickerView.Create();
         SceneManager.AddSceneSource(new ProgramScenes(Path.Combine(Application.DataPath, ScenesFolder)));
         SceneManager.LoadScene(StartSceneName);
     }

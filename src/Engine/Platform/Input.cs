@@ -18,6 +18,7 @@ public static class Input
     private static Vector2 mousePositionBefore;
     private static Vector2 scrollDelta;
     private static Touch? touch;
+    private static IReadOnlyList<string> droppedFiles = [];
 
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode key) => held.Contains(key);
@@ -43,6 +44,9 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => !IsSet(buttonsHeld, button) && IsSet(buttonsHeldBefore, button);
 
+    /// <summary>The full paths of the files dropped on the window in this frame; empty without a window.</summary>
+    public static IReadOnlyList<string> DroppedFiles => droppedFiles;
+
     public static int TouchCount => touch is null ? 0 : 1;
 
     public static Touch GetTouch(int index)
@@ -64,6 +68,7 @@ public static class Input
         mousePosition = sample.MousePosition;
         scrollDelta = sample.ScrollDelta;
         touch = EmulateTouch();
+        droppedFiles = sample.DroppedFiles;
     }
 
     internal static void Reset()
@@ -73,6 +78,7 @@ public static class Input
         buttonsHeld = buttonsHeldBefore = 0;
         mousePosition = mousePositionBefore = scrollDelta = Vector2.Zero;
         touch = null;
+        droppedFiles = [];
     }
 
     private static Touch? EmulateTouch()

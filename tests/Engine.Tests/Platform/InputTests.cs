@@ -5,7 +5,7 @@ namespace Engine.Tests.Platform;
 public sealed class InputTests : EngineTest
 {
     private static void Sample(int buttons, float x = 0f, float y = 0f, params KeyCode[] keys) =>
-        Input.BeginFrame(new InputSample(keys, new Vector2(x, y), buttons, Vector2.Zero));
+        Input.BeginFrame(new InputSample(keys, new Vector2(x, y), buttons, Vector2.Zero, []));
 
     [Fact]
     public void KeysAndButtonsReportTheFrameTheyChangedIn()

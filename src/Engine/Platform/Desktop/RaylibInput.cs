@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Engine.Platform;
 
-/// <summary>Reads keyboard and mouse state from Raylib into an <see cref="InputSample"/>.</summary>
+/// <summary>Reads keyboard and mouse state and the files dropped on the window from Raylib into an <see cref="InputSample"/>.</summary>
 internal sealed class RaylibInput
 {
     private static readonly (KeyCode Key, KeyboardKey RaylibKey)[] Keys = BuildKeyTable();
@@ -28,7 +28,8 @@ internal sealed class RaylibInput
         System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
         // Raylib counts from the top-left corner; the engine from the bottom-left.
         var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
-        return new InputSample(held, position, buttons, new Vector2(wheel.X, wheel.Y));
+        string[] dropped = Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : [];
+        return new InputSample(held, position, buttons, new Vector2(wheel.X, wheel.Y), dropped);
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()
