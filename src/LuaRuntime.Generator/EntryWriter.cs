@@ -8,7 +8,11 @@ namespace LuaRuntime.Generator;
 /// </summary>
 internal static class EntryWriter
 {
-    /// <summary>An entry named <paramref name="name"/> running <paramref name="body"/> with the stack as <c>s</c>.</summary>
+    /// <summary>
+    /// An entry named <paramref name="name"/> running <paramref name="body"/> with the stack as <c>s</c>.
+    /// The body is a function of its own, compiled outside the entry's exception region: inside it
+    /// the same code measured several nanoseconds slower per call.
+    /// </summary>
     public static string Function(string name, string body) => $$"""
 
             [global::System.Runtime.InteropServices.UnmanagedCallersOnly]
@@ -16,12 +20,17 @@ internal static class EntryWriter
             {
                 try
                 {
-                    var s = call.Stack;
-        {{Indent(body)}}
+                    return Body(call.Stack);
                 }
                 catch (global::System.Exception e)
                 {
                     return call.Fail(e);
+                }
+
+                [global::System.Runtime.CompilerServices.MethodImpl(global::System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+                static int Body(global::LuaRuntime.LuaStack s)
+                {
+        {{Indent(body)}}
                 }
             }
         """;
