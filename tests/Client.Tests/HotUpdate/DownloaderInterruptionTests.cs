@@ -52,6 +52,28 @@ public sealed class DownloaderInterruptionTests : DownloaderTest, IClassFixture<
         Assert.Contains(Errors(), e => e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AnUpdateListThatNeverArrivesEndsThePassIncompleteAfterTheStallTime()
+    {
+        using var server = new LoopbackBundleServer(content.ServerFolder);
+        server.Hold("updatelist.txt");
+        TimeSpan usual = BundleTransfer.StallTimeout;
+        BundleTransfer.StallTimeout = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            StartRun(server.Url);
+            Assert.False(RunPass());
+        }
+        finally
+        {
+            BundleTransfer.StallTimeout = usual;
+            server.Release();
+        }
+
+        Assert.Empty(CachedFiles());
+        Assert.Contains(Errors(), e => e.Contains("updatelist.txt", StringComparison.Ordinal) && e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(11)]
     [InlineData(23)]

@@ -146,7 +146,21 @@ public sealed class DownloaderCtrl
     {
         Debug.Log(">>>>>>>>>>>>>>资源地址:" + url);
         using HttpRequest request = HttpRequest.Get(url);
-        yield return request.Send();
+        HttpRequestOperation sending = request.Send();
+        // A server that takes the request and never answers must not hold the pass: the list gets
+        // the same stall time as a bundle transfer.
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!sending.IsDone)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) > BundleTransfer.StallTimeout)
+            {
+                request.Abort();
+                Debug.LogError(string.Create(CultureInfo.InvariantCulture,
+                    $"The update list {url} could not be fetched: nothing received for {BundleTransfer.StallTimeout.TotalSeconds:0.#} s."));
+                yield break;
+            }
+            yield return null;
+        }
         if (request.Error is { } error)
         {
             Debug.LogError($"The update list {url} could not be fetched: {error}");
