@@ -30,11 +30,14 @@ public sealed class DownloaderInterruptionTests : DownloaderTest, IClassFixture<
         Assert.Contains($"下载失败:effects/d-{content.Hashes["effects/d"]}", Errors());
     }
 
-    [Fact]
-    public void ATransferThatReceivesNothingFailsAfterTheStallTime()
+    /// <summary>A held request (a bundle, or the update list itself) is given up after the stall time; the rest of the pass goes on.</summary>
+    [Theory]
+    [InlineData("actors/a", new[] { "uis/b", "effects/d", "scenes/c", "misc/e" })]
+    [InlineData("updatelist.txt", new string[0])]
+    public void ARequestThatReceivesNothingFailsAfterTheStallTime(string held, string[] cached)
     {
         using var server = new LoopbackBundleServer(content.ServerFolder);
-        server.Hold("actors/a");
+        server.Hold(held);
         TimeSpan usual = BundleTransfer.StallTimeout;
         BundleTransfer.StallTimeout = TimeSpan.FromMilliseconds(300);
         try
@@ -48,30 +51,8 @@ public sealed class DownloaderInterruptionTests : DownloaderTest, IClassFixture<
             server.Release();
         }
 
-        Assert.Equal(CacheNames(content, "uis/b", "effects/d", "scenes/c", "misc/e"), CachedFiles());
-        Assert.Contains(Errors(), e => e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
-    }
-
-    [Fact]
-    public void AnUpdateListThatNeverArrivesEndsThePassIncompleteAfterTheStallTime()
-    {
-        using var server = new LoopbackBundleServer(content.ServerFolder);
-        server.Hold("updatelist.txt");
-        TimeSpan usual = BundleTransfer.StallTimeout;
-        BundleTransfer.StallTimeout = TimeSpan.FromMilliseconds(300);
-        try
-        {
-            StartRun(server.Url);
-            Assert.False(RunPass());
-        }
-        finally
-        {
-            BundleTransfer.StallTimeout = usual;
-            server.Release();
-        }
-
-        Assert.Empty(CachedFiles());
-        Assert.Contains(Errors(), e => e.Contains("updatelist.txt", StringComparison.Ordinal) && e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
+        Assert.Equal(CacheNames(content, cached), CachedFiles());
+        Assert.Contains(Errors(), e => e.Contains(held, StringComparison.Ordinal) && e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
     }
 
     [Theory]
