@@ -14,7 +14,7 @@ public sealed class HttpRequest : IDisposable
 {
     private const int ChunkSize = 64 * 1024;
 
-    private static readonly HttpClient Client = CreateClient();
+    private static readonly HttpClient Client = IsolatedHttpClient.Create(DecompressionMethods.All);
 
     private readonly HttpMethod method;
     private readonly HttpContent? content;
@@ -159,20 +159,6 @@ public sealed class HttpRequest : IDisposable
     {
         lock (gate)
             live = change(live);
-    }
-
-    private static HttpClient CreateClient()
-    {
-        var handler = new SocketsHttpHandler
-        {
-            UseCookies = false,
-            UseProxy = false,
-            Credentials = null,
-            PreAuthenticate = false,
-            AutomaticDecompression = DecompressionMethods.All,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        };
-        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     private readonly record struct TransferState(

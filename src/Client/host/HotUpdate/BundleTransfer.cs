@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using DownLoader;
 using Engine;
+using Engine.Networking;
 
 /// <summary>
 /// Fetches one bundle for the downloader into a temporary file beside its cache file and checks it:
@@ -13,7 +14,7 @@ internal static class BundleTransfer
 {
     private const int BufferSize = 64 * 1024;
 
-    private static readonly HttpClient Client = CreateClient();
+    private static readonly HttpClient Client = IsolatedHttpClient.Create(DecompressionMethods.None);
 
     /// <summary>A transfer that receives nothing for this long fails.</summary>
     internal static TimeSpan StallTimeout { get; set; } = TimeSpan.FromSeconds(100);
@@ -85,19 +86,5 @@ internal static class BundleTransfer
         {
             Debug.LogError($"Cannot remove the unfinished download {path}: {e.Message}");
         }
-    }
-
-    private static HttpClient CreateClient()
-    {
-        var handler = new SocketsHttpHandler
-        {
-            UseCookies = false,
-            UseProxy = false,
-            Credentials = null,
-            PreAuthenticate = false,
-            AutomaticDecompression = DecompressionMethods.None,
-            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        };
-        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 }

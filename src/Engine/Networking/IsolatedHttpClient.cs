@@ -1,0 +1,24 @@
+using System.Net;
+
+namespace Engine.Networking;
+
+/// <summary>
+/// HTTP clients that carry nothing of the machine's: no cookies, proxy or credentials. They have no
+/// time-out of their own; callers end requests themselves.
+/// </summary>
+public static class IsolatedHttpClient
+{
+    public static HttpClient Create(DecompressionMethods decompression)
+    {
+        var handler = new SocketsHttpHandler
+        {
+            UseCookies = false,
+            UseProxy = false,
+            Credentials = null,
+            PreAuthenticate = false,
+            AutomaticDecompression = decompression,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+}
