@@ -35,17 +35,17 @@ public readonly struct Point(float x, float y, float z)
 /// <summary>
 /// Each registered call beside the same call through a bare C function registered by hand (or a
 /// bare lua_pcall for host-to-script calls): the bare functions read their arguments, find the
-/// object by its handle and call the same member, without checks or error handling. The property
-/// has two baselines: bare getter and setter functions called as functions, and bare __index and
-/// __newindex metamethods serving the same property syntax. A script loop makes 1000 calls per
-/// operation.
+/// object by its handle and call the same member, without checks or error handling. The instance
+/// method and the property each have a second baseline with the script's own syntax: the bare method
+/// found through a metatable's __index table, and bare __index and __newindex metamethods serving the
+/// property. A script loop makes 1000 calls per operation.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class LuaCallBenchmarks
 {
     private const int Calls = 1000;
     private LuaState lua = null!;
-    private LuaFunction rawStatic = null!, registeredStatic = null!, rawMethod = null!, registeredMethod = null!;
+    private LuaFunction rawStatic = null!, registeredStatic = null!, rawMethod = null!, rawMethodSyntax = null!, registeredMethod = null!;
     private LuaFunction rawProperty = null!, rawPropertySyntax = null!, registeredProperty = null!, script = null!;
     private LuaFunction vectorProperty = null!, objectProperty = null!;
     private int scriptReference;
@@ -77,6 +77,7 @@ public unsafe class LuaCallBenchmarks
             function rawStatic() local f, s = rawAdd, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
             function registeredStatic() local f, s = Calculator.Add, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
             function rawMethod() local c, f, s = counter, rawScale, 0 for i = 1, {{Calls}} do s = f(c, s, 1) end return s end
+            function rawMethodSyntax() local c, s = rawmethods, 0 for i = 1, {{Calls}} do s = c:Scale(s, 1) end return s end
             function registeredMethod() local c, s = counter, 0 for i = 1, {{Calls}} do s = c:Scale(s, 1) end return s end
             function rawProperty() local c, get, set = counter, rawGet, rawSet for i = 1, {{Calls}} do set(c, get(c) + 1) end end
             function rawPropertySyntax() local c = rawcounter for i = 1, {{Calls}} do c.Value = c.Value + 1 end end
@@ -88,6 +89,7 @@ public unsafe class LuaCallBenchmarks
         rawStatic = lua.GetFunction("rawStatic")!;
         registeredStatic = lua.GetFunction("registeredStatic")!;
         rawMethod = lua.GetFunction("rawMethod")!;
+        rawMethodSyntax = lua.GetFunction("rawMethodSyntax")!;
         registeredMethod = lua.GetFunction("registeredMethod")!;
         rawProperty = lua.GetFunction("rawProperty")!;
         rawPropertySyntax = lua.GetFunction("rawPropertySyntax")!;
@@ -109,6 +111,9 @@ public unsafe class LuaCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public double InstanceCallRaw() => rawMethod.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double InstanceCallRawMethodTable() => rawMethodSyntax.Invoke<double>();
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public double InstanceCallRegistered() => registeredMethod.Invoke<double>();
@@ -162,6 +167,7 @@ public unsafe class LuaCallBenchmarks
 
     // "rawcounter": a second userdata holding the counter's handle, whose metatable's bare
     // __index and __newindex know the one property "Value" (strings are interned: one pointer test).
+    // The bare functions are called with the object first, so both raw objects serve them too.
     private static void RawCounter(nint L)
     {
         LuaApi.RawGetField(L, LuaApi.GlobalsIndex, "counter");
@@ -176,6 +182,18 @@ public unsafe class LuaCallBenchmarks
         LuaApi.RawSetField(L, -2, "__newindex");
         LuaApi.lua_setmetatable(L, -2);
         LuaApi.RawSetField(L, LuaApi.GlobalsIndex, "rawcounter");
+
+        // "rawmethods": the same handle, with a metatable whose __index is a table holding the bare method.
+        raw = (int*)LuaApi.lua_newuserdata(L, 2 * sizeof(int));
+        raw[0] = handle;
+        raw[1] = 0;
+        LuaApi.lua_newtable(L);
+        LuaApi.lua_newtable(L);
+        LuaApi.lua_pushcclosure(L, (nint)(delegate* unmanaged<nint, int>)&RawScale, 0);
+        LuaApi.RawSetField(L, -2, "Scale");
+        LuaApi.RawSetField(L, -2, "__index");
+        LuaApi.lua_setmetatable(L, -2);
+        LuaApi.RawSetField(L, LuaApi.GlobalsIndex, "rawmethods");
         LuaApi.PushString(L, "Value");
         valueKey = LuaApi.lua_tolstring(L, -1, null);
         LuaApi.RawSetField(L, LuaApi.RegistryIndex, "bench.valueKey"); // keeps the key alive
