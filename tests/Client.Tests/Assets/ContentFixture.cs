@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Engine;
+using TestSupport;
 
 namespace Client.Tests.Assets;
 
@@ -69,43 +69,13 @@ internal sealed class ContentFixture
         };
         File.WriteAllText(Path.Combine(content, "bundles.json"), JsonSerializer.Serialize(declaration));
         string output = Path.Combine(folder, "built");
-        RunBuilder(content, output);
-        return new ContentFixture(output);
+        return new ContentFixture(ContentBuild.Run(content, output));
     }
 
     /// <summary>Copies the built package folder to where the program reads it.</summary>
     public void InstallPackage(string target)
     {
-        CopyFolder(PackageFolder, target);
+        ContentBuild.CopyFolder(PackageFolder, target);
         Application.StreamingAssetsPath = target;
-    }
-
-    private static void RunBuilder(string content, string output)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "ContentBuilder.dll"));
-        start.ArgumentList.Add(content);
-        start.ArgumentList.Add(output);
-        using Process builder = Process.Start(start)!;
-        Task<string> stdout = builder.StandardOutput.ReadToEndAsync();
-        string stderr = builder.StandardError.ReadToEnd();
-        builder.WaitForExit();
-        if (builder.ExitCode != 0)
-            throw new InvalidOperationException($"The content builder failed ({builder.ExitCode}): {stderr}{stdout.Result}");
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Text.Json;
 using Engine;
+using TestSupport;
 
 namespace Client.Tests.Host;
 
@@ -19,7 +19,7 @@ internal static class HostPackage
     {
         string key = JsonSerializer.Serialize(new { builder = File.GetLastWriteTimeUtc(Builder), scripts = scripts.OrderBy(s => s.Key, StringComparer.Ordinal), assets });
         string package = Built.GetOrAdd(key, _ => Build(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key))), scripts, assets));
-        Copy(package, Application.StreamingAssetsPath);
+        ContentBuild.CopyFolder(package, Application.StreamingAssetsPath);
     }
 
     private static string Build(string name, IReadOnlyDictionary<string, string> scripts, (string Bundle, string File, string Text)[] assets)
@@ -40,36 +40,12 @@ internal static class HostPackage
         };
         Write(Path.Combine(content, "bundles.json"), JsonSerializer.Serialize(declaration));
         string output = Path.Combine(folder, "built");
-        RunBuilder(content, output);
-        return Path.Combine(output, "package");
+        return Path.Combine(ContentBuild.Run(content, output), "package");
     }
 
     private static void Write(string path, string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
-    }
-
-    private static void RunBuilder(string content, string output)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { Builder, content, output })
-            start.ArgumentList.Add(argument);
-        using Process builder = Process.Start(start)!;
-        Task<string> stdout = builder.StandardOutput.ReadToEndAsync();
-        string stderr = builder.StandardError.ReadToEnd();
-        builder.WaitForExit();
-        if (builder.ExitCode != 0)
-            throw new InvalidOperationException($"The content builder failed ({builder.ExitCode}): {stderr}{stdout.Result}");
-    }
-
-    private static void Copy(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
-        }
     }
 }
