@@ -34,7 +34,7 @@ public static class ImageExtensions
             return;
         }
         string key = bundleName + spriteName;
-        if (KeySort is not null && KeySort.Contains(key))
+        if (Sprites is not null && Sprites.ContainsKey(key))
             return;
         (Sprites ??= new(StringComparer.Ordinal))[key] = new LoadSpriteObj(new AssetID(bundleName, spriteName));
         Touch(key);

@@ -19,6 +19,10 @@ internal static class BundleTransfer
     /// <summary>A transfer that receives nothing for this long fails.</summary>
     internal static TimeSpan StallTimeout { get; set; } = TimeSpan.FromSeconds(100);
 
+    /// <summary>Why a request that hit <see cref="StallTimeout"/> failed.</summary>
+    internal static string NothingReceived =>
+        string.Create(CultureInfo.InvariantCulture, $"nothing received for {StallTimeout.TotalSeconds:0.#} s.");
+
     /// <summary>Downloads and checks the bundle; returns the temporary file that holds it.</summary>
     /// <exception cref="OperationCanceledException"><paramref name="stop"/> was cancelled.</exception>
     /// <exception cref="Exception">The transfer failed or the body is not the listed bundle; the message says why.</exception>
@@ -43,7 +47,7 @@ internal static class BundleTransfer
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
             Delete(temp);
-            throw new TimeoutException(string.Create(CultureInfo.InvariantCulture, $"{transfer.url}: nothing received for {StallTimeout.TotalSeconds:0.#} s."));
+            throw new TimeoutException($"{transfer.url}: {NothingReceived}");
         }
         catch
         {

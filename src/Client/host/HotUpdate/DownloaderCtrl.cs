@@ -150,18 +150,21 @@ public sealed class DownloaderCtrl
         // A server that takes the request and never answers must not hold the pass: the list gets
         // the same stall time as a bundle transfer.
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (!sending.IsDone)
+        string? error = null;
+        while (!sending.IsDone && error is null)
         {
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started) > BundleTransfer.StallTimeout)
             {
                 request.Abort();
-                Debug.LogError(string.Create(CultureInfo.InvariantCulture,
-                    $"The update list {url} could not be fetched: nothing received for {BundleTransfer.StallTimeout.TotalSeconds:0.#} s."));
-                yield break;
+                error = BundleTransfer.NothingReceived;
             }
-            yield return null;
+            else
+            {
+                yield return null;
+            }
         }
-        if (request.Error is { } error)
+        error ??= request.Error;
+        if (error is not null)
         {
             Debug.LogError($"The update list {url} could not be fetched: {error}");
             yield break;

@@ -8,12 +8,7 @@ namespace Engine.Android;
 public sealed class DesktopDialogView : DesktopModalView
 {
     /// <summary>The view on its own object, kept across scene loads.</summary>
-    public static DesktopDialogView Create()
-    {
-        var view = new GameObject("Desktop dialogs").AddComponent<DesktopDialogView>();
-        DontDestroyOnLoad(view);
-        return view;
-    }
+    public static DesktopDialogView Create() => CreateOnOwnObject<DesktopDialogView>("Desktop dialogs");
 
     /// <summary>The label a button without one shows: "OK" for the first, "Cancel" for the second.</summary>
     public static string DefaultLabel(int button) => button == 0 ? "OK" : "Cancel";
@@ -23,7 +18,7 @@ public sealed class DesktopDialogView : DesktopModalView
     protected override void DrawBox()
     {
         DesktopDialog dialog = DesktopAndroid.Dialogs.Open[0];
-        GUIStyle title = new(GUI.Skin.Label) { FontSize = 16, FontStyle = FontStyle.Bold, Alignment = TextAnchor.UpperCenter };
+        GUIStyle title = TitleStyle();
         GUIStyle message = new(GUI.Skin.Label) { WordWrap = true, Alignment = TextAnchor.UpperCenter };
         GUIContent titleText = new(dialog.Title), messageText = new(dialog.Message);
 

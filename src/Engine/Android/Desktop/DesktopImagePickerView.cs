@@ -22,12 +22,7 @@ public sealed class DesktopImagePickerView : DesktopModalView
     private string? error;
 
     /// <summary>The view on its own object, kept across scene loads.</summary>
-    public static DesktopImagePickerView Create()
-    {
-        var view = new GameObject("Desktop image picker").AddComponent<DesktopImagePickerView>();
-        DontDestroyOnLoad(view);
-        return view;
-    }
+    public static DesktopImagePickerView Create() => CreateOnOwnObject<DesktopImagePickerView>("Desktop image picker");
 
     protected override bool IsOpen => DesktopAndroid.Dialogs.Open.Count == 0 && DesktopAndroid.ImagePicker.Pending.Count > 0;
 
@@ -44,7 +39,7 @@ public sealed class DesktopImagePickerView : DesktopModalView
     protected override void DrawBox()
     {
         ImagePickRequest request = Current();
-        GUIStyle title = new(GUI.Skin.Label) { FontSize = 16, FontStyle = FontStyle.Bold, Alignment = TextAnchor.UpperCenter };
+        GUIStyle title = TitleStyle();
         GUIStyle errorStyle = new(GUI.Skin.Label) { WordWrap = true, Alignment = TextAnchor.UpperCenter, Normal = { TextColor = new Color(1f, 0.45f, 0.4f) } };
         GUIContent titleText = new(request.FromCamera ? CameraTitle : PhotoTitle), errorText = new(error);
 

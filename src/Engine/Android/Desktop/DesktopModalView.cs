@@ -18,6 +18,18 @@ public abstract class DesktopModalView : Behaviour
 
     private Texture2D backdrop = null!;
 
+    /// <summary>A view of type <typeparamref name="T"/> on its own object, kept across scene loads.</summary>
+    protected static T CreateOnOwnObject<T>(string name) where T : DesktopModalView, new()
+    {
+        var view = new GameObject(name).AddComponent<T>();
+        DontDestroyOnLoad(view);
+        return view;
+    }
+
+    /// <summary>The style of the box's title: bold, larger, centred.</summary>
+    protected static GUIStyle TitleStyle() =>
+        new(GUI.Skin.Label) { FontSize = 16, FontStyle = FontStyle.Bold, Alignment = TextAnchor.UpperCenter };
+
     /// <summary>The width inside the box, between its paddings.</summary>
     protected static float InnerWidth => MathF.Min(MaxBoxWidth, Screen.Width - (2f * ScreenMargin)) - (2f * Padding);
 
