@@ -7,11 +7,13 @@
 local update = {}
 
 local CHECK_EVERY = 5
+local PROGRESS_EVERY = 0.25 -- progress looks at the cache files, so not every frame
 local MANIFEST = "AssetBundle"
 local PASS_ENDED = "Downloader"
 
 local server
 local untilCheck = 0
+local untilProgress = 0
 local state = "idle" -- idle, checking, updating, downloading, restarting
 local pending = {} -- the non-script bundles the downloader is to fetch
 local arrivedShown = -1
@@ -141,8 +143,13 @@ end
 function update.update(seconds)
   if server == nil or server == "" then return end
   if state == "downloading" then
-    showProgress()
-    if Engine.PlayerPrefs.GetInt(PASS_ENDED, 0) == 1 then
+    local ended = Engine.PlayerPrefs.GetInt(PASS_ENDED, 0) == 1
+    untilProgress = untilProgress + seconds
+    if untilProgress >= PROGRESS_EVERY or ended then
+      untilProgress = 0
+      showProgress()
+    end
+    if ended then
       restart()
     end
   elseif state == "idle" then
