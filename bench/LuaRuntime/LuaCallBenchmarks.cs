@@ -36,9 +36,10 @@ public readonly struct Point(float x, float y, float z)
 /// Each registered call beside the same call through a bare C function registered by hand (or a
 /// bare lua_pcall for host-to-script calls): the bare functions read their arguments, find the
 /// object by its handle and call the same member, without checks or error handling. The instance
-/// method and the property each have a second baseline with the script's own syntax: the bare method
-/// found through a metatable's __index table, and bare __index and __newindex metamethods serving the
-/// property. A script loop makes 1000 calls per operation.
+/// method and the property are measured against both the script's own syntax (the bare method found
+/// through a metatable's __index table; bare __index and __newindex metamethods serving the
+/// property), which is the same call, and the bare functions called directly, which no metatable
+/// dispatch can reach. A script loop makes 1000 calls per operation.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class LuaCallBenchmarks
