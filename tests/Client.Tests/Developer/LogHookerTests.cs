@@ -1,7 +1,7 @@
 using System.Net;
-using System.Net.Sockets;
 using Engine;
 using Quorvel.Tests.Diagnostics;
+using TestSupport;
 
 namespace Quorvel.Tests.Developer;
 
@@ -114,7 +114,7 @@ public sealed class LogHookerTests : FreshWorld
         {
             h.IsPost = true;
             h.IsSaveStack = false;
-            h.PostUrl = server.Url;
+            h.PostUrl = server.PostUrl;
         });
 
         Debug.LogWarning("two\nlines");
@@ -126,7 +126,7 @@ public sealed class LogHookerTests : FreshWorld
     [Fact]
     public void AFailedPostIsReportedOnceAndItsReportIsNotPostedAgain()
     {
-        int port = FreePort();
+        int port = LoopbackHttpServer.FreePort();
         string url = $"http://127.0.0.1:{port}/gameLog.php";
         LogHooker hooker = Enable(h =>
         {
@@ -184,53 +184,20 @@ public sealed class LogHookerTests : FreshWorld
         }
     }
 
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
     /// <summary>An HTTP server on loopback that keeps the body of every request and answers 200.</summary>
-    private sealed class FormServer : IDisposable
+    private sealed class FormServer : LoopbackHttpServer
     {
-        private readonly HttpListener listener = new();
-
-        public FormServer()
-        {
-            Url = $"http://127.0.0.1:{FreePort()}/gameLog.php";
-            listener.Prefixes.Add(Url[..(Url.LastIndexOf('/') + 1)]);
-            listener.Start();
-            _ = Task.Run(Serve);
-        }
-
-        public string Url { get; }
+        public string PostUrl => Url + "/gameLog.php";
 
         public List<string> Forms { get; } = new();
 
-        public void Dispose() => listener.Close();
-
-        private async Task Serve()
+        protected override async Task AnswerAsync(HttpListenerContext context)
         {
-            while (listener.IsListening)
-            {
-                HttpListenerContext context;
-                try
-                {
-                    context = await listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException)
-                {
-                    return;
-                }
-                string body = await new StreamReader(context.Request.InputStream).ReadToEndAsync();
-                lock (Forms)
-                    Forms.Add(body);
-                context.Response.StatusCode = 200;
-                context.Response.Close();
-            }
+            string body = await new StreamReader(context.Request.InputStream).ReadToEndAsync();
+            lock (Forms)
+                Forms.Add(body);
+            context.Response.StatusCode = 200;
+            context.Response.Close();
         }
     }
 }

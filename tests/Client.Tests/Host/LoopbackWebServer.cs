@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using TestSupport;
 using Client.Tests.Assets;
 
 namespace Client.Tests.Host;

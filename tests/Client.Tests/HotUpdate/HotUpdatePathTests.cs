@@ -1,10 +1,10 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Client.Tests.Assets;
 using DemoServer;
 using Engine;
 using LuaRuntime;
 using Quorvel;
+using TestSupport;
 
 namespace Client.Tests.HotUpdate;
 
@@ -100,16 +100,7 @@ public sealed class HotUpdatePathTests : AssetManagerTest
             scripts = "lua",
             bundles = new[] { new { name = "uis/hud", assets = new[] { new { file = "hud.txt", name = "assets/hud.txt" } } } },
         }));
-        string output = Path.Combine(Root, name, "built");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string argument in new[] { Path.Combine(AppContext.BaseDirectory, "ContentBuilder.dll"), content, output })
-            start.ArgumentList.Add(argument);
-        using Process builder = Process.Start(start)!;
-        Task<string> stdout = builder.StandardOutput.ReadToEndAsync();
-        string stderr = builder.StandardError.ReadToEnd();
-        builder.WaitForExit();
-        Assert.True(builder.ExitCode == 0, stderr + stdout.Result);
-        return output;
+        return ContentBuild.Run(content, Path.Combine(Root, name, "built"));
     }
 
     private static void Write(string path, string text)

@@ -31,7 +31,7 @@ public sealed class HttpRequestTests : EngineTest
     public void SuccessfulGetReportsOnlyWhenAFrameHasPolledIt()
     {
         using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, Utf8("\uFEFFhello")));
-        using HttpRequest request = HttpRequest.Get(server.Url("file_info.txt?v=3"));
+        using HttpRequest request = HttpRequest.Get($"{server.Url}/file_info.txt?v=3");
 
         HttpRequestOperation operation = request.Send();
         Thread.Sleep(200);
@@ -57,7 +57,7 @@ public sealed class HttpRequestTests : EngineTest
     public void NotFoundIsAnHttpErrorWithItsBodyKept()
     {
         using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 404, Utf8("no such bundle")));
-        using HttpRequest request = HttpRequest.Get(server.Url("missing"));
+        using HttpRequest request = HttpRequest.Get($"{server.Url}/missing");
 
         StepUntilDone(request.Send());
 
@@ -107,8 +107,8 @@ public sealed class HttpRequestTests : EngineTest
             string echo = $"{c.Request.HttpMethod} {c.Request.ContentType} {await reader.ReadToEndAsync()}";
             await LoopbackServer.Reply(c, 200, Utf8(echo));
         });
-        using HttpRequest form = HttpRequest.Post(server.Url("log"), [new("func", "upload"), new("errorlog", "a b&c")]);
-        using HttpRequest raw = HttpRequest.Post(server.Url("raw"), Utf8("\u0001payload"), "application/x-test");
+        using HttpRequest form = HttpRequest.Post($"{server.Url}/log", [new("func", "upload"), new("errorlog", "a b&c")]);
+        using HttpRequest raw = HttpRequest.Post($"{server.Url}/raw", Utf8("\u0001payload"), "application/x-test");
 
         StepUntilDone(form.Send());
         StepUntilDone(raw.Send());
@@ -132,7 +132,7 @@ public sealed class HttpRequestTests : EngineTest
 
         for (int i = 0; i < 2; i++)
         {
-            using HttpRequest request = HttpRequest.Get(server.Url("private"));
+            using HttpRequest request = HttpRequest.Get($"{server.Url}/private");
             StepUntilDone(request.Send());
             Assert.Equal(401L, request.ResponseCode);
         }
@@ -149,7 +149,7 @@ public sealed class HttpRequestTests : EngineTest
             await release.Task.WaitAsync(Patience);
             await LoopbackServer.Reply(c, 200, Utf8("late"));
         });
-        HttpRequest request = HttpRequest.Get(server.Url("slow"));
+        HttpRequest request = HttpRequest.Get($"{server.Url}/slow");
         var resumed = new List<string>();
         var host = new GameObject("host").AddComponent<Recorder>();
         host.StartCoroutine(Wait(request.Send(), resumed));

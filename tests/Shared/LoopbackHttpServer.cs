@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Client.Tests.Assets;
+namespace TestSupport;
 
 /// <summary>
 /// An HTTP server on 127.0.0.1 at a free port; each request is answered on the thread pool by
@@ -75,7 +75,8 @@ internal abstract class LoopbackHttpServer : IDisposable
         }
     }
 
-    private static int FreePort()
+    /// <summary>A port that nothing listens on, for refused connections.</summary>
+    public static int FreePort()
     {
         using var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
