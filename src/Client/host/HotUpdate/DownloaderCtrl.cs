@@ -147,13 +147,19 @@ public sealed class DownloaderCtrl
         Debug.Log(">>>>>>>>>>>>>>资源地址:" + url);
         using HttpRequest request = HttpRequest.Get(url);
         HttpRequestOperation sending = request.Send();
-        // A server that takes the request and never answers must not hold the pass: the list gets
-        // the same stall time as a bundle transfer.
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A server that takes the request and stops sending must not hold the pass: the list gets
+        // the same stall time as a bundle transfer, counted from the last bytes received.
+        long lastReceived = System.Diagnostics.Stopwatch.GetTimestamp();
+        ulong received = 0;
         string? error = null;
         while (!sending.IsDone && error is null)
         {
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) > BundleTransfer.StallTimeout)
+            if (request.DownloadedBytes != received)
+            {
+                received = request.DownloadedBytes;
+                lastReceived = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(lastReceived) > BundleTransfer.StallTimeout)
             {
                 request.Abort();
                 error = BundleTransfer.NothingReceived;
