@@ -453,8 +453,8 @@ public readonly unsafe partial struct LuaStack
         return handle == 0 ? null : state.Objects.Get(handle);
     }
 
-    /// <summary>The handle of a userdata of this runtime, or 0.</summary>
-    internal int HandleAt(int index) => LuaApi.luaruntime_tohandle(L, index, ObjectTag);
+    /// <summary>Takes the handle out of a userdata of this runtime (0 for any other value); the userdata then stands for nothing.</summary>
+    internal int TakeHandleAt(int index) => LuaApi.luaruntime_takehandle(L, index, ObjectTag);
 
     /// <summary>Pushes the one userdata of a live object, making it (and its class, if lazily registered) on first use.</summary>
     internal void PushHostObject(object value)

@@ -290,7 +290,7 @@ public sealed unsafe class LuaState : IDisposable
 
     private int Collect(LuaStack s)
     {
-        var handle = s.HandleAt(1);
+        var handle = s.TakeHandleAt(1);
         if (handle != 0 && !closing) Objects.OnCollected(handle);
         return 0;
     }

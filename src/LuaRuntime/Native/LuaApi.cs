@@ -86,6 +86,7 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial int lua_getinfo(nint L, byte* what, byte* debug);
 
     [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tohandle(nint L, int index, int tag);
+    [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_takehandle(nint L, int index, int tag);
     [LibraryImport(ShimLibrary)] internal static partial void luaruntime_pushnumbers(nint L, float* values, int count, int keys, int metatable);
     [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tonumbers(nint L, int index, float* values, int count, int keys);
 

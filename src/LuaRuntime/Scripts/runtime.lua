@@ -97,11 +97,12 @@ function runtime.newclass(name, classtable)
     if sgetters[key] ~= nil or inherited(cls, "sgetters", key) ~= nil then readonly(cls, key) end
     rawset(t, key, value)
   end
+  -- Scripts never reach a class's metatables: getmetatable gives false.
   local meta = {
     __index = index, __newindex = newindex,
-    __eq = host.equals, __tostring = host.tostring, __gc = host.collect,
+    __eq = host.equals, __tostring = host.tostring, __gc = host.collect, __metatable = false,
   }
-  setmetatable(cls.table, { __index = staticindex, __newindex = staticnewindex })
+  setmetatable(cls.table, { __index = staticindex, __newindex = staticnewindex, __metatable = false })
   classOfTable[cls.table] = cls
   return cls, meta
 end
