@@ -36,7 +36,9 @@ int luaruntime_call(lua_State *L) {
 }
 
 /* Value types (vectors, quaternions, colours, rects) cross as small tables of numbers. These
- * move all fields in one native call. They only use raw access, so they never raise. */
+ * move all fields in one native call. They use raw access only; their allocations may run the
+ * collector, whose script finalisers never raise (runtime.lua guards them), so only running out
+ * of memory can raise here. */
 
 extern void lua_createtable(lua_State *L, int narr, int nrec);
 extern void lua_rawgeti(lua_State *L, int idx, int n);
