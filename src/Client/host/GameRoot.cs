@@ -234,6 +234,8 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
         LuaBinder.Bind(luaState);
         LuaRoutineBridge.Register(luaState, this);
         LuaLog.Register(luaState);
+        if (!Application.IsDebugBuild)
+            GameScriptLibraries.Restrict(luaState, AppContext.BaseDirectory);
         try
         {
             BootScripts(luaState);
