@@ -211,6 +211,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
         }
 
         AssetManager.IgnoreHashCheck = true;
+        PersistentDataFiles.Confine(Application.PersistentDataPath);
         if (luaLoader is null)
         {
             luaLoader = new LuaBundleLoader();

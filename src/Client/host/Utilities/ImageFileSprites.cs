@@ -12,7 +12,7 @@ internal static class ImageFileSprites
             IEnumerator routine = IsWebAddress(filePath)
                 ? WebRequestRoutine.Run(HttpRequest.Get(filePath), null, (request, _) =>
                     Deliver(request.Error is null ? request.Data : null, pixelsPerUnit, callback))
-                : ReadLocalImage(LocalPath(filePath), pixelsPerUnit, callback);
+                : ReadLocalImage(ReadableFiles.Find(LocalPath(filePath)), pixelsPerUnit, callback);
             WebRequestRoutine.Host.StartCoroutine(routine);
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or UriFormatException)
@@ -22,12 +22,12 @@ internal static class ImageFileSprites
     }
 
     public static Sprite? FromFile(string filePath, float pixelsPerUnit) =>
-        LoadTexture(filePath) is { } texture ? SpriteOf(texture, pixelsPerUnit) : null;
+        LoadTexture(filePath, ReadableFiles.Find(filePath)) is { } texture ? SpriteOf(texture, pixelsPerUnit) : null;
 
-    private static IEnumerator ReadLocalImage(string path, float pixelsPerUnit, Action<bool, Sprite?>? callback)
+    private static IEnumerator ReadLocalImage(string? path, float pixelsPerUnit, Action<bool, Sprite?>? callback)
     {
         yield return null;
-        byte[]? data = File.Exists(path) ? File.ReadAllBytes(path) : null;
+        byte[]? data = path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
         Deliver(data, pixelsPerUnit, callback);
     }
 
@@ -43,7 +43,8 @@ internal static class ImageFileSprites
         callback?.Invoke(true, SpriteOf(texture, pixelsPerUnit));
     }
 
-    private static Texture2D? LoadTexture(string? path)
+    /// <summary>The texture of a readable file; a path outside the readable folders reads as a missing file.</summary>
+    private static Texture2D? LoadTexture(string? path, string? readable)
     {
         if (string.IsNullOrEmpty(path))
         {
@@ -52,12 +53,12 @@ internal static class ImageFileSprites
         }
         try
         {
-            if (!File.Exists(path))
+            if (readable is null || !File.Exists(readable))
             {
                 Debug.LogError("[UtilU3d.LoadTexture]file not exists");
                 return null;
             }
-            byte[] data = File.ReadAllBytes(path);
+            byte[] data = File.ReadAllBytes(readable);
             if (data.Length == 0)
             {
                 Debug.LogError("[UtilU3d.LoadTexture]fileData == null, path = " + path);
@@ -84,5 +85,7 @@ internal static class ImageFileSprites
         address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
     private static string LocalPath(string address) =>
-        address.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? new Uri(address).LocalPath : address;
+        address.StartsWith("file://", StringComparison.OrdinalIgnoreCase) && Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) && uri.IsFile && uri.IsLoopback
+            ? uri.LocalPath
+            : address;
 }
