@@ -1,5 +1,6 @@
 using Engine.Android;
 using Engine.SceneManagement;
+using Engine.UI;
 
 namespace Engine;
 
@@ -41,6 +42,7 @@ public static partial class EngineLoop
             World.RunUpdates();
             RoutineRunner.ResumeReady();
             World.RunLateUpdates();
+            CanvasUpdateRegistry.PerformUpdate();
             Render?.Invoke();
             World.RunEndOfFrame();
             SceneManager.RunPendingOperations();
@@ -71,6 +73,7 @@ public static partial class EngineLoop
         RenderSettings.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
+        UISystem.Reset();
     }
 
     private static void SavePreferences()
