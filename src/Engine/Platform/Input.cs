@@ -62,6 +62,9 @@ public static class Input
 
     public static int TouchCount => touches.Count;
 
+    /// <summary>True when the frame's touch is the left button's emulation, not a finger of the device.</summary>
+    public static bool TouchesEmulated { get; private set; }
+
     public static Touch GetTouch(int index)
     {
         if (index < 0 || index >= touches.Count)
@@ -123,7 +126,8 @@ public static class Input
         fingers.Clear();
         foreach (TouchPoint point in points)
             fingers[point.FingerId] = point.Position;
-        if (fingers.Count == 0 && fingersBefore.Count == 0)
+        TouchesEmulated = fingers.Count == 0 && fingersBefore.Count == 0;
+        if (TouchesEmulated)
         {
             if (EmulateTouch() is { } emulated)
                 touches.Add(emulated);
