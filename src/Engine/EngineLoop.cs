@@ -36,6 +36,7 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            Input.Poll();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();

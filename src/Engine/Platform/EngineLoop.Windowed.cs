@@ -29,8 +29,8 @@ public static partial class EngineLoop
 
         using RaylibWindow window = RaylibWindow.Open(settings);
         using var renderer = new SceneRenderer();
-        var input = new RaylibInput();
         Render = renderer.RenderFrame;
+        Input.WindowDevice = new RaylibInput();
         try
         {
             long last = Clock.GetTimestamp();
@@ -42,7 +42,6 @@ public static partial class EngineLoop
                     break;
                 }
                 window.BeginFrame();
-                Input.BeginFrame(input.Sample());
                 long now = Clock.GetTimestamp();
                 Step((float)Clock.GetElapsedTime(last, now).TotalSeconds);
                 last = now;
@@ -51,6 +50,7 @@ public static partial class EngineLoop
         finally
         {
             Render = null;
+            Input.WindowDevice = null;
             Input.Reset();
         }
     }
