@@ -40,6 +40,7 @@ public static partial class EngineLoop
             JavaSide.DeliverMessages();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            AnimationSystem.Update();
             World.RunLateUpdates();
             Render?.Invoke();
             World.RunEndOfFrame();
@@ -60,6 +61,7 @@ public static partial class EngineLoop
         SceneManager.Reset();
         World.Reset();
         RoutineRunner.Reset();
+        AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();

@@ -95,7 +95,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (Renderer renderer in Renderer.All)
         {
             int layer = renderer.GameObject.Layer;
-            if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } mesh })
+            Mesh? drawn = renderer switch { MeshRenderer m => m.Mesh, SkinnedMeshRenderer s => s.SkinnedMesh(), _ => null };
+            if ((cullingMask & (1 << layer)) == 0 || drawn is not { } mesh)
                 continue;
             RaylibMesh[] parts = meshes.Get(mesh);
             NumericsMatrix model = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
