@@ -11,8 +11,8 @@ namespace Engine;
 /// "controller" and maps original clip names to replacement clips in "clips".
 /// </summary>
 internal sealed record AnimatorControllerDescription(
-    IReadOnlyList<ParameterDescription>? Parameters,
-    IReadOnlyList<LayerDescription>? Layers,
+    IReadOnlyList<ParameterDescription>? Parameters = null,
+    IReadOnlyList<LayerDescription>? Layers = null,
     AssetReference? Controller = null,
     IReadOnlyDictionary<string, AssetReference>? Clips = null)
 {
