@@ -42,6 +42,7 @@ public static partial class EngineLoop
             JavaSide.DeliverMessages();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            AnimationSystem.Update();
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
             Render?.Invoke();
@@ -63,6 +64,7 @@ public static partial class EngineLoop
         SceneManager.Reset();
         World.Reset();
         RoutineRunner.Reset();
+        AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();
