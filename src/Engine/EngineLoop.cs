@@ -38,6 +38,7 @@ public static partial class EngineLoop
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
+            TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
             World.RunLateUpdates();
@@ -59,6 +60,7 @@ public static partial class EngineLoop
         IsInFrame = false;
         SceneManager.Reset();
         World.Reset();
+        PhysicsWorld.Reset();
         RoutineRunner.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
