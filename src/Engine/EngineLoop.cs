@@ -1,4 +1,5 @@
 using Engine.Android;
+using Engine.Audio;
 using Engine.SceneManagement;
 
 namespace Engine;
@@ -42,6 +43,7 @@ public static partial class EngineLoop
             World.RunUpdates();
             RoutineRunner.ResumeReady();
             World.RunLateUpdates();
+            AudioSystem.Update(Time.UnscaledDeltaTime);
             Render?.Invoke();
             World.RunEndOfFrame();
             SceneManager.RunPendingOperations();
@@ -61,6 +63,7 @@ public static partial class EngineLoop
         SceneManager.Reset();
         World.Reset();
         PhysicsWorld.Reset();
+        AudioSystem.Reset();
         RoutineRunner.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
