@@ -1,4 +1,5 @@
 using Engine.Android;
+using Engine.Audio;
 using Engine.SceneManagement;
 using Engine.UI;
 
@@ -40,11 +41,13 @@ public static partial class EngineLoop
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
+            TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
             AnimationSystem.Update();
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
+            AudioSystem.Update(Time.UnscaledDeltaTime);
             Render?.Invoke();
             World.RunEndOfFrame();
             SceneManager.RunPendingOperations();
@@ -63,6 +66,8 @@ public static partial class EngineLoop
         IsInFrame = false;
         SceneManager.Reset();
         World.Reset();
+        PhysicsWorld.Reset();
+        AudioSystem.Reset();
         RoutineRunner.Reset();
         AnimationSystem.Reset();
         PendingOperations.Reset();
