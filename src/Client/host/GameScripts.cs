@@ -19,13 +19,14 @@ internal sealed class GameScripts : IDisposable
     public LuaState State { get; }
 
     /// <summary>
-    /// Creates and starts a state that reads scripts through <paramref name="loader"/>, then opens,
+    /// Creates and starts a state that reads scripts through <paramref name="loader"/> and runs
+    /// script delegates called on other threads through the <c>Scheduler</c>, then opens,
     /// in order, the struct library, the socket and JSON modules, the registry, the routine bridge
     /// (routines hosted by <paramref name="routineHost"/>) and the print functions.
     /// </summary>
     public static GameScripts Open(LuaBundleLoader loader, Behaviour routineHost)
     {
-        var state = new LuaState(loader);
+        var state = new LuaState(loader) { MainThreadQueue = Quorvel.Scheduler.PostTask };
         try
         {
             state.Start();
