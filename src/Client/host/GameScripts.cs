@@ -55,13 +55,20 @@ internal sealed class GameScripts : IDisposable
         collectgarbage = State.GetFunction("Collectgarbage");
     }
 
-    /// <summary>The frame's call of "GameUpdate", followed by the release of dead script references.</summary>
+    /// <summary>
+    /// The frame's call of "GameUpdate" when the scripts define it, then the release of dead
+    /// script references, which runs every frame, also when "GameUpdate" raised.
+    /// </summary>
     public void Update()
     {
-        if (update is null)
-            return;
-        update.Call();
-        State.ReleaseDeadReferences();
+        try
+        {
+            update?.Call();
+        }
+        finally
+        {
+            State.ReleaseDeadReferences();
+        }
     }
 
     /// <summary>Calls "GameStop"; a script error is logged and the teardown goes on.</summary>
