@@ -28,7 +28,7 @@ internal static class BundleTransfer
     /// <exception cref="Exception">The transfer failed or the body is not the listed bundle; the message says why.</exception>
     public static async Task<string> DownloadAsync(ThreadEvent transfer, CancellationToken stop)
     {
-        string temp = transfer.filepath + "." + Path.GetRandomFileName() + ".download";
+        string temp = transfer.filepath + "." + Path.GetRandomFileName() + PartialDownloads.Suffix;
         using var stall = CancellationTokenSource.CreateLinkedTokenSource(stop);
         try
         {
