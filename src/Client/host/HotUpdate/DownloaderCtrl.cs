@@ -148,7 +148,7 @@ public sealed class DownloaderCtrl
 
         run.Parse = DownloaderManager.RunAsync(() =>
         {
-            PartialDownloads.Remove(run.LocalPath);
+            CacheLeftovers.Remove(run.LocalPath);
             LoadLocalFile(run);
         });
         yield return new WaitUntil(() => run.Parse.IsCompleted);
@@ -166,7 +166,8 @@ public sealed class DownloaderCtrl
         HttpRequestOperation sending = request.Send();
         // A server that takes the request and stops sending must not hold the pass: the list gets
         // the same stall time as a bundle transfer, counted from the last bytes received.
-        long lastReceived = System.Diagnostics.Stopwatch.GetTimestamp();
+        TimeProvider clock = BundleTransfer.Clock;
+        long lastReceived = clock.GetTimestamp();
         ulong received = 0;
         string? error = null;
         while (!sending.IsDone && error is null)
@@ -174,9 +175,9 @@ public sealed class DownloaderCtrl
             if (request.DownloadedBytes != received)
             {
                 received = request.DownloadedBytes;
-                lastReceived = System.Diagnostics.Stopwatch.GetTimestamp();
+                lastReceived = clock.GetTimestamp();
             }
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(lastReceived) > BundleTransfer.StallTimeout)
+            if (clock.GetElapsedTime(lastReceived) > BundleTransfer.StallTimeout)
             {
                 request.Abort();
                 error = BundleTransfer.NothingReceived;
