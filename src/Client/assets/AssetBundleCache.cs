@@ -101,6 +101,13 @@ public sealed class AssetBundleCache
     /// <summary>Whether the package list names the path ("\" read as "/").</summary>
     public bool ExistsInStreaming(string path) => streamingFiles.Contains(path.Replace('\\', '/'));
 
+    /// <summary>The first package list entry, in list order, that begins with the prefix ("\" read as "/"); else empty.</summary>
+    public string FindInStreamingByPrefix(string prefix)
+    {
+        string normalised = prefix.Replace('\\', '/');
+        return streamingOrder.FirstOrDefault(entry => entry.StartsWith(normalised, StringComparison.Ordinal)) ?? "";
+    }
+
     public AssetBundle? LoadFromFile(string name) => OpenSync(GetBundlePath(name));
 
     public AssetBundle? LoadFromFile(string name, Hash128 hash, bool anyVersion) => OpenSync(PathToOpen(name, hash, anyVersion));
