@@ -55,6 +55,10 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
     [InlineData("shorter than listed")]
     [InlineData("longer than listed")]
     [InlineData("another body of the listed size")]
+    [InlineData("a server error")]
+    [InlineData("a redirect loop")]
+    [InlineData("a compressed bomb")]
+    [InlineData("a dropped body")]
     public void ABundleThatCannotBeFetchedWholeIsSkippedAndThePassEndsIncomplete(string fault)
     {
         byte[] bundle = File.ReadAllBytes(Path.Combine(content.ServerFolder, "scenes/c"));
@@ -62,6 +66,18 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         {
             case "missing on the server":
                 server.Fail("scenes/c", 404);
+                break;
+            case "a server error":
+                server.Fail("scenes/c", 500);
+                break;
+            case "a redirect loop":
+                server.Inject("scenes/c", BundleFault.RedirectLoop);
+                break;
+            case "a compressed bomb":
+                server.Inject("scenes/c", BundleFault.CompressedBomb);
+                break;
+            case "a dropped body":
+                server.Inject("scenes/c", BundleFault.DroppedBody);
                 break;
             case "shorter than listed":
                 server.Answer("scenes/c", bundle[..^1]);
@@ -85,6 +101,7 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         Assert.Equal(1, PlayerPrefs.GetInt(DownloaderCtrl.PassEndedPreference));
 
         // The next run fetches what failed.
+        server.Heal("scenes/c");
         server.Answer("scenes/c", bundle);
         StartRun(server.Url);
         Assert.True(RunPass());
