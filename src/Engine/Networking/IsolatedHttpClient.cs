@@ -8,10 +8,13 @@ namespace Engine.Networking;
 /// </summary>
 public static class IsolatedHttpClient
 {
-    public static HttpClient Create(DecompressionMethods decompression)
+    /// <param name="decompression">The content encodings the client undoes.</param>
+    /// <param name="followRedirects">False: a redirect is the answer, not followed.</param>
+    public static HttpClient Create(DecompressionMethods decompression, bool followRedirects = true)
     {
         var handler = new SocketsHttpHandler
         {
+            AllowAutoRedirect = followRedirects,
             UseCookies = false,
             UseProxy = false,
             Credentials = null,
