@@ -11,6 +11,7 @@ namespace Quorvel;
 /// ("log/" + weekday + ".txt") and, when asked to, posts the errors among them as forms to the build's
 /// log endpoint (<see cref="LogUploadSettings"/>).
 /// </summary>
+[DeveloperComponent]
 public sealed class LogHooker : Behaviour
 {
     [SerializeField]
