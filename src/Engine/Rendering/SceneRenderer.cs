@@ -1,3 +1,4 @@
+using Engine.UI;
 using Raylib_cs;
 using NumericsMatrix = System.Numerics.Matrix4x4;
 using NumericsVector3 = System.Numerics.Vector3;
@@ -19,8 +20,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly ShaderVariantCache shaders = new();
+    private readonly UIRenderer canvases;
     private readonly RaylibTexture white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
+
+    public SceneRenderer() => canvases = new UIRenderer(shaders, textures);
 
     public void RenderFrame()
     {
@@ -28,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
         foreach (Camera camera in Camera.InDrawingOrder())
             DrawCamera(camera);
+        canvases.DrawOverlays();
         gui.RenderFrame();
         if (ScreenCapture.TakePending() is { } path)
             ScreenshotWriter.Write(path);
@@ -39,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         gui.Dispose();
+        canvases.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
@@ -65,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         DrawRenderers(camera.CullingMask);
+        canvases.DrawForCamera(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
