@@ -15,7 +15,7 @@ public sealed class UIRenderingTests : IDisposable
 
     public UIRenderingTests()
     {
-        Application.PersistentDataPath = Path.Combine(folder, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
         EngineLoop.Reset();
     }
 

@@ -16,15 +16,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const string MainColorProperty = "_Color";
 
-    private readonly RaylibGuiRenderer gui = new();
+    /// <summary>Drawn over the cameras in this order: the overlay canvases, then the immediate-mode GUI over everything.</summary>
+    private readonly IOverlayPass[] overlays;
+    private readonly UIRenderer canvases;
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly ShaderVariantCache shaders = new();
-    private readonly UIRenderer canvases;
     private readonly RaylibTexture white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
 
-    public SceneRenderer() => canvases = new UIRenderer(shaders, textures);
+    public SceneRenderer()
+    {
+        canvases = new UIRenderer(shaders, textures);
+        overlays = [canvases, new RaylibGuiRenderer()];
+    }
 
     public void RenderFrame()
     {
@@ -32,8 +37,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
         foreach (Camera camera in Camera.InDrawingOrder())
             DrawCamera(camera);
-        canvases.DrawOverlays();
-        gui.RenderFrame();
+        foreach (IOverlayPass overlay in overlays)
+            overlay.Draw();
         if (ScreenCapture.TakePending() is { } path)
             ScreenshotWriter.Write(path);
         Raylib.EndDrawing();
@@ -43,8 +48,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        gui.Dispose();
-        canvases.Dispose();
+        foreach (IOverlayPass overlay in overlays)
+            overlay.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
@@ -70,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
-        DrawRenderers(camera.CullingMask);
+        DrawRenderers(camera);
         canvases.DrawForCamera(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -97,15 +102,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderers(int cullingMask)
+    private void DrawRenderers(Camera camera)
     {
+        int cullingMask = camera.CullingMask;
         foreach (Renderer renderer in Renderer.All)
         {
             int layer = renderer.GameObject.Layer;
-            if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } mesh })
+            if ((cullingMask & (1 << layer)) == 0 || renderer.GetMesh(camera) is not { } mesh)
                 continue;
             RaylibMesh[] parts = meshes.Get(mesh);
-            NumericsMatrix model = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            NumericsMatrix model = RaylibConvert.ToRaylib(renderer.GetDrawMatrix(camera));
             Light? light = Light.ForLayer(layer);
             for (int i = 0; i < parts.Length && i < renderer.MaterialCount; i++)
             {

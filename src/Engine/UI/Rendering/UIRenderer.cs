@@ -10,7 +10,7 @@ namespace Engine.UI;
 /// draw call with the batch's shader variant, texture, scissor and stencil state. Overlay canvases
 /// are drawn after every camera; the others by the cameras that see them.
 /// </summary>
-internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCache textures) : IDisposable
+internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCache textures) : IOverlayPass
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
@@ -22,7 +22,7 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCa
     public int DrawCalls { get; private set; }
 
     /// <summary>The overlay canvases, in screen pixels over everything drawn so far.</summary>
-    public void DrawOverlays()
+    public void Draw()
     {
         DrawCalls = 0;
         Matrix4x4 projection = Matrix4x4.Ortho(0f, Screen.Width, 0f, Screen.Height, -10000f, 10000f);
