@@ -19,8 +19,8 @@ using Quorvel;
     typeof(Gestures.GestureRecord), typeof(Profiler), typeof(HttpRequest), typeof(PlatformSdkManager),
     typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
-    typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect),
-    typeof(AnimatorStateInfo), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs),
+    typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
+    typeof(CanvasGroup), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform), typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs),
     typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
     typeof(Camera), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics), typeof(Collider),
     typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags),
@@ -39,6 +39,10 @@ using Quorvel;
     typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene))]
 [assembly: LuaBind("Engine.Audio",
     typeof(AudioMixer))]
+[assembly: LuaBind("Engine.RectTransform",
+    typeof(RectTransform.ReapplyDrivenProperties))]
+[assembly: LuaBind("Engine.Canvas",
+    typeof(Canvas.WillRenderCanvases))]
 [assembly: LuaBind("Engine.Application",
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
