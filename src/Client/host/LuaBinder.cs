@@ -10,7 +10,7 @@ using LuaRuntime;
 using Quorvel;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj), typeof(UtilU3d),
+    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj), typeof(LayoutElement), typeof(UtilU3d),
     typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo),
     typeof(InstantiateQueue), typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder),
     typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification),
@@ -28,8 +28,9 @@ using Quorvel;
     typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(RenderSettings),
     typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
-    typeof(Text), typeof(Image), typeof(RawImage), typeof(ScrollRect), typeof(LayoutRebuilder),
-    typeof(MaskableGraphic), typeof(Graphic), typeof(BaseMeshEffect))]
+    typeof(Text), typeof(Image), typeof(RawImage), typeof(ScrollRect), typeof(GridLayoutGroup),
+    typeof(HorizontalOrVerticalLayoutGroup), typeof(AspectRatioFitter), typeof(LayoutRebuilder),
+    typeof(MaskableGraphic), typeof(Graphic), typeof(LayoutGroup), typeof(BaseMeshEffect))]
 [assembly: LuaBind("Engine.UI.ScrollRect",
     typeof(ScrollRect.ScrollRectEvent))]
 [assembly: LuaBind("Engine.EventSystems",
