@@ -6,7 +6,8 @@ namespace ScrollViews;
 /// <summary>
 /// A list over a <see cref="ScrollRect"/> on the same object that only has cells for the data in view.
 /// Its <see cref="Delegate"/> gives the number of cells, their sizes and their views; cells leaving the
-/// view are deactivated and handed out again by <see cref="GetCellView"/> for the same template. The
+/// view are handed out again by <see cref="GetCellView"/> for the same template, and deactivated when
+/// no new cell took them in the same pass. The
 /// sizes are read on <see cref="ReloadData"/>; scrolling finds the visible range by bisection, so its
 /// cost depends on the cells in view, not on the number of cells. Cells are laid from the content's
 /// top edge down (vertical) or from its left edge right (horizontal); the content is a child of the
@@ -37,6 +38,7 @@ public sealed class RecyclingScroller : Behaviour
 
     private readonly List<CellView> activeCells = new();
     private readonly Dictionary<string, List<CellView>> recycled = new();
+    private readonly List<CellView> leaving = new();
     private float[] cellStarts = [];
     private float[] cellSizes = [];
     private int cellCount;
@@ -142,6 +144,7 @@ public sealed class RecyclingScroller : Behaviour
         foreach (CellView cell in activeCells)
             Recycle(cell);
         activeCells.Clear();
+        HideUnused();
         activeStart = activeEnd = 0;
         cellCount = Math.Max(0, owner.GetNumberOfCells(this));
         MeasureCells(owner);
@@ -279,6 +282,18 @@ public sealed class RecyclingScroller : Behaviour
             activeCells.Add(Show(owner, index));
         activeStart = start;
         activeEnd = end;
+        HideUnused();
+    }
+
+    /// <summary>Deactivates the cells handed back that no new data index took in the same pass.</summary>
+    private void HideUnused()
+    {
+        foreach (CellView cell in leaving)
+        {
+            if (cell is not null && !cell.Active)
+                cell.GameObject.SetActive(false);
+        }
+        leaving.Clear();
     }
 
     /// <summary>The last cell whose start is at or before the position, 0 when none is.</summary>
@@ -323,24 +338,26 @@ public sealed class RecyclingScroller : Behaviour
         if (rect.Parent != Container)
             rect.SetParent(Container, false);
         if (scrollDirection == ScrollDirectionEnum.Vertical)
-        {
-            rect.AnchorMin = new Vector2(0f, 1f);
-            rect.AnchorMax = new Vector2(1f, 1f);
-            rect.Pivot = new Vector2(0.5f, 1f);
-            rect.SizeDelta = new Vector2(0f, cellSizes[index]);
-            rect.AnchoredPosition = new Vector2(0f, -cellStarts[index]);
-        }
+            Place(rect, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, cellSizes[index]), new Vector2(0f, -cellStarts[index]));
         else
-        {
-            rect.AnchorMin = new Vector2(0f, 0f);
-            rect.AnchorMax = new Vector2(0f, 1f);
-            rect.Pivot = new Vector2(0f, 0.5f);
-            rect.SizeDelta = new Vector2(cellSizes[index], 0f);
-            rect.AnchoredPosition = new Vector2(cellStarts[index], 0f);
-        }
+            Place(rect, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(cellSizes[index], 0f), new Vector2(cellStarts[index], 0f));
         if (!cell.GameObject.ActiveSelf)
             cell.GameObject.SetActive(true);
         return cell;
+    }
+
+    /// <summary>Sets only what differs: a reused cell usually keeps its anchors, pivot and size.</summary>
+    private static void Place(RectTransform rect, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchoredPosition)
+    {
+        if (rect.AnchorMin != anchorMin)
+            rect.AnchorMin = anchorMin;
+        if (rect.AnchorMax != anchorMax)
+            rect.AnchorMax = anchorMax;
+        if (rect.Pivot != pivot)
+            rect.Pivot = pivot;
+        if (rect.SizeDelta != sizeDelta)
+            rect.SizeDelta = sizeDelta;
+        rect.AnchoredPosition = anchoredPosition;
     }
 
     private void Recycle(CellView cell)
@@ -350,7 +367,7 @@ public sealed class RecyclingScroller : Behaviour
         cell.DataIndex = -1;
         cell.CellIndex = -1;
         cell.Active = false;
-        cell.GameObject.SetActive(false);
+        leaving.Add(cell);
         if (!recycled.TryGetValue(cell.CellIdentifier, out List<CellView>? waiting))
             recycled[cell.CellIdentifier] = waiting = new List<CellView>();
         waiting.Add(cell);
