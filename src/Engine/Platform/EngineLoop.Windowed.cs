@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -28,6 +29,7 @@ public static partial class EngineLoop
             throw new InvalidOperationException("No display is reachable: set DISPLAY to a running X server, or run under a virtual display (xvfb-run -a).");
 
         using RaylibWindow window = RaylibWindow.Open(settings);
+        using IDisposable audio = AudioSystem.OpenDevice();
         using var renderer = new SceneRenderer();
         Render = renderer.RenderFrame;
         Input.WindowDevice = new RaylibInput();
