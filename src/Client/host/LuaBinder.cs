@@ -92,7 +92,9 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(MeshCollider))]
 [assembly: LuaBindLazy(typeof(SphereCollider))]
 [assembly: LuaBindLazy(typeof(CapsuleCollider))]
+[assembly: LuaBindLazy(typeof(Engine.Animation))]
 [assembly: LuaBindLazy(typeof(AnimationClip))]
+[assembly: LuaBindLazy(typeof(AnimationState))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 
 /// <summary>
