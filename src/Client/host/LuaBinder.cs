@@ -8,6 +8,7 @@ using Engine.UI;
 using LuaBindings;
 using LuaRuntime;
 using Quorvel;
+using Tweening.Core;
 
 [assembly: LuaBind(
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj), typeof(LayoutElement), typeof(UtilU3d),
@@ -59,7 +60,17 @@ using Quorvel;
 [assembly: LuaBind("Gesture",
     typeof(Gestures.Gesture.SwipeDirection))]
 [assembly: LuaBind("Tweening",
-    typeof(Tweening.Tweens))]
+    typeof(Tweening.Tweens), typeof(Tweening.Tween), typeof(Tweening.Sequence), typeof(Tweening.Tweener),
+    typeof(Tweening.LoopType), typeof(Tweening.RotateMode), typeof(Tweening.Ease), typeof(Tweening.TweenCallback),
+    typeof(Tweening.EaseFunction))]
+[assembly: LuaBind("Tweening.Core",
+    typeof(Getter<float>), typeof(Setter<float>), typeof(Getter<double>), typeof(Setter<double>),
+    typeof(Getter<int>), typeof(Setter<int>), typeof(Getter<uint>), typeof(Setter<uint>), typeof(Getter<long>),
+    typeof(Setter<long>), typeof(Getter<ulong>), typeof(Setter<ulong>), typeof(Getter<string>),
+    typeof(Setter<string>), typeof(Getter<Vector2>), typeof(Setter<Vector2>), typeof(Getter<Vector3>),
+    typeof(Setter<Vector3>), typeof(Getter<Vector4>), typeof(Setter<Vector4>), typeof(Getter<Quaternion>),
+    typeof(Setter<Quaternion>), typeof(Getter<Color>), typeof(Setter<Color>), typeof(Getter<Rect>),
+    typeof(Setter<Rect>), typeof(Getter<RectOffset>), typeof(Setter<RectOffset>))]
 [assembly: LuaBind("System",
     typeof(Action), typeof(Predicate<int>), typeof(Action<int>), typeof(Comparison<int>), typeof(Func<int, int>),
     typeof(Action<string>), typeof(Action<int, float, float>), typeof(Action<string, AnimatorStateInfo>),
@@ -86,7 +97,9 @@ using Quorvel;
 [assembly: LuaBindLazy(typeof(MeshCollider))]
 [assembly: LuaBindLazy(typeof(SphereCollider))]
 [assembly: LuaBindLazy(typeof(CapsuleCollider))]
+[assembly: LuaBindLazy(typeof(Engine.Animation))]
 [assembly: LuaBindLazy(typeof(AnimationClip))]
+[assembly: LuaBindLazy(typeof(AnimationState))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 
 /// <summary>
