@@ -66,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         DrawRenderers(camera.CullingMask);
         Rlgl.DrawRenderBatchActive();
+        ParticleDrawer.Draw(camera, textures.Get);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(screenProjection);
