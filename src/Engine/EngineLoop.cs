@@ -1,6 +1,7 @@
 using Engine.Android;
 using Engine.Audio;
 using Engine.SceneManagement;
+using Engine.UI;
 
 namespace Engine;
 
@@ -36,13 +37,16 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            Input.Poll();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
             TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            AnimationSystem.Update();
             World.RunLateUpdates();
+            CanvasUpdateRegistry.PerformUpdate();
             AudioSystem.Update(Time.UnscaledDeltaTime);
             Render?.Invoke();
             World.RunEndOfFrame();
@@ -65,6 +69,7 @@ public static partial class EngineLoop
         PhysicsWorld.Reset();
         AudioSystem.Reset();
         RoutineRunner.Reset();
+        AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();
@@ -76,6 +81,7 @@ public static partial class EngineLoop
         RenderSettings.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
+        UISystem.Reset();
     }
 
     private static void SavePreferences()

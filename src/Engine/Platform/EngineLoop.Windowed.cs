@@ -31,8 +31,8 @@ public static partial class EngineLoop
         using RaylibWindow window = RaylibWindow.Open(settings);
         using IDisposable audio = AudioSystem.OpenDevice();
         using var renderer = new SceneRenderer();
-        var input = new RaylibInput();
         Render = renderer.RenderFrame;
+        Input.WindowDevice = new RaylibInput();
         try
         {
             long last = Clock.GetTimestamp();
@@ -44,7 +44,6 @@ public static partial class EngineLoop
                     break;
                 }
                 window.BeginFrame();
-                Input.BeginFrame(input.Sample());
                 long now = Clock.GetTimestamp();
                 Step((float)Clock.GetElapsedTime(last, now).TotalSeconds);
                 last = now;
@@ -53,6 +52,7 @@ public static partial class EngineLoop
         finally
         {
             Render = null;
+            Input.WindowDevice = null;
             Input.Reset();
         }
     }
