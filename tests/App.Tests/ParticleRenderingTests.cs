@@ -12,7 +12,7 @@ public sealed class ParticleRenderingTests : IDisposable
 
     public ParticleRenderingTests()
     {
-        Application.PersistentDataPath = Path.Combine(folder, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
         EngineLoop.Reset();
     }
 
