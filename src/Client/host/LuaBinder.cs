@@ -22,9 +22,9 @@ using Quorvel;
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect),
     typeof(AnimatorStateInfo), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs),
     typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
-    typeof(Camera), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics), typeof(Collider),
+    typeof(Camera), typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics), typeof(Collider),
     typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags),
-    typeof(AudioClip), typeof(AssetBundle), typeof(AsyncOperation), typeof(Animator), typeof(Input), typeof(KeyCode),
+    typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem), typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(Animator), typeof(Input), typeof(KeyCode),
     typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(RenderSettings),
     typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
@@ -39,6 +39,8 @@ using Quorvel;
     typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene))]
 [assembly: LuaBind("Engine.Audio",
     typeof(AudioMixer))]
+[assembly: LuaBind("Engine.ParticleSystem",
+    typeof(ParticleSystem.MainModule))]
 [assembly: LuaBind("Engine.Application",
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
