@@ -5,23 +5,27 @@ using Engine.Audio;
 namespace Bench.World;
 
 /// <summary>
-/// One frame (1/60 s, 735 output frames) of 32 sources through the engine's mixer, half of them 3D,
-/// beside a plain loop mixing the same clips with the same resampling arithmetic.
+/// One frame (1/60 s, 735 output frames) of 8 and 32 sources through the engine's mixer, half of them
+/// 3D, beside a plain loop mixing the same clips with the same resampling arithmetic.
 /// </summary>
 public class AudioMixBenchmarks
 {
-    private const int Sources = 32;
     private const int OutputRate = 44100;
     private const float FrameTime = 1f / 60f;
 
-    private readonly float[][] clips = new float[Sources][];
-    private readonly double[] positions = new double[Sources];
+    private float[][] clips = [];
+    private double[] positions = [];
     private readonly float[] output = new float[(int)(OutputRate * FrameTime) * 2];
+
+    [Params(8, 32)]
+    public int Sources { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         EngineLoop.Reset();
+        clips = new float[Sources][];
+        positions = new double[Sources];
         new GameObject("ears").AddComponent<AudioListener>();
         var random = new System.Random(19);
         for (int i = 0; i < Sources; i++)
@@ -54,11 +58,14 @@ public class AudioMixBenchmarks
             for (int f = 0; f < frames; f++)
             {
                 int at = (int)position;
+                int next = at + 1 < samples.Length ? at + 1 : 0;
                 float fraction = (float)(position - at);
-                float value = samples[at] + (samples[(at + 1) % samples.Length] - samples[at]) * fraction;
+                float value = samples[at] + (samples[next] - samples[at]) * fraction;
                 output[f * 2] += value * 0.5f;
                 output[f * 2 + 1] += value * 0.5f;
-                position = (position + step) % samples.Length;
+                position += step;
+                if (position >= samples.Length)
+                    position -= samples.Length;
             }
             positions[s] = position;
         }

@@ -24,30 +24,25 @@ internal sealed class DynamicTree<T>
 
     private Node[] nodes = new Node[16];
     private int root = Null;
+    private readonly float margin;
     private int free = Null;
-    private int count;
     private int[] stack = new int[64];
 
     public DynamicTree(float margin)
     {
-        Margin = margin;
+        this.margin = margin;
         for (int i = 0; i < nodes.Length; i++)
             nodes[i].Next = i + 1 < nodes.Length ? i + 1 : Null;
         free = 0;
     }
 
-    public float Margin { get; }
-
-    public int Count => count;
-
     public int Add(Box3 box, T item)
     {
         int leaf = Allocate();
-        nodes[leaf].Box = box.Expanded(Margin);
+        nodes[leaf].Box = box.Expanded(margin);
         nodes[leaf].Item = item;
         nodes[leaf].Height = 0;
         InsertLeaf(leaf);
-        count++;
         return leaf;
     }
 
@@ -55,7 +50,6 @@ internal sealed class DynamicTree<T>
     {
         RemoveLeaf(leaf);
         Release(leaf);
-        count--;
     }
 
     /// <summary>Gives a leaf its new box; false when the enlarged box still holds it and nothing changed.</summary>
@@ -64,7 +58,7 @@ internal sealed class DynamicTree<T>
         if (nodes[leaf].Box.Contains(box))
             return false;
         RemoveLeaf(leaf);
-        nodes[leaf].Box = box.Expanded(Margin);
+        nodes[leaf].Box = box.Expanded(margin);
         InsertLeaf(leaf);
         return true;
     }
@@ -78,7 +72,6 @@ internal sealed class DynamicTree<T>
         }
         free = 0;
         root = Null;
-        count = 0;
     }
 
     /// <summary>Walks the leaves whose boxes, grown by <paramref name="radius"/>, the ray reaches within its length, nearest-first by subtree.</summary>
@@ -131,9 +124,6 @@ internal sealed class DynamicTree<T>
             stack[top++] = node.Child1;
         }
     }
-
-    /// <summary>The height of the tree (0 for a single leaf, -1 when empty).</summary>
-    public int Height => root == Null ? -1 : nodes[root].Height;
 
     private void EnsureStack(int size)
     {
