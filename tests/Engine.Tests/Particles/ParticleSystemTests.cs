@@ -27,6 +27,53 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(expected, system.ParticleCount);
     }
 
+    // shape, its settings; what every start point and direction must satisfy
+    [Theory]
+    [InlineData(ParticleSystemShapeType.Cone, "base disc of radius 2 at z 0, within 30 degrees of +z")]
+    [InlineData(ParticleSystemShapeType.Sphere, "inside the ball of radius 2, outwards")]
+    [InlineData(ParticleSystemShapeType.Box, "inside the 1 x 2 x 3 box, along +z")]
+    [InlineData(ParticleSystemShapeType.Circle, "inside the x-z disc of radius 2, outwards")]
+    [InlineData(ParticleSystemShapeType.Edge, "on x from -2 to 2, along +y")]
+    public void Shapes_start_particles_where_and_the_way_they_say(ParticleSystemShapeType type, string rule)
+    {
+        ParticleSystem system = System(s =>
+        {
+            s.Main.PlayOnAwake = false;
+            s.Main.StartSpeed = 1f;
+            s.Shape.ShapeType = type;
+            s.Shape.Radius = 2f;
+            s.Shape.Angle = 30f;
+            s.Shape.Scale = new Vector3(1, 2, 3);
+        });
+        system.Emit(200);
+        var buffer = new Particle[200];
+        system.GetParticles(buffer);
+        Func<Vector3, Vector3, bool> holds = type switch
+        {
+            ParticleSystemShapeType.Cone => (p, v) => p.Z == 0 && p.Magnitude <= 2.0001f && Vector3.Angle(Vector3.Forward, v) <= 30.01f,
+            ParticleSystemShapeType.Sphere => (p, v) => p.Magnitude <= 2.0001f && Vector3.Angle(p, v) < 0.1f,
+            ParticleSystemShapeType.Box => (p, v) => MathF.Abs(p.X) <= 0.5f && MathF.Abs(p.Y) <= 1f && MathF.Abs(p.Z) <= 1.5f && v == Vector3.Forward,
+            ParticleSystemShapeType.Circle => (p, v) => p.Y == 0 && p.Magnitude <= 2.0001f && Vector3.Angle(p, v) < 0.1f,
+            _ => (p, v) => p.Y == 0 && p.Z == 0 && MathF.Abs(p.X) <= 2f && v == Vector3.Up,
+        };
+        Assert.All(buffer, p => Assert.True(holds(p.Position, p.Velocity), $"{rule}: {p.Position} {p.Velocity}"));
+        // The points spread over the shape rather than sitting in one place.
+        Assert.True(buffer.Select(p => p.Position).Distinct().Count() > 150);
+    }
+
+    [Fact]
+    public void Prewarm_starts_a_looping_system_as_if_it_had_run_a_loop()
+    {
+        ParticleSystem system = System(s =>
+        {
+            s.Main.Duration = 2f;
+            s.Main.Prewarm = true;
+            s.Emission.RateOverTime = 10f;
+        });
+        Assert.Equal(20, system.ParticleCount);
+        Assert.True(system.IsPlaying);
+    }
+
     [Fact]
     public void Bursts_fire_at_their_time_in_every_loop_with_their_cycles()
     {
