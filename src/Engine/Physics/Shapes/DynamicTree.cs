@@ -27,6 +27,7 @@ internal sealed class DynamicTree<T>
     private readonly float margin;
     private int free = Null;
     private int[] stack = new int[64];
+    private float[] entries = new float[64];
 
     public DynamicTree(float margin)
     {
@@ -74,21 +75,25 @@ internal sealed class DynamicTree<T>
         root = Null;
     }
 
-    /// <summary>Walks the leaves whose boxes, grown by <paramref name="radius"/>, the ray reaches within its length, nearest-first by subtree.</summary>
+    /// <summary>
+    /// Walks the leaves whose boxes, grown by <paramref name="radius"/>, the ray reaches within its
+    /// length, the nearer child of each node first; a subtree entered beyond the ray's current length is skipped.
+    /// </summary>
     public void Raycast<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, float radius, ref TVisitor visitor)
         where TVisitor : IRayVisitor<T>
     {
-        if (root == Null)
-            return;
         var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        if (root == Null || !Enter(root, origin, inverse, maxDistance, radius, out float rootEntry))
+            return;
         int top = 0;
-        stack[top++] = root;
+        Push(ref top, root, rootEntry);
         while (top > 0)
         {
-            int id = stack[--top];
-            ref Node node = ref nodes[id];
-            if (!node.Box.Expanded(radius).MeetsRay(origin, inverse, maxDistance))
+            top--;
+            int id = stack[top];
+            if (entries[top] > maxDistance)
                 continue;
+            ref Node node = ref nodes[id];
             if (node.IsLeaf)
             {
                 maxDistance = visitor.Visit(node.Item!, maxDistance);
@@ -96,9 +101,19 @@ internal sealed class DynamicTree<T>
                     return;
                 continue;
             }
-            EnsureStack(top + 2);
-            stack[top++] = node.Child2;
-            stack[top++] = node.Child1;
+            bool hit1 = Enter(node.Child1, origin, inverse, maxDistance, radius, out float entry1);
+            bool hit2 = Enter(node.Child2, origin, inverse, maxDistance, radius, out float entry2);
+            // The nearer child goes on top, to be walked first.
+            if (hit1 && hit2 && entry2 < entry1)
+            {
+                Push(ref top, node.Child1, entry1);
+                Push(ref top, node.Child2, entry2);
+                continue;
+            }
+            if (hit2)
+                Push(ref top, node.Child2, entry2);
+            if (hit1)
+                Push(ref top, node.Child1, entry1);
         }
     }
 
@@ -125,10 +140,25 @@ internal sealed class DynamicTree<T>
         }
     }
 
+    private void Push(ref int top, int id, float entry)
+    {
+        EnsureStack(top + 1);
+        stack[top] = id;
+        entries[top++] = entry;
+    }
+
+    private bool Enter(int id, Vector3 origin, Vector3 inverse, float maxDistance, float radius, out float entry)
+    {
+        Box3 box = radius > 0f ? nodes[id].Box.Expanded(radius) : nodes[id].Box;
+        return box.EnterRay(origin, inverse, maxDistance, out entry);
+    }
+
     private void EnsureStack(int size)
     {
-        if (size > stack.Length)
-            Array.Resize(ref stack, stack.Length * 2);
+        if (size <= stack.Length)
+            return;
+        Array.Resize(ref stack, stack.Length * 2);
+        Array.Resize(ref entries, stack.Length);
     }
 
     private int Allocate()
