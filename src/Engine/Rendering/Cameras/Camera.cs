@@ -1,13 +1,17 @@
 namespace Engine;
 
 /// <summary>
-/// Draws the world from its object's placement into a rectangle of the screen. Enabled cameras draw
-/// every frame in increasing depth; each draws the renderers whose layer is in its culling mask.
-/// Screen points are pixels from the bottom-left corner with z the distance in front of the camera;
-/// viewport points are the same in 0..1 of the camera's rectangle.
+/// Draws the world from its object's placement into a rectangle of the screen or into its target
+/// texture. Enabled cameras draw every frame in increasing depth; each draws the renderers whose
+/// layer is in its culling mask. Screen points are pixels from the bottom-left corner with z the
+/// distance in front of the camera; viewport points are the same in 0..1 of the camera's rectangle.
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    public const int LayerCount = 32;
+
+    public delegate void CameraCallback(Camera camera);
+
     public const string MainCameraTag = "MainCamera";
 
     private const float MinimumFieldOfView = 0.00001f;
@@ -35,6 +39,21 @@ public sealed class Camera : Behaviour
     private int cullingMask = -1;
     [SerializeField]
     private Rect rect = new(0f, 0f, 1f, 1f);
+    [SerializeField]
+    private RenderTexture? targetTexture;
+    [SerializeField]
+    private bool allowHdr;
+    [SerializeField]
+    private bool allowMsaa = true;
+    [SerializeField]
+    private bool useOcclusionCulling = true;
+    private float[] layerCullDistances = new float[LayerCount];
+
+    /// <summary>Called after any camera has rendered, image effects included.</summary>
+    public static CameraCallback? OnPostRender { get; set; }
+
+    /// <summary>The camera rendering now (during its hooks and draws), or null.</summary>
+    public static Camera? Current { get; internal set; }
 
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main => Running.Find(c => c.CompareTag(MainCameraTag));
@@ -109,16 +128,74 @@ public sealed class Camera : Behaviour
         set => rect = value;
     }
 
-    /// <summary>The viewport rectangle in pixels, clipped to the screen.</summary>
+    /// <summary>The viewport rectangle in pixels of the target texture (the screen without one), clipped to it.</summary>
     public Rect PixelRect
     {
         get
         {
+            float width = IsAlive(targetTexture) ? targetTexture.Width : Screen.Width;
+            float height = IsAlive(targetTexture) ? targetTexture.Height : Screen.Height;
             float xMin = Mathf.Clamp01(rect.XMin), xMax = Mathf.Clamp01(rect.XMax);
             float yMin = Mathf.Clamp01(rect.YMin), yMax = Mathf.Clamp01(rect.YMax);
-            return Rect.MinMaxRect(xMin * Screen.Width, yMin * Screen.Height, Math.Max(xMin, xMax) * Screen.Width, Math.Max(yMin, yMax) * Screen.Height);
+            return Rect.MinMaxRect(xMin * width, yMin * height, Math.Max(xMin, xMax) * width, Math.Max(yMin, yMax) * height);
         }
     }
+
+    /// <summary>Where the camera draws instead of the screen; null draws on the screen.</summary>
+    public RenderTexture? TargetTexture
+    {
+        get => IsAlive(targetTexture) ? targetTexture : null;
+        set => targetTexture = value;
+    }
+
+    /// <summary>Renders its image effects' source in half floats.</summary>
+    public bool AllowHdr
+    {
+        get => allowHdr;
+        set => allowHdr = value;
+    }
+
+    /// <summary>Accepted; the window's own multisampling is set by the quality settings' anti-aliasing when it opens.</summary>
+    public bool AllowMsaa
+    {
+        get => allowMsaa;
+        set => allowMsaa = value;
+    }
+
+    /// <summary>Accepted; the renderer culls by frustum and distance only.</summary>
+    public bool UseOcclusionCulling
+    {
+        get => useOcclusionCulling;
+        set => useOcclusionCulling = value;
+    }
+
+    /// <summary>
+    /// Per layer, the distance beyond which renderers on it are not drawn; 0 uses the far plane. The
+    /// distance is measured along the camera's forward axis, or from its position with <see cref="LayerCullSpherical"/>.
+    /// </summary>
+    public float[] LayerCullDistances
+    {
+        get => (float[])layerCullDistances.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length != LayerCount)
+                throw new ArgumentException($"Layer cull distances hold one entry for each of the {LayerCount} layers.", nameof(value));
+            layerCullDistances = (float[])value.Clone();
+        }
+    }
+
+    public bool LayerCullSpherical { get; set; }
+
+    public DepthTextureMode DepthTextureMode { get; set; }
+
+    /// <summary>Draws every renderer with this shader instead of its material's (see <see cref="SetReplacementShader"/>).</summary>
+    internal Shader? ReplacementShader { get; private set; }
+
+    internal string ReplacementTag { get; private set; } = "";
+
+    internal float LayerCullDistance(int layer) => layerCullDistances[layer];
+
 
     public int PixelWidth => (int)PixelRect.Width;
 
@@ -203,6 +280,21 @@ public sealed class Camera : Behaviour
 
     /// <summary>The ray from the near plane through screen point (x, y); z is ignored.</summary>
     public Ray ScreenPointToRay(Vector3 position) => ViewportPointToRay(ScreenToViewportPoint(position));
+
+    /// <summary>
+    /// Draws renderers with <paramref name="shader"/>. With a tag, only renderers whose material's
+    /// shader has the same value for that tag as the replacement shader are drawn; with an empty tag, all are.
+    /// </summary>
+    public void SetReplacementShader(Shader? shader, string? replacementTag)
+    {
+        ReplacementShader = shader;
+        ReplacementTag = replacementTag ?? "";
+    }
+
+    public void ResetReplacementShader() => SetReplacementShader(null, "");
+
+    /// <summary>Renders the camera now, enabled or not, with all its hooks and image effects.</summary>
+    public void Render() => Rendering.RenderPipeline.RenderCamera(this);
 
     /// <summary>The enabled cameras in drawing order: increasing depth, then the order they were enabled.</summary>
     internal static IEnumerable<Camera> InDrawingOrder() => Running.OrderBy(c => c.depth).ToArray();

@@ -6,14 +6,16 @@ namespace Engine.Rendering;
 /// <summary>
 /// GPU copies of meshes, one Raylib mesh per sub-mesh, uploaded on first draw and again after the
 /// geometry changes; released once the mesh is destroyed, and all of them when the window closes.
-/// Channels (normals, texture coordinates, colours) that do not hold one entry per vertex are left out.
+/// Channels (normals, both texture coordinates, colours) that do not hold one entry per vertex are
+/// left out. Lines and points are uploaded as triangles that repeat a vertex ((a, b, b) and
+/// (a, a, a)), which the device draws in line or point mode.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
     private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The uploaded sub-meshes of the mesh; an empty sub-mesh is a Raylib mesh with no vertices.</summary>
-    public RaylibMesh[] Get(Mesh mesh)
+    public GpuSubMesh[] Get(Mesh mesh)
     {
         if (entries.TryGetValue(mesh, out Entry? entry))
         {
@@ -21,8 +23,10 @@ internal sealed class GpuMeshCache : IDisposable
                 return entry.Parts;
             Unload(entry);
         }
-        var geometry = new Geometry(mesh.Vertices, mesh.Normals, mesh.Uv, mesh.Colors.Select(c => (Color32)c).ToArray());
-        RaylibMesh[] parts = Enumerable.Range(0, mesh.SubMeshCount).Select(i => Upload(geometry, mesh.GetTriangles(i))).ToArray();
+        var geometry = new Geometry(mesh.Vertices, mesh.Normals, mesh.Uv, mesh.Uv2, mesh.Colors.Select(c => (Color32)c).ToArray());
+        GpuSubMesh[] parts = Enumerable.Range(0, mesh.SubMeshCount)
+            .Select(i => new GpuSubMesh(Upload(geometry, AsTriangles(mesh.GetIndices(i), mesh.GetTopology(i))), mesh.GetTopology(i)))
+            .ToArray();
         entries[mesh] = new Entry(mesh.GeometryVersion, parts);
         return parts;
     }
@@ -46,8 +50,8 @@ internal sealed class GpuMeshCache : IDisposable
 
     private static void Unload(Entry entry)
     {
-        foreach (RaylibMesh part in entry.Parts.Where(p => p.VertexCount > 0))
-            Raylib.UnloadMesh(part);
+        foreach (GpuSubMesh part in entry.Parts.Where(p => p.Mesh.VertexCount > 0))
+            Raylib.UnloadMesh(part.Mesh);
     }
 
     private static RaylibMesh Upload(Geometry geometry, int[] triangles)
@@ -70,6 +74,11 @@ internal sealed class GpuMeshCache : IDisposable
         mesh.AllocTexCoords();
         if (geometry.Uv.Length == vertexCount)
             CopyUv(geometry.Uv, layout.Vertices, mesh.TexCoordsAs<float>());
+        if (geometry.Uv2.Length == vertexCount)
+        {
+            mesh.AllocTexCoords2();
+            CopyUv(geometry.Uv2, layout.Vertices, mesh.TexCoords2As<float>());
+        }
         if (geometry.Colors.Length == vertexCount)
         {
             mesh.AllocColors();
@@ -117,7 +126,19 @@ internal sealed class GpuMeshCache : IDisposable
         }
     }
 
-    private sealed record Entry(int Version, RaylibMesh[] Parts);
+    /// <summary>The indices as a triangle list: lines and points as triangles that repeat a vertex.</summary>
+    private static int[] AsTriangles(int[] indices, MeshTopology topology) => topology switch
+    {
+        MeshTopology.Lines => Enumerable.Range(0, indices.Length / 2).SelectMany(i => new[] { indices[2 * i], indices[2 * i + 1], indices[2 * i + 1] }).ToArray(),
+        MeshTopology.LineStrip => Enumerable.Range(0, Math.Max(0, indices.Length - 1)).SelectMany(i => new[] { indices[i], indices[i + 1], indices[i + 1] }).ToArray(),
+        MeshTopology.Points => indices.SelectMany(i => new[] { i, i, i }).ToArray(),
+        _ => indices,
+    };
 
-    private sealed record Geometry(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color32[] Colors);
+    private sealed record Entry(int Version, GpuSubMesh[] Parts);
+
+    private sealed record Geometry(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Vector2[] Uv2, Color32[] Colors);
 }
+
+/// <summary>One uploaded sub-mesh (no vertices when it draws nothing) and how its triangles are drawn.</summary>
+internal readonly record struct GpuSubMesh(RaylibMesh Mesh, MeshTopology Topology);

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine;
 
 /// <summary>
@@ -11,7 +13,16 @@ public abstract class Renderer : Behaviour
 
     [SerializeField]
     private Material?[] sharedMaterials = [];
+    [SerializeField]
+    private int sortingLayerId;
+    [SerializeField]
+    private int sortingOrder;
+    [SerializeField]
+    private ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
+    [SerializeField]
+    private bool receiveShadows = true;
     private readonly HashSet<Material> ownCopies = new(ReferenceEqualityComparer.Instance);
+    private MaterialPropertyBlock? propertyBlock;
 
     /// <summary>The world-space box around what is drawn.</summary>
     public abstract Bounds Bounds { get; }
@@ -51,6 +62,68 @@ public abstract class Renderer : Behaviour
         }
         set => SharedMaterials = value;
     }
+
+    /// <summary>Transparent renderers draw by sorting layer, then sorting order, then distance.</summary>
+    public int SortingLayerID
+    {
+        get => sortingLayerId;
+        set => sortingLayerId = value;
+    }
+
+    public string SortingLayerName
+    {
+        get => SortingLayer.IDToName(sortingLayerId);
+        set => sortingLayerId = SortingLayer.NameToID(value);
+    }
+
+    /// <summary>Within a sorting layer, higher orders draw over lower ones.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = value;
+    }
+
+    public ShadowCastingMode ShadowCastingMode
+    {
+        get => shadowCastingMode;
+        set => shadowCastingMode = value;
+    }
+
+    public bool ReceiveShadows
+    {
+        get => receiveShadows;
+        set => receiveShadows = value;
+    }
+
+    /// <summary>Kept as a value: there are no light probes.</summary>
+    public bool UseLightProbes { get; set; } = true;
+
+    /// <summary>True when some camera drew the renderer in the last rendered frame.</summary>
+    public bool IsVisible { get; internal set; }
+
+    /// <summary>Draws with a copy of the block's values over the materials' own; null or an empty block removes them.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? properties)
+    {
+        if (properties is null || properties.IsEmpty)
+        {
+            propertyBlock = null;
+            return;
+        }
+        propertyBlock ??= new MaterialPropertyBlock();
+        propertyBlock.CopyFrom(properties);
+    }
+
+    /// <summary>Fills <paramref name="destination"/> with the renderer's block values (empty without a block).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock destination)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        if (propertyBlock is null)
+            destination.Clear();
+        else
+            destination.CopyFrom(propertyBlock);
+    }
+
+    internal MaterialPropertyBlock? PropertyBlock => propertyBlock;
 
     internal int MaterialCount => sharedMaterials.Length;
 
