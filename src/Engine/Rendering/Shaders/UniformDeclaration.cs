@@ -48,7 +48,8 @@ internal sealed partial record UniformDeclaration(UniformType Type, string Name,
     /// <summary>"1.0" gives (1, 1, 1, 1); "vec4(1.0, 0.5, 0.0, 1.0)" its four numbers; one number in a constructor fills every component.</summary>
     private static Vector4 DefaultOf(string text)
     {
-        MatchCollection numbers = Number().Matches(text);
+        int open = text.IndexOf('(');
+        MatchCollection numbers = Number().Matches(open < 0 ? text : text[(open + 1)..]);
         if (numbers.Count == 0)
             return Vector4.Zero;
         float[] v = numbers.Select(n => float.Parse(n.Value, CultureInfo.InvariantCulture)).ToArray();
