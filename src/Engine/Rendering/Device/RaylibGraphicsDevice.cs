@@ -15,7 +15,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly ShaderVariantCache programs = new();
     private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
     private readonly Raylib_cs.Texture2D defaultAlbedo;
-    private Light? shadowLight;
 
     public RaylibGraphicsDevice()
     {
@@ -56,7 +55,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(worldToCamera));
-        shadowLight = GlobalShaderState.Properties.GetVector("_ShadowParams").X > 0f ? ForwardLights.MainLight(-1) : null;
     }
 
     public void Draw(in DrawCall draw)
@@ -68,7 +66,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (!program.IsValid)
             return;
         GpuSubMesh part = parts[draw.SubMesh];
-        program.Apply(draw, textures, shadowLight);
+        program.Apply(draw, textures);
         RenderStates.Apply(draw.Shader.Passes[draw.Pass].State, part.Topology);
         drawMaterial.Shader = program.Shader;
         Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));

@@ -50,7 +50,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     }
 
     /// <summary>Sets every uniform for the draw and binds its textures.</summary>
-    public void Apply(in DrawCall draw, GpuTextures textures, Light? shadowLight)
+    public void Apply(in DrawCall draw, GpuTextures textures)
     {
         if (usesLights)
             SetLights(draw);
@@ -78,8 +78,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
                     Raylib.SetShaderValueMatrix(Shader, bound.Location, RaylibConvert.ToRaylib(draw.Projector));
                     continue;
                 case "_ReceiveShadows":
-                    bool receives = draw.ReceiveShadows && draw.LightCount > 0 && shadowLight is not null && ReferenceEquals(draw.Lights[0], shadowLight);
-                    SetFloat(bound.Location, receives ? 1f : 0f);
+                    SetFloat(bound.Location, draw.ReceiveShadows ? 1f : 0f);
                     continue;
             }
             SetFromProperties(bound, draw, textures);

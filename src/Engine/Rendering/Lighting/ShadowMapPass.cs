@@ -50,7 +50,7 @@ internal sealed class ShadowMapPass
             {
                 if (renderer.MaterialAt(i) is not { } material || material.RenderQueue > ShaderSource.LastOpaqueQueue)
                     continue;
-                var draw = new DrawCall { Mesh = mesh, SubMesh = i, Material = material, Shader = depthShader, Matrix = renderer.GetDrawMatrix(camera) };
+                var draw = new DrawCall { Mesh = mesh, SubMesh = i, Material = material, Shader = depthShader, Matrix = renderer.GetDrawMatrix(camera), Renderer = renderer };
                 device.Draw(draw);
             }
         }

@@ -54,7 +54,7 @@ internal sealed class CameraPass
 
         IGraphicsDevice device = context.Device;
         Light? mainLight = ForwardLights.MainLight(camera.CullingMask);
-        shadows.Render(device, camera, mainLight);
+        MarkShadowReceivers(shadows.Render(device, camera, mainLight));
         EnvironmentGlobals.Publish(camera, mainLight);
         depthTextures.Render(device, camera, pixels, builder.Draws);
 
@@ -88,6 +88,13 @@ internal sealed class CameraPass
                 builder.AddImmediate(camera, entry);
         }
         builder.Draws.Sort(DrawOrder.Instance);
+    }
+
+    /// <summary>Only a draw lit first by the light of the shadow map samples it.</summary>
+    private void MarkShadowReceivers(Light? shadowLight)
+    {
+        foreach (ref DrawCall draw in CollectionsMarshal.AsSpan(builder.Draws))
+            draw.ReceiveShadows &= shadowLight is not null && draw.LightCount > 0 && ReferenceEquals(draw.Lights[0], shadowLight);
     }
 
     private void DrawScene(Camera camera, IGraphicsDevice device)

@@ -12,6 +12,7 @@ internal struct DrawCall
     public MaterialPropertyBlock? Block;
     public LightList Lights;
     public int LightCount;
+    /// <summary>Samples the shadow map: the renderer receives shadows and its first light casts the map.</summary>
     public bool ReceiveShadows;
 
     /// <summary>World space to the projector's texture space (0..1 in x, y and z), for projector draws.</summary>
