@@ -31,6 +31,25 @@ public sealed class ForwardRendererTests : IDisposable
         void main() { finalColor = vec4(1.0 - texture(_MainTex, fragTexCoord).rgb, 1.0); }
         """;
 
+    /// <summary>Shows the camera's depth texture: black at the near plane, white at the far plane.</summary>
+    private const string DepthShader = """
+        @shader Test/ShowDepth
+        @pass Show
+        @state ZWrite Off; ZTest Always; Cull Off
+        @vertex
+        @include Blit
+        @fragment
+        in vec2 fragTexCoord;
+        uniform sampler2D _CameraDepthTexture;
+        uniform vec4 _ZBufferParams;
+        out vec4 finalColor;
+        void main()
+        {
+            float linear01 = 1.0 / (_ZBufferParams.x * texture(_CameraDepthTexture, fragTexCoord).r + _ZBufferParams.y);
+            finalColor = vec4(vec3(linear01), 1.0);
+        }
+        """;
+
     private readonly string folder = Path.Combine(Path.GetTempPath(), "forward-renderer-tests-" + Guid.NewGuid().ToString("N"));
 
     public ForwardRendererTests()
@@ -80,6 +99,99 @@ public sealed class ForwardRendererTests : IDisposable
         Assert.Equal(new Color32(0, 255, 255, 255), image.AtScreenPoint(new Vector3(Width / 4f, Height / 2f, 0f)));
         // The effect wrote only the camera's rectangle.
         Assert.Equal((Color32)Color.Black, image.AtScreenPoint(new Vector3(Width * 0.75f, Height / 2f, 0f)));
+    }
+
+    [WindowFact]
+    public void AnImageEffectSamplesTheCamerasDepthTexture()
+    {
+        Engine.Rendering.ShaderLibrary.Register(DepthShader);
+        Camera camera = AddCamera("Camera", Vector3.Zero);
+        camera.FarClipPlane = 40f;
+        camera.DepthTextureMode = DepthTextureMode.Depth;
+        camera.GameObject.AddComponent<BlitEffect>().Material = new Material("Test/ShowDepth");
+        GameObject near = AddCube(new Vector3(-1.5f, 0f, 5f), new Material("Unlit"));
+        GameObject far = AddCube(new Vector3(8f, 0f, 30f), new Material("Unlit"));
+
+        PngImage image = Shoot("depth.png", () => (camera.WorldToScreenPoint(near.Transform.Position), camera.WorldToScreenPoint(far.Transform.Position)), out var points);
+
+        Assert.InRange(image.AtScreenPoint(points.Item1).R, 20, 40);
+        Assert.InRange(image.AtScreenPoint(points.Item2).R, 170, 200);
+        Assert.Equal((Color32)Color.White, image.AtScreenPoint(new Vector3(4f, 4f, 0f)));
+    }
+
+    [WindowFact]
+    public void LineAndPointMeshesDrawTheirVertexColours()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        var mesh = new Mesh { Vertices = [new(-2f, 1f, 0f), new(2f, 1f, 0f), new(0f, -1f, 0f)] };
+        mesh.Colors = [Color.Red, Color.Red, Color.Green];
+        mesh.SubMeshCount = 2;
+        mesh.SetIndices([0, 1], MeshTopology.Lines, 0);
+        mesh.SetIndices([2], MeshTopology.Points, 1);
+        mesh.RecalculateBounds();
+        var shape = new GameObject("Shape");
+        shape.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var unlit = new Material("Unlit");
+        shape.AddComponent<MeshRenderer>().SharedMaterials = [unlit, unlit];
+
+        PngImage image = Shoot("lines.png", () => (camera.WorldToScreenPoint(new Vector3(0f, 1f, 0f)), camera.WorldToScreenPoint(new Vector3(0f, -1f, 0f))), out var points);
+
+        Assert.Equal((Color32)Color.Red, Nearest(image, points.Item1, Color.Red));
+        Assert.Equal((Color32)Color.Green, Nearest(image, points.Item2, Color.Green));
+        Assert.Equal((Color32)Color.Black, image.AtScreenPoint(new Vector3(Width / 2f, Height / 2f, 0f)));
+    }
+
+    [WindowFact]
+    public void PointAndSpotLightsLightTheGroundWithinTheirReach()
+    {
+        RenderSettings.AmbientLight = Color.Black;
+        RenderSettings.Skybox = new Material("Skybox/Procedural");
+        Camera camera = AddCamera("Camera", new Vector3(0f, 6f, -8f));
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.Transform.Rotation = Quaternion.Euler(30f, 0f, 0f);
+        GameObject.CreatePrimitive(PrimitiveType.Plane);
+        Light point = new GameObject("Point").AddComponent<Light>();
+        point.Type = LightType.Point;
+        point.Color = Color.Red;
+        point.Range = 3f;
+        point.Transform.Position = new Vector3(-2.5f, 1f, 0f);
+        Light spot = new GameObject("Spot").AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.Color = Color.Green;
+        spot.Range = 10f;
+        spot.SpotAngle = 40f;
+        spot.Transform.Position = new Vector3(2.5f, 4f, 0f);
+        spot.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+
+        PngImage image = Shoot("lights.png", () => (
+            camera.WorldToScreenPoint(new Vector3(-2.5f, 0f, 0f)), camera.WorldToScreenPoint(new Vector3(2.5f, 0f, 0f)),
+            camera.WorldToScreenPoint(new Vector3(0f, 0f, -3f))), out var points);
+
+        Color32 underPoint = image.AtScreenPoint(points.Item1), underSpot = image.AtScreenPoint(points.Item2);
+        Assert.True(underPoint.R > 150 && underPoint.G == 0, $"under the point light: {underPoint}");
+        Assert.True(underSpot.G > 150 && underSpot.R == 0, $"under the spot light: {underSpot}");
+        Assert.Equal((Color32)Color.Black, image.AtScreenPoint(points.Item3));
+    }
+
+    [WindowFact]
+    public void TransparentAndAdditiveSurfacesBlendOverWhatIsBehind()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        camera.BackgroundColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        RenderSettings.AmbientLight = Color.White;
+        GameObject glass = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        glass.Transform.Position = new Vector3(-1f, 0f, 0f);
+        glass.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Transparent") { Color = new Color(1f, 0f, 0f, 0.5f) };
+        GameObject glow = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        glow.Transform.Position = new Vector3(1f, 0f, 0f);
+        var additive = new Material("Particles/Additive");
+        additive.SetColor("_TintColor", new Color(0f, 0.25f, 0f, 1f));
+        glow.GetComponent<MeshRenderer>()!.SharedMaterial = additive;
+
+        PngImage image = Shoot("blend.png", () => (camera.WorldToScreenPoint(glass.Transform.Position), camera.WorldToScreenPoint(glow.Transform.Position)), out var points);
+
+        Assert.Equal(new Color32(191, 64, 64, 255), image.AtScreenPoint(points.Item1), new Color32Tolerance(2));
+        Assert.Equal(new Color32(128, 255, 128, 255), image.AtScreenPoint(points.Item2), new Color32Tolerance(2));
     }
 
     [WindowFact]
@@ -171,6 +283,20 @@ public sealed class ForwardRendererTests : IDisposable
 
     private PngImage Shoot(string name) => Shoot(name, () => 0, out _);
 
+    /// <summary>The wanted colour when a pixel within one of the point (rasterising may land a line a pixel off) has it, else the pixel at the point.</summary>
+    private static Color32 Nearest(PngImage image, Vector3 point, Color wanted)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (image.AtScreenPoint(point + new Vector3(dx, dy, 0f)) == (Color32)wanted)
+                    return wanted;
+            }
+        }
+        return image.AtScreenPoint(point);
+    }
+
     /// <summary>Runs the window for three frames, screenshots the second and reads <paramref name="probe"/> in that frame (screen points need the open window).</summary>
     private PngImage Shoot<T>(string name, Func<T> probe, out T probed)
     {
@@ -216,6 +342,21 @@ public sealed class ForwardRendererTests : IDisposable
         public Action? Run { get; set; }
 
         protected override void LateUpdate() => Run?.Invoke();
+    }
+
+    private sealed class Color32Tolerance(int tolerance) : IEqualityComparer<Color32>
+    {
+        public bool Equals(Color32 a, Color32 b) =>
+            Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance && a.A == b.A;
+
+        public int GetHashCode(Color32 color) => 0;
+    }
+
+    private sealed class BlitEffect : Behaviour, IRenderImageHandler
+    {
+        public Material? Material { get; set; }
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination, Material, 0);
     }
 
     private sealed class InvertEffect : Behaviour, IRenderImageHandler
