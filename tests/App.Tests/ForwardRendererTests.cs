@@ -3,7 +3,7 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>Effects of the forward renderer seen in a real window: render textures, blits, fog, sky, shadows and projectors.</summary>
-public sealed class ForwardRendererTests : IDisposable
+public sealed class ForwardRendererTests : WindowSceneTest
 {
     private const int Width = 320;
     private const int Height = 180;
@@ -49,21 +49,6 @@ public sealed class ForwardRendererTests : IDisposable
             finalColor = vec4(vec3(linear01), 1.0);
         }
         """;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "forward-renderer-tests-" + Guid.NewGuid().ToString("N"));
-
-    public ForwardRendererTests()
-    {
-        Application.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
 
     [WindowFact]
     public void ARenderTextureFilledByOneCameraShowsOnAQuadSeenByAnother()
@@ -300,7 +285,7 @@ public sealed class ForwardRendererTests : IDisposable
     /// <summary>Runs the window for three frames, screenshots the second and reads <paramref name="probe"/> in that frame (screen points need the open window).</summary>
     private PngImage Shoot<T>(string name, Func<T> probe, out T probed)
     {
-        string shot = Path.Combine(folder, name);
+        string shot = Path.Combine(Folder, name);
         T seen = default!;
         int frame = 0;
         new GameObject("Probe").AddComponent<Probe>().Run = () =>

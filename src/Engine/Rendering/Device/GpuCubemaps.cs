@@ -3,17 +3,15 @@ using Raylib_cs;
 namespace Engine.Rendering;
 
 /// <summary>GPU copies of cube maps, uploaded on first draw and again after <see cref="Cubemap.Apply"/>; freed once destroyed and when the window closes.</summary>
-internal sealed class GpuCubemaps : IDisposable
+internal sealed class GpuCubemaps : GpuCache<Cubemap, (int Version, uint Id, TextureSampling Sampling)>
 {
-    private readonly Dictionary<Cubemap, (int Version, uint Id, TextureSampling Sampling)> entries = new(ReferenceEqualityComparer.Instance);
-
     public uint Get(Cubemap cubemap)
     {
-        if (!entries.TryGetValue(cubemap, out var entry) || entry.Version != cubemap.ContentVersion)
+        if (!Entries.TryGetValue(cubemap, out var entry) || entry.Version != cubemap.ContentVersion)
         {
             if (entry.Id != 0)
-                Rlgl.UnloadTexture(entry.Id);
-            entries[cubemap] = entry = (cubemap.ContentVersion, Upload(cubemap), new TextureSampling());
+                Unload(entry);
+            Entries[cubemap] = entry = (cubemap.ContentVersion, Upload(cubemap), new TextureSampling());
         }
         TextureSampling.Apply(entry.Sampling, cubemap, entry.Id, false);
         return entry.Id;
@@ -28,21 +26,7 @@ internal sealed class GpuCubemaps : IDisposable
             return Rlgl.LoadTextureCubemap(data, 1, PixelFormat.UncompressedR8G8B8A8, 1);
     }
 
-    public void ReleaseDestroyed()
-    {
-        foreach (Cubemap cubemap in entries.Keys.Where(c => !Object.IsAlive(c)).ToArray())
-        {
-            Rlgl.UnloadTexture(entries[cubemap].Id);
-            entries.Remove(cubemap);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values)
-            Rlgl.UnloadTexture(entry.Id);
-        entries.Clear();
-    }
+    protected override void Unload((int Version, uint Id, TextureSampling Sampling) entry) => Rlgl.UnloadTexture(entry.Id);
 
     private static unsafe uint Upload(Cubemap cubemap)
     {

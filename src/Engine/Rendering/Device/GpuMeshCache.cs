@@ -10,14 +10,13 @@ namespace Engine.Rendering;
 /// left out. Lines and points are uploaded as triangles that repeat a vertex ((a, b, b) and
 /// (a, a, a)), which the device draws in line or point mode.
 /// </summary>
-internal sealed class GpuMeshCache : IDisposable
+internal sealed class GpuMeshCache : GpuCache<Mesh, GpuMeshCache.Entry>
 {
-    private readonly Dictionary<Mesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The uploaded sub-meshes of the mesh; an empty sub-mesh is a Raylib mesh with no vertices.</summary>
     public GpuSubMesh[] Get(Mesh mesh)
     {
-        if (entries.TryGetValue(mesh, out Entry? entry))
+        if (Entries.TryGetValue(mesh, out Entry? entry))
         {
             if (entry.Version == mesh.GeometryVersion)
                 return entry.Parts;
@@ -27,28 +26,11 @@ internal sealed class GpuMeshCache : IDisposable
         GpuSubMesh[] parts = Enumerable.Range(0, mesh.SubMeshCount)
             .Select(i => new GpuSubMesh(Upload(geometry, AsTriangles(mesh.GetIndices(i), mesh.GetTopology(i))), mesh.GetTopology(i)))
             .ToArray();
-        entries[mesh] = new Entry(mesh.GeometryVersion, parts);
+        Entries[mesh] = new Entry(mesh.GeometryVersion, parts);
         return parts;
     }
 
-    /// <summary>Frees the copies of meshes that were destroyed since the last call.</summary>
-    public void ReleaseDestroyed()
-    {
-        foreach (Mesh mesh in entries.Keys.Where(m => !Object.IsAlive(m)).ToArray())
-        {
-            Unload(entries[mesh]);
-            entries.Remove(mesh);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (Entry entry in entries.Values)
-            Unload(entry);
-        entries.Clear();
-    }
-
-    private static void Unload(Entry entry)
+    protected override void Unload(Entry entry)
     {
         foreach (GpuSubMesh part in entry.Parts.Where(p => p.Mesh.VertexCount > 0))
             Raylib.UnloadMesh(part.Mesh);
@@ -135,7 +117,7 @@ internal sealed class GpuMeshCache : IDisposable
         _ => indices,
     };
 
-    private sealed record Entry(int Version, GpuSubMesh[] Parts);
+    internal sealed record Entry(int Version, GpuSubMesh[] Parts);
 
     private sealed record Geometry(Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Vector2[] Uv2, Color32[] Colors);
 }

@@ -7,18 +7,17 @@ namespace Engine.Rendering;
 /// depth, a depth buffer. Made on first use, made again after <see cref="RenderTexture.Release"/>,
 /// freed once the texture is destroyed, and all of them when the window closes.
 /// </summary>
-internal sealed class GpuRenderTargets : IDisposable
+internal sealed class GpuRenderTargets : GpuCache<RenderTexture, GpuRenderTargets.Target>
 {
-    private readonly Dictionary<RenderTexture, Target> targets = new(ReferenceEqualityComparer.Instance);
 
     public Target Get(RenderTexture texture)
     {
-        if (targets.TryGetValue(texture, out Target? target) && target.Version == texture.ContentVersion && texture.Created)
+        if (Entries.TryGetValue(texture, out Target? target) && target.Version == texture.ContentVersion && texture.Created)
             return target;
         if (target is not null)
             Unload(target);
         texture.Create();
-        targets[texture] = target = Make(texture);
+        Entries[texture] = target = Make(texture);
         return target;
     }
 
@@ -30,21 +29,8 @@ internal sealed class GpuRenderTargets : IDisposable
         return target.Color;
     }
 
-    public void ReleaseDestroyed()
-    {
-        foreach (RenderTexture texture in targets.Keys.Where(t => !Object.IsAlive(t) || !t.Created).ToArray())
-        {
-            Unload(targets[texture]);
-            targets.Remove(texture);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (Target target in targets.Values)
-            Unload(target);
-        targets.Clear();
-    }
+    /// <summary>A released render texture's framebuffer is freed too.</summary>
+    protected override bool IsStale(RenderTexture texture) => !texture.Created;
 
     private static unsafe Target Make(RenderTexture texture)
     {
@@ -70,7 +56,7 @@ internal sealed class GpuRenderTargets : IDisposable
         _ => PixelFormat.UncompressedR8G8B8A8,
     };
 
-    private static void Unload(Target target)
+    protected override void Unload(Target target)
     {
         Rlgl.UnloadFramebuffer(target.Framebuffer);
         Rlgl.UnloadTexture(target.Color);

@@ -10,39 +10,23 @@ namespace Engine.Rendering;
 /// gets its levels generated. Filter, wrap, anisotropy and mip bias follow the texture and the
 /// quality settings. Released once the texture is destroyed, and all of them when the window closes.
 /// </summary>
-internal sealed class GpuTextureCache : IDisposable
+internal sealed class GpuTextureCache : GpuCache<Texture2D, GpuTextureCache.Entry>
 {
-    private readonly Dictionary<Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
     public RaylibTexture Get(Texture2D texture)
     {
         int limit = Math.Max(0, QualitySettings.MasterTextureLimit);
-        if (!entries.TryGetValue(texture, out Entry? entry) || entry.Version != texture.ContentVersion || entry.Limit != limit)
+        if (!Entries.TryGetValue(texture, out Entry? entry) || entry.Version != texture.ContentVersion || entry.Limit != limit)
         {
             if (entry is not null)
-                Raylib.UnloadTexture(entry.Texture);
-            entries[texture] = entry = new Entry(texture.ContentVersion, limit, Upload(texture, limit));
+                Unload(entry);
+            Entries[texture] = entry = new Entry(texture.ContentVersion, limit, Upload(texture, limit));
         }
         TextureSampling.Apply(entry.Sampling, texture, entry.Texture.Id, entry.Texture.Mipmaps > 1);
         return entry.Texture;
     }
 
-    /// <summary>Frees the copies of textures that were destroyed since the last call.</summary>
-    public void ReleaseDestroyed()
-    {
-        foreach (Texture2D texture in entries.Keys.Where(t => !Object.IsAlive(t)).ToArray())
-        {
-            Raylib.UnloadTexture(entries[texture].Texture);
-            entries.Remove(texture);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (Entry entry in entries.Values)
-            Raylib.UnloadTexture(entry.Texture);
-        entries.Clear();
-    }
+    protected override void Unload(Entry entry) => Raylib.UnloadTexture(entry.Texture);
 
     private static unsafe RaylibTexture Upload(Texture2D texture, int limit)
     {
@@ -90,7 +74,7 @@ internal sealed class GpuTextureCache : IDisposable
         return (reduced, width, height);
     }
 
-    private sealed class Entry(int version, int limit, RaylibTexture texture)
+    internal sealed class Entry(int version, int limit, RaylibTexture texture)
     {
         public int Version { get; } = version;
 
