@@ -45,8 +45,8 @@ public class CachedScriptCheckBenchmarks
         Directory.CreateDirectory(Path.Combine(package, "AssetBundle"));
         File.WriteAllBytes(Path.Combine(package, "AssetBundle", "AssetBundle"), manifest.ToArray());
         File.WriteAllText(Path.Combine(package, "file_list.txt"), "AssetBundle/AssetBundle");
-        Application.StreamingAssetsPath = package;
-        Application.PersistentDataPath = Path.Combine(root, "persistent");
+        ApplicationSetup.StreamingAssetsPath = package;
+        ApplicationSetup.PersistentDataPath = Path.Combine(root, "persistent");
         EngineLoop.Reset();
         AssetManager.Discard();
         Scheduler.GetInstance();

@@ -1,5 +1,7 @@
 using Engine.Android;
+using Engine.Audio;
 using Engine.SceneManagement;
+using Engine.UI;
 
 namespace Engine;
 
@@ -35,12 +37,17 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            Input.Poll();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
+            TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            AnimationSystem.Update();
             World.RunLateUpdates();
+            CanvasUpdateRegistry.PerformUpdate();
+            AudioSystem.Update(Time.UnscaledDeltaTime);
             Render?.Invoke();
             World.RunEndOfFrame();
             SceneManager.RunPendingOperations();
@@ -59,7 +66,10 @@ public static partial class EngineLoop
         IsInFrame = false;
         SceneManager.Reset();
         World.Reset();
+        PhysicsWorld.Reset();
+        AudioSystem.Reset();
         RoutineRunner.Reset();
+        AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();
@@ -71,6 +81,7 @@ public static partial class EngineLoop
         RenderSettings.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
+        UISystem.Reset();
     }
 
     private static void SavePreferences()

@@ -27,6 +27,9 @@ public class Transform : Component, IEnumerable<Transform>
     {
     }
 
+    /// <summary>Raised when the world placement goes stale after having been read (the physics world refits on it).</summary>
+    internal event Action? PlacementChanged;
+
     public Transform? Parent
     {
         get => parent;
@@ -364,6 +367,7 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         worldStale = true;
         inverseStale = true;
+        PlacementChanged?.Invoke();
         foreach (Transform child in children)
             child.MarkStale();
     }

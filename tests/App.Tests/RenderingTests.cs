@@ -13,7 +13,7 @@ public sealed class RenderingTests : IDisposable
 
     public RenderingTests()
     {
-        Application.PersistentDataPath = Path.Combine(folder, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
         EngineLoop.Reset();
     }
 

@@ -13,7 +13,7 @@ public sealed class StartUpTests : IDisposable
 
     public StartUpTests()
     {
-        Application.PersistentDataPath = Path.Combine(folder, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
         EngineLoop.Reset();
         Pools.Renew();
         AssetSystem.Discard();

@@ -24,4 +24,6 @@ public sealed class MeshRenderer : Renderer
     }
 
     internal Mesh? Mesh => GetComponent<MeshFilter>()?.SharedMesh;
+
+    internal override Mesh? GetMesh(Camera camera) => Mesh;
 }

@@ -60,6 +60,16 @@ public abstract class Renderer : Behaviour
     /// <summary>The shared material drawn on sub-mesh <paramref name="index"/>, without copying the array.</summary>
     internal Material? MaterialAt(int index) => Alive(sharedMaterials[index]);
 
+    /// <summary>
+    /// The mesh drawn for the camera, sub-mesh i with material i, placed by <see cref="GetDrawMatrix"/>;
+    /// null draws nothing. Asked once per camera that sees the renderer, so a renderer may build a
+    /// mesh for that camera (camera-facing quads) or hand over one it updated this frame (skinning).
+    /// </summary>
+    internal virtual Mesh? GetMesh(Camera camera) => null;
+
+    /// <summary>Where the vertices of <see cref="GetMesh"/> are placed in the world.</summary>
+    internal virtual Matrix4x4 GetDrawMatrix(Camera camera) => Transform.LocalToWorldMatrix;
+
     protected override void OnEnable() => Running.Add(this);
 
     protected override void OnDisable() => Running.Remove(this);

@@ -15,7 +15,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const string MainColorProperty = "_Color";
 
-    private readonly RaylibGuiRenderer gui = new();
+    /// <summary>Drawn over the cameras in this order; the immediate-mode GUI is last, over everything.</summary>
+    private readonly IOverlayPass[] overlays = [new RaylibGuiRenderer()];
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly ShaderVariantCache shaders = new();
@@ -28,7 +29,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
         foreach (Camera camera in Camera.InDrawingOrder())
             DrawCamera(camera);
-        gui.RenderFrame();
+        foreach (IOverlayPass overlay in overlays)
+            overlay.Draw();
         if (ScreenCapture.TakePending() is { } path)
             ScreenshotWriter.Write(path);
         Raylib.EndDrawing();
@@ -38,7 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        gui.Dispose();
+        foreach (IOverlayPass overlay in overlays)
+            overlay.Dispose();
         meshes.Dispose();
         textures.Dispose();
         shaders.Dispose();
@@ -64,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
-        DrawRenderers(camera.CullingMask);
+        DrawRenderers(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
@@ -90,15 +93,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawRenderers(int cullingMask)
+    private void DrawRenderers(Camera camera)
     {
+        int cullingMask = camera.CullingMask;
         foreach (Renderer renderer in Renderer.All)
         {
             int layer = renderer.GameObject.Layer;
-            if ((cullingMask & (1 << layer)) == 0 || renderer is not MeshRenderer { Mesh: { } mesh })
+            if ((cullingMask & (1 << layer)) == 0 || renderer.GetMesh(camera) is not { } mesh)
                 continue;
             RaylibMesh[] parts = meshes.Get(mesh);
-            NumericsMatrix model = RaylibConvert.ToRaylib(renderer.Transform.LocalToWorldMatrix);
+            NumericsMatrix model = RaylibConvert.ToRaylib(renderer.GetDrawMatrix(camera));
             Light? light = Light.ForLayer(layer);
             for (int i = 0; i < parts.Length && i < renderer.MaterialCount; i++)
             {

@@ -16,7 +16,7 @@ public sealed class AssetBundleCacheTests : AssetTest
     public AssetBundleCacheTests()
     {
         package = Path.Combine(Root, "package");
-        Application.StreamingAssetsPath = package;
+        ApplicationSetup.StreamingAssetsPath = package;
     }
 
     private string CacheFolder => Path.Combine(Application.PersistentDataPath, "AssetCache");

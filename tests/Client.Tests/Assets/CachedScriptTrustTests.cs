@@ -22,7 +22,7 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
         string first = Build("first", "v1");
         string second = Build("second", "v2");
         ContentBuild.CopyFolder(Path.Combine(first, "package"), Path.Combine(Root, "package"));
-        Application.StreamingAssetsPath = Path.Combine(Root, "package");
+        ApplicationSetup.StreamingAssetsPath = Path.Combine(Root, "package");
         RunUntilDone(AssetManager.LoadLocalManifest("AssetBundle")!);
         AssetManager.IgnoreHashCheck = true;
         string bundle = placement == "as the lookup" ? "lua_lookup" : "luajit/root";
@@ -49,7 +49,7 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
         string first = Build("first", "v1");
         string second = Build("second", "v2");
         ContentBuild.CopyFolder(Path.Combine(first, "package"), Path.Combine(Root, "package"));
-        Application.StreamingAssetsPath = Path.Combine(Root, "package");
+        ApplicationSetup.StreamingAssetsPath = Path.Combine(Root, "package");
         Directory.CreateDirectory(Path.Combine(CacheFolder, "luajit"));
         File.Copy(Path.Combine(second, "server", "AssetBundle"), Path.Combine(CacheFolder, "AssetBundle"));
         Hash128 hash = Hash128.ComputeFile(Path.Combine(second, "server", "luajit/root"));

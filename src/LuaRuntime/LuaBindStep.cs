@@ -1,7 +1,7 @@
-using LuaRuntime;
+namespace LuaRuntime;
 
-/// <summary>One step of the script registry: open or close a module, register a class or delegate type, or enter a lazily loaded class.</summary>
-internal sealed record LuaBindStep(LuaBindStepKind Kind, string? Name, Type? Type, Action<LuaRegistrar>? Register)
+/// <summary>One step of a script registry: open or close a module, register a class or delegate type, or enter a lazily loaded class.</summary>
+public sealed record LuaBindStep(LuaBindStepKind Kind, string? Name, Type? Type, Action<LuaRegistrar>? Register)
 {
     public static LuaBindStep Module(string? name) => new(LuaBindStepKind.BeginModule, name, null, null);
 
@@ -33,7 +33,7 @@ internal sealed record LuaBindStep(LuaBindStepKind Kind, string? Name, Type? Typ
     }
 }
 
-internal enum LuaBindStepKind
+public enum LuaBindStepKind
 {
     BeginModule,
     EndModule,

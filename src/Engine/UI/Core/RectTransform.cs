@@ -1,3 +1,5 @@
+using Engine.EventSystems;
+
 namespace Engine;
 
 /// <summary>
@@ -20,8 +22,16 @@ public sealed class RectTransform : Transform
         Vertical = 1,
     }
 
+    public enum Edge
+    {
+        Left = 0,
+        Right = 1,
+        Top = 2,
+        Bottom = 3,
+    }
+
     /// <summary>Anchored positions kept across one layout change (main thread only, never nested).</summary>
-    private static readonly List<(RectTransform Transform, Vector2 AnchoredPosition)> Kept = new();
+    private static readonly List<(RectTransform Transform, Vector2 AnchoredPosition, Vector2 Size)> Kept = new();
 
     [SerializeField]
     private Vector2 anchorMin = new(0.5f, 0.5f);
@@ -169,6 +179,28 @@ public sealed class RectTransform : Transform
         SizeDelta = delta;
     }
 
+    /// <summary>
+    /// Anchors the rectangle to one edge of its parent and places it <paramref name="inset"/> from that
+    /// edge, <paramref name="size"/> long along the edge's axis.
+    /// </summary>
+    public void SetInsetAndSizeFromParentEdge(Edge edge, float inset, float size)
+    {
+        int axis = edge is Edge.Top or Edge.Bottom ? 1 : 0;
+        bool fromEnd = edge is Edge.Top or Edge.Right;
+        float anchor = fromEnd ? 1f : 0f;
+        Vector2 min = anchorMin, max = anchorMax, delta = sizeDelta, position = AnchoredPosition;
+        min[axis] = anchor;
+        max[axis] = anchor;
+        delta[axis] = size;
+        position[axis] = fromEnd ? -inset - size * (1f - pivot[axis]) : inset + size * pivot[axis];
+        KeepPlacements();
+        anchorMin = min;
+        anchorMax = max;
+        sizeDelta = delta;
+        RestorePlacements();
+        AnchoredPosition = position;
+    }
+
     private Vector2 AnchorPoint(Rect parentRect)
     {
         Vector2 lower = parentRect.Position + Vector2.Scale(parentRect.Size, anchorMin);
@@ -180,7 +212,7 @@ public sealed class RectTransform : Transform
     private void KeepPlacements()
     {
         Kept.Clear();
-        Kept.Add((this, AnchoredPosition));
+        Kept.Add((this, AnchoredPosition, Rect.Size));
         KeepChildPlacements(this);
     }
 
@@ -190,16 +222,34 @@ public sealed class RectTransform : Transform
         {
             if (child is not RectTransform rect)
                 continue;
-            Kept.Add((rect, rect.AnchoredPosition));
+            Kept.Add((rect, rect.AnchoredPosition, rect.Rect.Size));
             if (rect.StretchesWithParent)
                 KeepChildPlacements(rect);
         }
     }
 
+    /// <summary>Puts the kept anchored positions back, then tells the UI components of each rectangle whose size changed.</summary>
     private static void RestorePlacements()
     {
-        foreach ((RectTransform transform, Vector2 anchoredPosition) in Kept)
+        var resized = new List<RectTransform>();
+        foreach ((RectTransform transform, Vector2 anchoredPosition, Vector2 size) in Kept)
+        {
             transform.AnchoredPosition = anchoredPosition;
+            if (!transform.Rect.Size.Equals(size))
+                resized.Add(transform);
+        }
         Kept.Clear();
+        foreach (RectTransform transform in resized)
+            transform.NotifyDimensionsChanged();
+    }
+
+    /// <summary>Tells this rectangle's UI components, and those of the rectangles below that stretch with it, that its size changed.</summary>
+    internal void NotifyDimensionsChanged()
+    {
+        foreach (Component component in GameObject.ComponentList.ToArray())
+        {
+            if (component is UIBehaviour behaviour && IsAlive(behaviour))
+                behaviour.OnRectTransformDimensionsChange();
+        }
     }
 }
