@@ -15,8 +15,8 @@ internal static class ManifestInstaller
     /// <summary>Checks and installs the bundle at <paramref name="targetPath"/>; the reason it was refused, or null.</summary>
     public static string? Install(string bundleName, byte[] bundle, byte[] signature, string targetPath)
     {
-        if (ManifestSignature.Check(bundleName, bundle, signature) is { } refused)
-            return refused;
+        if (ManifestSignature.Check(bundle, signature) is { } refused)
+            return $"The downloaded {bundleName} is not used: {refused}.";
         string staged = targetPath + StagedSuffix;
         string stagedSignature = staged + ManifestSignature.FileSuffix;
         try

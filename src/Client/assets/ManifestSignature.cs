@@ -15,8 +15,8 @@ internal static class ManifestSignature
     /// <summary>The longest signature file accepted, in bytes.</summary>
     public const int MaxSignatureBytes = 4096;
 
-    /// <summary>Why the signature does not vouch for the bundle bytes, or null when it does.</summary>
-    public static string? Check(string bundleName, byte[] bundle, byte[] signature)
+    /// <summary>Why the signature does not vouch for the bundle bytes ("its signature does not verify"), or null when it does.</summary>
+    public static string? Check(byte[] bundle, byte[] signature)
     {
         string pem;
         try
@@ -25,7 +25,7 @@ internal static class ManifestSignature
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"The package carries no key to check the signature of {bundleName} ({PublicKeyPath}).";
+            return $"the package carries no key to check its signature ({PublicKeyPath})";
         }
         using var key = RSA.Create();
         try
@@ -36,8 +36,8 @@ internal static class ManifestSignature
         }
         catch (Exception e) when (e is ArgumentException or CryptographicException)
         {
-            return $"The package's key {PublicKeyPath} cannot check signatures: {e.Message}";
+            return $"the package's key {PublicKeyPath} cannot check signatures ({e.Message})";
         }
-        return $"The signature of the downloaded {bundleName} does not verify; it is not used.";
+        return "its signature does not verify";
     }
 }

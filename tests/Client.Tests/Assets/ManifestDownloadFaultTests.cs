@@ -66,7 +66,7 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
         WaitLoadAsset wait = AssetManager.LoadRemoteManifest("AssetBundle");
         RunUntilDone(wait);
 
-        Assert.Equal("The signature of the downloaded AssetBundle does not verify; it is not used.", wait.Error);
+        Assert.Equal("The downloaded AssetBundle is not used: its signature does not verify.", wait.Error);
         Assert.Empty(CacheFiles());
         Assert.Equal(builds.Earlier.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
     }
