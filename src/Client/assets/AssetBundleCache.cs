@@ -156,8 +156,9 @@ public sealed class AssetBundleCache
         string path = GetBundlePath(name);
         if (!IsInCache(path))
             return path;
-        string signature = path + ManifestSignature.FileSuffix;
-        string? refused = ManifestSignature.Check(File.ReadAllBytes(path), File.Exists(signature) ? File.ReadAllBytes(signature) : []);
+        byte[] bundle = File.ReadAllBytes(path);
+        string signature = ManifestSignature.CachedSignaturePath(path, bundle);
+        string? refused = ManifestSignature.Check(bundle, File.Exists(signature) ? File.ReadAllBytes(signature) : []);
         if (refused is null)
             return path;
         Debug.LogError($"The cached {name} is not used: {refused}.");

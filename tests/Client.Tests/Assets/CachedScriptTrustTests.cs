@@ -55,7 +55,7 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
         ApplicationSetup.StreamingAssetsPath = Path.Combine(Root, "package");
         Directory.CreateDirectory(CacheFolder);
         File.Copy(Path.Combine(second, "server", "AssetBundle"), Path.Combine(CacheFolder, "AssetBundle"));
-        File.Copy(Path.Combine(signed ? second : first, "server", "AssetBundle.sig"), Path.Combine(CacheFolder, "AssetBundle.sig"));
+        File.Copy(Path.Combine(signed ? second : first, "server", "AssetBundle.sig"), SignatureBeside(second));
 
         RunUntilDone(AssetManager.LoadLocalManifest("AssetBundle")!);
 
@@ -73,7 +73,7 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
         ApplicationSetup.StreamingAssetsPath = Path.Combine(Root, "package");
         Directory.CreateDirectory(Path.Combine(CacheFolder, "luajit"));
         File.Copy(Path.Combine(second, "server", "AssetBundle"), Path.Combine(CacheFolder, "AssetBundle"));
-        File.Copy(Path.Combine(second, "server", "AssetBundle.sig"), Path.Combine(CacheFolder, "AssetBundle.sig"));
+        File.Copy(Path.Combine(second, "server", "AssetBundle.sig"), SignatureBeside(second));
         Hash128 hash = Hash128.ComputeFile(Path.Combine(second, "server", "luajit/root"));
         File.Copy(Path.Combine(second, "server", "luajit/root"), Path.Combine(CacheFolder, $"luajit/root-{hash}"));
         RunUntilDone(AssetManager.LoadLocalManifest("AssetBundle")!);
@@ -84,6 +84,10 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
         Assert.Contains("v2", System.Text.Encoding.Latin1.GetString(loaded!.LoadAsset<TextAsset>(ScriptAsset)!.Bytes));
         Assert.Empty(Errors());
     }
+
+    /// <summary>Where the cache keeps the signature of that build's manifest.</summary>
+    private string SignatureBeside(string build) =>
+        Path.Combine(CacheFolder, $"AssetBundle.{Hash128.ComputeFile(Path.Combine(build, "server", "AssetBundle"))}.sig");
 
     private string Build(string name, string version)
     {

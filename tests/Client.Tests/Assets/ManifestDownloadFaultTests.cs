@@ -47,7 +47,7 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
 
         Assert.NotNull(wait.Error);
         Assert.Equal(installed, File.ReadAllBytes(CachedManifest));
-        Assert.Equal(["AssetBundle", "AssetBundle.sig"], CacheFiles());
+        Assert.Equal(["AssetBundle", $"AssetBundle.{Hash128.Compute(installed)}.sig"], CacheFiles());
         Assert.Equal(builds.Current.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
         string[] retries = Retries()[earlierWarnings..];
         Assert.Equal(6, retries.Length);
@@ -69,6 +69,25 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
         Assert.Equal("The downloaded AssetBundle is not used: its signature does not verify.", wait.Error);
         Assert.Empty(CacheFiles());
         Assert.Equal(builds.Earlier.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
+    }
+
+    /// <summary>A program killed at each step of installing the next manifest: the next start still opens the installed one.</summary>
+    [Theory]
+    [InlineData("staged")]
+    [InlineData("signature in place")]
+    public void AKillWhileTheNextManifestIsInstalledKeepsTheInstalledOne(string step)
+    {
+        InstallUpdate();
+        byte[] next = File.ReadAllBytes(Path.Combine(builds.Earlier.ServerFolder, "AssetBundle"));
+        byte[] nextSignature = File.ReadAllBytes(Path.Combine(builds.Earlier.ServerFolder, "AssetBundle.sig"));
+        File.WriteAllBytes(CachedManifest + ".staged", next);
+        File.WriteAllBytes(step == "staged" ? CachedManifest + ".staged.sig" : $"{CachedManifest}.{Hash128.Compute(next)}.sig", nextSignature);
+
+        RunUntilDone(AssetManager.Dispose());
+        RunUntilDone(AssetManager.LoadLocalManifest("AssetBundle")!);
+
+        Assert.Equal(builds.Current.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
+        Assert.Empty(Errors());
     }
 
     private void InstallUpdate()
