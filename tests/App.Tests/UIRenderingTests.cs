@@ -27,7 +27,7 @@ public sealed class UIRenderingTests : IDisposable
     }
 
     [WindowFact]
-    public void CanvasDrawsPanelSlicedButtonClippedAreaAndTexts()
+    public void CanvasDrawsPanelSlicedButtonClippedAreasAndTexts()
     {
         var canvasObject = new GameObject("Canvas");
         canvasObject.AddComponent<Canvas>();
@@ -41,6 +41,10 @@ public sealed class UIRenderingTests : IDisposable
         viewport.GameObject.AddComponent<RectMask2D>();
         Image content = Add<Image>(viewport.GameObject, "Content", new Rect(-50f, -50f, 300f, 300f));
         content.Color = Color.Green;
+        Image shape = Add<Image>(panel.GameObject, "Shape", new Rect(300f, 20f, 60f, 60f));
+        shape.Sprite = LeftHalfSprite();
+        shape.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        Add<Image>(shape.GameObject, "Masked", new Rect(-10f, -10f, 80f, 80f)).Color = Color.Yellow;
         Text english = Add<Text>(panel.GameObject, "English", new Rect(20f, 20f, 200f, 50f));
         Text chinese = Add<Text>(panel.GameObject, "Chinese", new Rect(20f, 90f, 200f, 50f));
         foreach ((Text text, string value) in new[] { (english, "Hello UI"), (chinese, "你好世界") })
@@ -65,6 +69,11 @@ public sealed class UIRenderingTests : IDisposable
         Assert.Equal(green, image.AtScreenPoint(new Vector3(360f, 140f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(290f, 140f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(360f, 190f, 0f)));
+        // The mask shows its child only where its own sprite is opaque: the left half.
+        Color32 yellow = Color.Yellow;
+        Assert.Equal(yellow, image.AtScreenPoint(new Vector3(315f, 50f, 0f)));
+        Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(345f, 50f, 0f)));
+        Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(295f, 50f, 0f)));
         Assert.InRange(BrightPixels(image, new Rect(20f, 20f, 200f, 50f)), 150, 5000);
         Assert.InRange(BrightPixels(image, new Rect(20f, 90f, 200f, 50f)), 150, 5000);
     }
@@ -97,6 +106,19 @@ public sealed class UIRenderingTests : IDisposable
         rect.SizeDelta = pixels.Size;
         rect.AnchoredPosition = pixels.Position;
         return graphic;
+    }
+
+    /// <summary>A 16 x 16 sprite, opaque white on its left half and clear on its right.</summary>
+    private static Sprite LeftHalfSprite()
+    {
+        var texture = new Texture2D(16, 16) { FilterMode = FilterMode.Point };
+        for (int y = 0; y < 16; y++)
+        {
+            for (int x = 0; x < 16; x++)
+                texture.SetPixel(x, y, x < 8 ? Color.White : Color.Clear);
+        }
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0f, 0f, 16f, 16f), new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>A 16 x 16 white sprite with a 4-pixel red frame that is also its slicing border.</summary>

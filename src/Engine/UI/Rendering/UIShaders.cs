@@ -8,7 +8,10 @@ namespace Engine.UI;
 /// </summary>
 internal static class UIShaders
 {
-    /// <summary>Texture times vertex colour times the material's colour.</summary>
+    /// <summary>
+    /// Texture times vertex colour times the material's colour. Fully transparent fragments are
+    /// discarded, so a mask's stencil follows the visible shape of its graphic.
+    /// </summary>
     public static readonly ShaderSource Default = new(
         Graphic.DefaultShaderName,
         """
@@ -41,6 +44,8 @@ internal static class UIShaders
         void main()
         {
             finalColor = texture(texture0, fragUv0) * fragColor * colDiffuse;
+            if (finalColor.a < 0.001)
+                discard;
         }
         """);
 }
