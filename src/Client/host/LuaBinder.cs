@@ -28,11 +28,22 @@ using Quorvel;
     typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(RenderSettings),
     typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
-    typeof(Text), typeof(Image), typeof(RawImage), typeof(ScrollRect), typeof(GridLayoutGroup),
-    typeof(HorizontalOrVerticalLayoutGroup), typeof(AspectRatioFitter), typeof(LayoutRebuilder),
-    typeof(MaskableGraphic), typeof(Graphic), typeof(LayoutGroup), typeof(BaseMeshEffect))]
+    typeof(GraphicRaycaster), typeof(Button), typeof(Toggle), typeof(ToggleGroup),
+    typeof(Text), typeof(Image), typeof(RawImage), typeof(ScrollRect), typeof(InputField), typeof(GridLayoutGroup),
+    typeof(HorizontalOrVerticalLayoutGroup), typeof(AspectRatioFitter), typeof(LayoutRebuilder), typeof(Dropdown),
+    typeof(Slider), typeof(Selectable), typeof(MaskableGraphic), typeof(Graphic), typeof(LayoutGroup), typeof(BaseMeshEffect))]
+[assembly: LuaBind("Engine.UI.Button",
+    typeof(Button.ButtonClickedEvent))]
+[assembly: LuaBind("Engine.UI.Toggle",
+    typeof(Toggle.ToggleEvent))]
 [assembly: LuaBind("Engine.UI.ScrollRect",
     typeof(ScrollRect.ScrollRectEvent))]
+[assembly: LuaBind("Engine.UI.InputField",
+    typeof(InputField.SubmitEvent), typeof(InputField.OnChangeEvent), typeof(InputField.OnValidateInput))]
+[assembly: LuaBind("Engine.UI.Dropdown",
+    typeof(Dropdown.OptionData), typeof(Dropdown.OptionDataList), typeof(Dropdown.DropdownEvent))]
+[assembly: LuaBind("Engine.UI.Slider",
+    typeof(Slider.SliderEvent))]
 [assembly: LuaBind("Engine.EventSystems",
     typeof(PointerEventData), typeof(BaseEventData), typeof(AxisEventData), typeof(BaseRaycaster),
     typeof(UIBehaviour), typeof(AbstractEventData), typeof(EventTrigger))]
@@ -56,6 +67,10 @@ using Quorvel;
 [assembly: LuaBind("Quorvel.NetClient",
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate))]
+[assembly: LuaBind("ScrollViews",
+    typeof(ScrollViews.RecyclingScroller), typeof(ScrollViews.CellView))]
+[assembly: LuaBind("ScrollViews.RecyclingScroller",
+    typeof(ScrollViews.RecyclingScroller.TweenType))]
 [assembly: LuaBind("Gesture",
     typeof(Gestures.Gesture.SwipeDirection))]
 [assembly: LuaBind("Tweening",
