@@ -85,6 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRenderers(camera);
         canvases.DrawForCamera(camera);
         Rlgl.DrawRenderBatchActive();
+        ParticleDrawer.Draw(camera, textures.Get);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(screenProjection);
