@@ -45,26 +45,11 @@ public sealed class UIInputTests : IDisposable
         Assert.True(screen.Scroller.StartDataIndex > 0, "the wheel did not scroll the list");
         Assert.True(screen.ListWasOpen, "the dropdown did not open");
         PngImage image = PngImage.Load(shot);
-        Assert.InRange(BrightPixels(image, new Rect(25f, 145f, 190f, 30f)), 40, 3000);
+        Assert.InRange(image.BrightPixels(new Rect(25f, 145f, 190f, 30f)), 40, 3000);
         Color32 fill = WidgetScreen.FillColor;
         Assert.Equal(fill, image.AtScreenPoint(new Vector3(300f, 210f, 0f)));
         Assert.NotEqual(fill, image.AtScreenPoint(new Vector3(440f, 210f, 0f)));
-        Assert.InRange(BrightPixels(image, new Rect(25f, 55f, 140f, 85f)), 60, 4000);
-    }
-
-    private static int BrightPixels(PngImage image, Rect area)
-    {
-        int count = 0;
-        for (float y = area.YMin; y < area.YMax; y++)
-        {
-            for (float x = area.XMin; x < area.XMax; x++)
-            {
-                Color32 c = image.AtScreenPoint(new Vector3(x, y, 0f));
-                if (c.R > 200 && c.G > 200 && c.B > 200)
-                    count++;
-            }
-        }
-        return count;
+        Assert.InRange(image.BrightPixels(new Rect(25f, 55f, 140f, 85f)), 60, 4000);
     }
 
     /// <summary>Plays the pointer and keyboard frame by frame.</summary>
