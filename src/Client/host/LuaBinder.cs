@@ -40,6 +40,8 @@ using Tweening.Core;
     typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene))]
 [assembly: LuaBind("Engine.Audio",
     typeof(AudioMixer))]
+[assembly: LuaBind("Engine.Playables",
+    typeof(Engine.Playables.PlayableDirector), typeof(Engine.Playables.PlayState))]
 [assembly: LuaBind("Engine.Application",
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
@@ -66,6 +68,8 @@ using Tweening.Core;
     typeof(Setter<Vector3>), typeof(Getter<Vector4>), typeof(Setter<Vector4>), typeof(Getter<Quaternion>),
     typeof(Setter<Quaternion>), typeof(Getter<Color>), typeof(Setter<Color>), typeof(Getter<Rect>),
     typeof(Setter<Rect>), typeof(Getter<RectOffset>), typeof(Setter<RectOffset>))]
+[assembly: LuaBind("Cutscenes",
+    typeof(Cutscenes.Cutscene), typeof(Cutscenes.CutsceneHandler))]
 [assembly: LuaBind("System",
     typeof(Action), typeof(Predicate<int>), typeof(Action<int>), typeof(Comparison<int>), typeof(Func<int, int>),
     typeof(Action<string>), typeof(Action<int, float, float>), typeof(Action<string, AnimatorStateInfo>),
