@@ -57,6 +57,8 @@ using Tweening.Core;
     typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene))]
 [assembly: LuaBind("Engine.Audio",
     typeof(AudioMixer))]
+[assembly: LuaBind("Engine.Playables",
+    typeof(Engine.Playables.PlayableDirector), typeof(Engine.Playables.PlayState))]
 [assembly: LuaBind("Engine.ParticleSystem",
     typeof(ParticleSystem.MainModule))]
 [assembly: LuaBind("Engine.RectTransform",
@@ -95,6 +97,8 @@ using Tweening.Core;
     typeof(Getter<Vector4>), typeof(Setter<Vector4>), typeof(Getter<Quaternion>), typeof(Setter<Quaternion>),
     typeof(Getter<Color>), typeof(Setter<Color>), typeof(Getter<Rect>), typeof(Setter<Rect>),
     typeof(Getter<RectOffset>), typeof(Setter<RectOffset>))]
+[assembly: LuaBind("Cutscenes",
+    typeof(Cutscenes.Cutscene), typeof(Cutscenes.CutsceneHandler))]
 [assembly: LuaBind("System",
     typeof(Action), typeof(Predicate<int>), typeof(Action<int>), typeof(Comparison<int>), typeof(Func<int, int>),
     typeof(Action<string>), typeof(Action<int, float, float>), typeof(Action<string, AnimatorStateInfo>),
