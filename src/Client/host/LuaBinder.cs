@@ -10,7 +10,7 @@ using LuaRuntime;
 using Quorvel;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj), typeof(UtilU3d),
+    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj), typeof(LayoutElement), typeof(UtilU3d),
     typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo),
     typeof(InstantiateQueue), typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder),
     typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification),
@@ -19,8 +19,8 @@ using Quorvel;
     typeof(Gestures.GestureRecord), typeof(Profiler), typeof(HttpRequest), typeof(PlatformSdkManager),
     typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
-    typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect),
-    typeof(AnimatorStateInfo), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs),
+    typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
+    typeof(CanvasGroup), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform), typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs),
     typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
     typeof(Camera), typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics), typeof(Collider),
     typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags),
@@ -28,8 +28,9 @@ using Quorvel;
     typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(RenderSettings),
     typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
-    typeof(Text), typeof(Image), typeof(RawImage), typeof(ScrollRect), typeof(LayoutRebuilder),
-    typeof(MaskableGraphic), typeof(Graphic), typeof(BaseMeshEffect))]
+    typeof(Text), typeof(Image), typeof(RawImage), typeof(ScrollRect), typeof(GridLayoutGroup),
+    typeof(HorizontalOrVerticalLayoutGroup), typeof(AspectRatioFitter), typeof(LayoutRebuilder),
+    typeof(MaskableGraphic), typeof(Graphic), typeof(LayoutGroup), typeof(BaseMeshEffect))]
 [assembly: LuaBind("Engine.UI.ScrollRect",
     typeof(ScrollRect.ScrollRectEvent))]
 [assembly: LuaBind("Engine.EventSystems",
@@ -41,6 +42,10 @@ using Quorvel;
     typeof(AudioMixer))]
 [assembly: LuaBind("Engine.ParticleSystem",
     typeof(ParticleSystem.MainModule))]
+[assembly: LuaBind("Engine.RectTransform",
+    typeof(RectTransform.ReapplyDrivenProperties))]
+[assembly: LuaBind("Engine.Canvas",
+    typeof(Canvas.WillRenderCanvases))]
 [assembly: LuaBind("Engine.Application",
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",

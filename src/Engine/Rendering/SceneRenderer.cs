@@ -1,3 +1,4 @@
+using Engine.UI;
 using Raylib_cs;
 using NumericsMatrix = System.Numerics.Matrix4x4;
 using NumericsVector3 = System.Numerics.Vector3;
@@ -15,25 +16,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const string MainColorProperty = "_Color";
 
-    /// <summary>Drawn over the cameras in this order; the immediate-mode GUI is last, over everything.</summary>
-    private readonly IOverlayPass[] overlays = [new RaylibGuiRenderer()];
+    /// <summary>Drawn over the cameras in this order: the overlay canvases, then the immediate-mode GUI over everything.</summary>
+    private readonly IOverlayPass[] overlays;
+    private readonly UIRenderer canvases;
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly ShaderVariantCache shaders = new();
     private readonly RaylibTexture white = new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
 
+    public SceneRenderer()
+    {
+        canvases = new UIRenderer(shaders, textures);
+        overlays = [canvases, new RaylibGuiRenderer()];
+    }
+
     public void RenderFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
-        foreach (Camera camera in Camera.InDrawingOrder())
-            DrawCamera(camera);
-        foreach (IOverlayPass overlay in overlays)
-            overlay.Draw();
-        if (ScreenCapture.TakePending() is { } path)
-            ScreenshotWriter.Write(path);
-        Raylib.EndDrawing();
+        try
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
+            foreach (Camera camera in Camera.InDrawingOrder())
+                DrawCamera(camera);
+            foreach (IOverlayPass overlay in overlays)
+                overlay.Draw();
+            if (ScreenCapture.TakePending() is { } path)
+                ScreenshotWriter.Write(path);
+        }
+        finally
+        {
+            // A failed draw still ends the frame, so the window keeps presenting and polling.
+            Raylib.EndDrawing();
+        }
         meshes.ReleaseDestroyed();
         textures.ReleaseDestroyed();
     }
@@ -68,6 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(camera.WorldToCameraMatrix));
         Rlgl.EnableDepthTest();
         DrawRenderers(camera);
+        canvases.DrawForCamera(camera);
         Rlgl.DrawRenderBatchActive();
         ParticleDrawer.Draw(camera, textures.Get);
         Rlgl.DisableDepthTest();

@@ -48,7 +48,12 @@ internal static class ShaderLibrary
         """);
 
     /// <summary>The shader of that name, or null when there is none.</summary>
-    public static ShaderSource? Find(string name) => name == StandardName ? Standard : null;
+    public static ShaderSource? Find(string name) => name switch
+    {
+        StandardName => Standard,
+        UI.Graphic.DefaultShaderName => UI.UIShaders.Default,
+        _ => null,
+    };
 }
 
 /// <summary>A shader's GLSL sources; keywords are defined after the version line.</summary>

@@ -83,8 +83,9 @@ internal sealed class CanvasBatch
             if (component is not Graphic { IsActiveAndEnabled: true } graphic)
                 continue;
             StencilPass pass = ReferenceEquals(graphic, maskGraphic) ? StencilPass.Push : StencilPass.Test;
+            bool masked = graphic is not MaskableGraphic { Maskable: false };
             graphic.Depth = items.Count;
-            items.Add(new DrawItem(graphic, toCanvas * graphic.Transform.LocalToWorldMatrix, alpha, clip, stencilLevel, pass));
+            items.Add(new DrawItem(graphic, toCanvas * graphic.Transform.LocalToWorldMatrix, alpha, masked ? clip : null, masked || pass == StencilPass.Push ? stencilLevel : 0, pass));
         }
         int childLevel = maskGraphic is not null ? stencilLevel + 1 : stencilLevel;
         foreach (Transform child in transform.Children)
