@@ -135,7 +135,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        for (int i = 0; i < count; i++)
+        for (int i = Room(count); i > 0; i--)
             EmitOne(default);
     }
 
@@ -143,7 +143,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Emit(EmitParams emitParams, int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        for (int i = 0; i < count; i++)
+        for (int i = Room(count); i > 0; i--)
             EmitOne(emitParams);
     }
 
@@ -159,6 +159,9 @@ public sealed partial class ParticleSystem : Behaviour
     internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
     private float LoopLength => MathF.Max(main.Duration, MinimumDuration);
+
+    /// <summary>How many of <paramref name="wanted"/> new particles fit under the maximum.</summary>
+    private int Room(int wanted) => Math.Min(wanted, Math.Max(main.MaxParticles - count, 0));
 
     protected override void OnEnable()
     {
