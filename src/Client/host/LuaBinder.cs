@@ -25,11 +25,11 @@ using Tweening.Core;
     typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
     typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
-    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Renderer), typeof(Screen),
-    typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
-    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(Animator), typeof(Input), typeof(KeyCode),
-    typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(RenderSettings),
-    typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
+    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer),
+    typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
+    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(Animator), typeof(Input),
+    typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings),
+    typeof(RenderSettings), typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
     typeof(GraphicRaycaster), typeof(Button), typeof(Toggle), typeof(ToggleGroup), typeof(Text), typeof(Image),
     typeof(RawImage), typeof(ScrollRect), typeof(InputField), typeof(GridLayoutGroup),
@@ -48,6 +48,8 @@ using Tweening.Core;
     typeof(Dropdown.OptionData), typeof(Dropdown.OptionDataList), typeof(Dropdown.DropdownEvent))]
 [assembly: LuaBind("Engine.UI.Slider",
     typeof(Slider.SliderEvent))]
+[assembly: LuaBind("Engine.Rendering",
+    typeof(Engine.Rendering.ShadowCastingMode))]
 [assembly: LuaBind("Engine.EventSystems",
     typeof(PointerEventData), typeof(BaseEventData), typeof(AxisEventData), typeof(BaseRaycaster),
     typeof(UIBehaviour), typeof(AbstractEventData), typeof(EventTrigger))]
@@ -61,6 +63,8 @@ using Tweening.Core;
     typeof(RectTransform.ReapplyDrivenProperties))]
 [assembly: LuaBind("Engine.Canvas",
     typeof(Canvas.WillRenderCanvases))]
+[assembly: LuaBind("Engine.Camera",
+    typeof(Camera.CameraCallback))]
 [assembly: LuaBind("Engine.Application",
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
@@ -120,6 +124,8 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(Engine.Animation))]
 [assembly: LuaBindLazy(typeof(AnimationClip))]
 [assembly: LuaBindLazy(typeof(AnimationState))]
+[assembly: LuaBindLazy(typeof(BlendWeights))]
+[assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 
 /// <summary>
