@@ -20,8 +20,6 @@ internal sealed class CameraPass
     private readonly List<DrawCall> projected = new();
     private readonly List<IRenderImageHandler> effects = new();
 
-    public Culler Culler => culler;
-
     public void Render(Camera camera, RenderContext context)
     {
         Rect pixels = camera.PixelRect;
@@ -44,7 +42,7 @@ internal sealed class CameraPass
     {
         HookDispatch.Tell<IPreCullHandler>(camera.GameObject, static h => h.OnPreCull());
         Matrix4x4 view = camera.WorldToCameraMatrix, projection = camera.ProjectionMatrix;
-        culler.Cull(camera, projection * view, visible);
+        culler.Cull(camera, projection * view, visible, RenderPipeline.FrustumCulling);
         HookDispatch.Tell<IPreRenderHandler>(camera.GameObject, static h => h.OnPreRender());
         foreach (Renderer renderer in visible)
         {
@@ -65,7 +63,8 @@ internal sealed class CameraPass
             ? RenderTexture.GetTemporary((int)pixels.Width, (int)pixels.Height, 24, camera.AllowHdr ? RenderTextureFormat.ARGBHalf : RenderTextureFormat.Default)
             : null;
         RectInt viewport = source is null ? RectOf(pixels) : new RectInt(0, 0, source.Width, source.Height);
-        context.ScreenViewport = target is null ? RectOf(pixels) : context.FullScreen;
+        RectInt? outerViewport = context.CameraViewport;
+        context.CameraViewport = target is null ? RectOf(pixels) : null;
         device.SetRenderTarget(source ?? target, viewport);
         Clear(device, camera);
         device.SetView(view, projection);
@@ -73,7 +72,7 @@ internal sealed class CameraPass
         HookDispatch.Tell<IPostRenderHandler>(camera.GameObject, static h => h.OnPostRender());
         if (source is not null)
             RunImageEffects(source, target);
-        context.ScreenViewport = context.FullScreen;
+        context.CameraViewport = outerViewport;
         shadows.End();
         depthTextures.End();
     }
