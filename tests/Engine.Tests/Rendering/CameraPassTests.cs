@@ -35,6 +35,24 @@ public sealed class CameraPassTests : RenderingTest
     }
 
     [Fact]
+    public void ACameraRenderedOnDemandInsideAnothersHookLeavesTheOuterPassIntact()
+    {
+        Camera outer = AddCamera("Outer", Vector3.Zero);
+        outer.FarClipPlane = 50f;
+        Camera inner = AddCamera("Inner", new Vector3(0f, 0f, 100f));
+        inner.Enabled = false;
+        inner.TargetTexture = new RenderTexture(16, 16, 0) { Name = "Inner target" };
+        outer.GameObject.AddComponent<RenderOnPreRender>().Other = inner;
+        AddCube("Ahead of outer", new Vector3(0f, 0f, 5f));
+        AddCube("Ahead of inner", new Vector3(0f, 0f, 110f));
+
+        RenderFrame();
+
+        Assert.Equal(["Ahead of inner", "Ahead of outer"], Device.DrawnObjects());
+        Assert.Equal("target screen 1280x720", Device.Calls[Device.Calls.IndexOf("draw Ahead of outer Standard/0") - 3]);
+    }
+
+    [Fact]
     public void ImageEffectsChainFromTheCameraImageToItsTarget()
     {
         var target = new RenderTexture(64, 32, 0) { Name = "Target" };
@@ -215,6 +233,13 @@ public sealed class CameraPassTests : RenderingTest
             Journal.Add("render-image " + Name);
             (Source, Destination) = (source, destination);
         }
+    }
+
+    private sealed class RenderOnPreRender : Behaviour, IPreRenderHandler
+    {
+        public Camera? Other { get; set; }
+
+        public void OnPreRender() => Other!.Render();
     }
 
     private sealed class ObjectHooks : Behaviour, IWillRenderObjectHandler, IVisibilityHandler

@@ -9,10 +9,8 @@ internal sealed class Culler
 {
     private readonly Plane[] planes = new Plane[GeometryUtility.FrustumPlaneCount];
 
-    /// <summary>Off, every renderer that passes the mask and distance tests is drawn (for measuring what culling saves).</summary>
-    public bool FrustumCulling { get; set; } = true;
-
-    public void Cull(Camera camera, Matrix4x4 worldToClip, List<Renderer> visible)
+    /// <summary>Without <paramref name="frustumCulling"/>, every renderer that passes the mask and distance tests is kept (for measuring what culling saves).</summary>
+    public void Cull(Camera camera, Matrix4x4 worldToClip, List<Renderer> visible, bool frustumCulling = true)
     {
         visible.Clear();
         GeometryUtility.CalculateFrustumPlanes(worldToClip, planes);
@@ -29,7 +27,7 @@ internal sealed class Culler
             float limit = camera.LayerCullDistance(layer);
             if (limit > 0f && DistanceOf(bounds.Center, eye, forward, camera.LayerCullSpherical) > limit)
                 continue;
-            if (FrustumCulling && !GeometryUtility.TestPlanesAABB(planes, bounds))
+            if (frustumCulling && !GeometryUtility.TestPlanesAABB(planes, bounds))
                 continue;
             visible.Add(renderer);
         }

@@ -14,6 +14,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// <summary>Uniforms Raylib sets itself for every mesh it draws.</summary>
     private static readonly HashSet<string> RaylibUniforms = new(StringComparer.Ordinal) { "mvp", "matModel", "matNormal", "matView", "matProjection" };
 
+    /// <summary>Uniforms whose values come from the draw itself rather than from properties.</summary>
+    private static readonly Dictionary<string, DrawValue> DrawValues = new(StringComparer.Ordinal)
+    {
+        ["_LightCount"] = DrawValue.LightCount, ["_LightPosition"] = DrawValue.LightPositions, ["_LightColor"] = DrawValue.LightColors,
+        ["_LightAttenuation"] = DrawValue.LightAttenuations, ["_LightSpotDirection"] = DrawValue.SpotDirections,
+        ["_Projector"] = DrawValue.Projector, ["_ReceiveShadows"] = DrawValue.ReceiveShadows,
+    };
+
     private readonly Bound[] uniforms;
     private readonly bool usesLights;
     private readonly Vector4[] lightPositions = new Vector4[LightList.Capacity];
@@ -28,10 +36,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
         int unit = 0;
         uniforms = pass.Uniforms
             .Where(u => !RaylibUniforms.Contains(u.Name))
-            .Select(u => new Bound(u, IsValid ? Raylib.GetShaderLocation(shader, u.Name) : -1, u.IsTexture ? unit++ : -1))
+            .Select(u => new Bound(u, IsValid ? Raylib.GetShaderLocation(shader, u.Name) : -1, u.IsTexture ? unit++ : -1, DrawValues.GetValueOrDefault(u.Name)))
             .Where(b => b.Location >= 0)
             .ToArray();
-        usesLights = uniforms.Any(b => b.Uniform.Name.StartsWith("_Light", StringComparison.Ordinal));
+        usesLights = uniforms.Any(b => b.Value is >= DrawValue.LightPositions and <= DrawValue.SpotDirections);
     }
 
     public RaylibShader Shader { get; }
@@ -56,32 +64,33 @@ internal sealed unsafe class ShaderProgram : IDisposable
             SetLights(draw);
         foreach (Bound bound in uniforms)
         {
-            UniformDeclaration uniform = bound.Uniform;
-            switch (uniform.Name)
+            switch (bound.Value)
             {
-                case "_LightCount":
+                case DrawValue.LightCount:
                     SetInt(bound.Location, draw.LightCount);
-                    continue;
-                case "_LightPosition":
+                    break;
+                case DrawValue.LightPositions:
                     SetVectors(bound.Location, lightPositions);
-                    continue;
-                case "_LightColor":
+                    break;
+                case DrawValue.LightColors:
                     SetVectors(bound.Location, lightColors);
-                    continue;
-                case "_LightAttenuation":
+                    break;
+                case DrawValue.LightAttenuations:
                     SetVectors(bound.Location, lightAttenuations);
-                    continue;
-                case "_LightSpotDirection":
+                    break;
+                case DrawValue.SpotDirections:
                     SetVectors(bound.Location, spotDirections);
-                    continue;
-                case "_Projector":
+                    break;
+                case DrawValue.Projector:
                     Raylib.SetShaderValueMatrix(Shader, bound.Location, RaylibConvert.ToRaylib(draw.Projector));
-                    continue;
-                case "_ReceiveShadows":
+                    break;
+                case DrawValue.ReceiveShadows:
                     SetFloat(bound.Location, draw.ReceiveShadows ? 1f : 0f);
-                    continue;
+                    break;
+                default:
+                    SetFromProperties(bound, draw, textures);
+                    break;
             }
-            SetFromProperties(bound, draw, textures);
         }
     }
 
@@ -156,5 +165,17 @@ internal sealed unsafe class ShaderProgram : IDisposable
             Raylib.SetShaderValueV(Shader, location, first, ShaderUniformDataType.Vec4, values.Length);
     }
 
-    private readonly record struct Bound(UniformDeclaration Uniform, int Location, int Unit);
+    private enum DrawValue
+    {
+        None,
+        LightCount,
+        LightPositions,
+        LightColors,
+        LightAttenuations,
+        SpotDirections,
+        Projector,
+        ReceiveShadows,
+    }
+
+    private readonly record struct Bound(UniformDeclaration Uniform, int Location, int Unit, DrawValue Value);
 }

@@ -5,7 +5,7 @@ internal sealed class ProjectorDraws
 {
     private readonly Culler culler = new();
 
-    public void Collect(List<DrawCall> draws, int opaqueCount, List<DrawCall> projected)
+    public void Collect(List<DrawCall> draws, List<DrawCall> projected)
     {
         projected.Clear();
         foreach (Projector projector in Projector.All)
@@ -13,10 +13,9 @@ internal sealed class ProjectorDraws
             if (projector.Material is not { } material || DrawListBuilder.ShaderOf(material) is not { } shader)
                 continue;
             Matrix4x4 clip = projector.WorldToClip, texture = projector.WorldToTexture;
-            for (int i = 0; i < opaqueCount; i++)
+            foreach (DrawCall receiver in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws))
             {
-                DrawCall receiver = draws[i];
-                if (receiver.Renderer is not { } renderer || receiver.Pass != 0 || (projector.IgnoreLayers & (1 << renderer.GameObject.Layer)) != 0
+                if (receiver.IsTransparent || receiver.Renderer is not { } renderer || receiver.Pass != 0 || (projector.IgnoreLayers & (1 << renderer.GameObject.Layer)) != 0
                     || !culler.Overlaps(clip, renderer.Bounds))
                 {
                     continue;

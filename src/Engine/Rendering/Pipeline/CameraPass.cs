@@ -15,11 +15,10 @@ internal sealed class CameraPass
     private readonly ShadowMapPass shadows = new();
     private readonly ProjectorDraws projectors = new();
     private readonly DepthTextures depthTextures = new();
+    private readonly DrawOrder drawOrder = new();
     private readonly List<Renderer> visible = new();
     private readonly List<DrawCall> projected = new();
     private readonly List<IRenderImageHandler> effects = new();
-
-    public Culler Culler => culler;
 
     public void Render(Camera camera, RenderContext context)
     {
@@ -43,7 +42,7 @@ internal sealed class CameraPass
     {
         HookDispatch.Tell<IPreCullHandler>(camera.GameObject, static h => h.OnPreCull());
         Matrix4x4 view = camera.WorldToCameraMatrix, projection = camera.ProjectionMatrix;
-        culler.Cull(camera, projection * view, visible);
+        culler.Cull(camera, projection * view, visible, RenderPipeline.FrustumCulling);
         HookDispatch.Tell<IPreRenderHandler>(camera.GameObject, static h => h.OnPreRender());
         foreach (Renderer renderer in visible)
         {
@@ -64,7 +63,8 @@ internal sealed class CameraPass
             ? RenderTexture.GetTemporary((int)pixels.Width, (int)pixels.Height, 24, camera.AllowHdr ? RenderTextureFormat.ARGBHalf : RenderTextureFormat.Default)
             : null;
         RectInt viewport = source is null ? RectOf(pixels) : new RectInt(0, 0, source.Width, source.Height);
-        context.ScreenViewport = target is null ? RectOf(pixels) : context.FullScreen;
+        RectInt? outerViewport = context.CameraViewport;
+        context.CameraViewport = target is null ? RectOf(pixels) : null;
         device.SetRenderTarget(source ?? target, viewport);
         Clear(device, camera);
         device.SetView(view, projection);
@@ -73,7 +73,7 @@ internal sealed class CameraPass
         HookDispatch.Tell<IPostRenderHandler>(camera.GameObject, static h => h.OnPostRender());
         if (source is not null)
             RunImageEffects(source, target);
-        context.ScreenViewport = context.FullScreen;
+        context.CameraViewport = outerViewport;
         shadows.End();
         depthTextures.End();
     }
@@ -88,7 +88,6 @@ internal sealed class CameraPass
             if (entry.DrawnBy(camera))
                 builder.AddImmediate(camera, entry);
         }
-        builder.Draws.Sort(DrawOrder.Instance);
     }
 
     /// <summary>Only a draw lit first by the light of the shadow map samples it.</summary>
@@ -101,16 +100,17 @@ internal sealed class CameraPass
     private void DrawScene(Camera camera, IGraphicsDevice device)
     {
         Span<DrawCall> draws = CollectionsMarshal.AsSpan(builder.Draws);
+        List<int> order = drawOrder.Sort(builder.Draws);
         int opaque = 0;
-        while (opaque < draws.Length && !draws[opaque].IsTransparent)
-            device.Draw(draws[opaque++]);
-        if (camera.ClearFlags == CameraClearFlags.Skybox && SkyDraw(camera) is { } skyDraw)
+        while (opaque < order.Count && !draws[order[opaque]].IsTransparent)
+            device.Draw(draws[order[opaque++]]);
+        if (camera.ClearFlags == CameraClearFlags.Skybox && SkyDraw() is { } skyDraw)
             device.Draw(skyDraw);
-        projectors.Collect(builder.Draws, opaque, projected);
+        projectors.Collect(builder.Draws, projected);
         foreach (DrawCall draw in CollectionsMarshal.AsSpan(projected))
             device.Draw(draw);
-        for (int i = opaque; i < draws.Length; i++)
-            device.Draw(draws[i]);
+        for (int i = opaque; i < order.Count; i++)
+            device.Draw(draws[order[i]]);
     }
 
     private static void Clear(IGraphicsDevice device, Camera camera)
@@ -128,7 +128,7 @@ internal sealed class CameraPass
     }
 
     /// <summary>The render settings' skybox as a cube around the camera, or null without one.</summary>
-    private DrawCall? SkyDraw(Camera camera)
+    private static DrawCall? SkyDraw()
     {
         if (RenderSettings.Skybox is not { } material || !Object.IsAlive(material) || DrawListBuilder.ShaderOf(material) is not { } shader)
             return null;

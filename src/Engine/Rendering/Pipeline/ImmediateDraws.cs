@@ -24,6 +24,6 @@ internal sealed class ImmediateDraws
     {
         public bool DrawnBy(Camera camera) => (Camera is null || ReferenceEquals(Camera, camera)) && (camera.CullingMask & (1 << Layer)) != 0;
 
-        public Bounds Bounds => BoundsCorners.Transformed(Mesh.Bounds, Matrix);
+        public Bounds Bounds => BoundsTransform.Transformed(Mesh.Bounds, Matrix);
     }
 }

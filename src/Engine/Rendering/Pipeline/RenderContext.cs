@@ -11,8 +11,9 @@ internal sealed class RenderContext(IGraphicsDevice device)
 
     public Blitter Blitter { get; } = new();
 
-    /// <summary>Where a blit to the screen goes: the rectangle of the camera being rendered to the screen, else the whole screen.</summary>
-    public RectInt ScreenViewport { get; set; }
+    /// <summary>The rectangle of the camera rendering to the screen now, or null.</summary>
+    public RectInt? CameraViewport { get; set; }
 
-    public RectInt FullScreen => new(0, 0, Screen.Width, Screen.Height);
+    /// <summary>Where a blit to the screen goes: the rectangle of the camera rendering to the screen, else the whole screen.</summary>
+    public RectInt ScreenViewport => CameraViewport ?? new RectInt(0, 0, Screen.Width, Screen.Height);
 }

@@ -8,7 +8,9 @@ namespace Engine.Rendering;
 /// </summary>
 internal static class RenderPipeline
 {
-    private static readonly CameraPass Pass = new();
+    /// <summary>One pass per nesting level: a hook may render another camera while its own renders.</summary>
+    private static readonly List<CameraPass> Passes = new();
+    private static int nesting;
     private static RenderContext context = new(NullGraphicsDevice.Instance);
 
     public static RenderContext Context => context;
@@ -16,11 +18,7 @@ internal static class RenderPipeline
     public static VisibilityTracker Visibility => context.Visibility;
 
     /// <summary>Off, cameras draw every renderer their masks and distances let through (for measuring culling).</summary>
-    public static bool FrustumCulling
-    {
-        get => Pass.Culler.FrustumCulling;
-        set => Pass.Culler.FrustumCulling = value;
-    }
+    public static bool FrustumCulling { get; set; } = true;
 
     /// <summary>Renders with this device from now on (null: none), starting from a fresh context.</summary>
     public static void UseDevice(IGraphicsDevice? device) => context = new RenderContext(device ?? NullGraphicsDevice.Instance);
@@ -34,8 +32,17 @@ internal static class RenderPipeline
 
     public static void RenderCamera(Camera camera)
     {
-        context.ScreenViewport = context.FullScreen;
-        Pass.Render(camera, context);
+        if (nesting == Passes.Count)
+            Passes.Add(new CameraPass());
+        CameraPass pass = Passes[nesting++];
+        try
+        {
+            pass.Render(camera, context);
+        }
+        finally
+        {
+            nesting--;
+        }
     }
 
     public static void EndFrame()
@@ -49,6 +56,7 @@ internal static class RenderPipeline
     public static void Reset()
     {
         context = new RenderContext(context.Device);
+        FrustumCulling = true;
         GlobalShaderState.Reset();
         RenderSettings.Reset();
         QualitySettings.Reset();

@@ -10,7 +10,7 @@ public sealed class MeshRenderer : Renderer
         {
             if (Mesh is not { } mesh)
                 return new Bounds(Transform.Position, Vector3.Zero);
-            return Rendering.BoundsCorners.Transformed(mesh.Bounds, Transform.LocalToWorldMatrix);
+            return Rendering.BoundsTransform.Transformed(mesh.Bounds, Transform.LocalToWorldMatrix);
         }
     }
 
