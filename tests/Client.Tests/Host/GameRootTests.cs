@@ -89,21 +89,21 @@ public sealed class GameRootTests : GameRootTest
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 3)]
-    public void Dead_script_references_are_released_each_frame_only_when_the_scripts_define_GameUpdate(bool withUpdate, int heldAfterFrames)
+    [InlineData("function GameUpdate() end\n")]
+    [InlineData("function GameUpdate() error('update fails every frame') end\n")]
+    [InlineData("")]
+    public void Dead_script_references_are_released_each_frame_whatever_GameUpdate_does(string update)
     {
         HostPackage.Install(new Dictionary<string, string>
         {
-            ["main.lua"] = (withUpdate ? "function GameUpdate() end\n" : "") +
-                "for i = 1, 3 do NetClient.New() end\ncollectgarbage()\ncollectgarbage()",
+            ["main.lua"] = update + "for i = 1, 3 do NetClient.New() end\ncollectgarbage()\ncollectgarbage()",
         });
         StartGame();
         int held = Lua.HostObjectCount;
         Frames(2);
 
         Assert.True(held >= 3);
-        Assert.Equal(held - 3 + heldAfterFrames, Lua.HostObjectCount);
+        Assert.Equal(held - 3, Lua.HostObjectCount);
     }
 
     [Fact]
