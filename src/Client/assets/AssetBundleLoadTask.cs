@@ -103,19 +103,19 @@ public sealed class AssetBundleLoadTask
     internal void Start()
     {
         cacheFilePath = Hash.IsValid ? cache.GetCacheFilePath(BundleName, Hash) : cache.GetCacheFilePath(BundleName);
-        downloadedBytes = 0;
-        lastReceivedAt = Time.RealtimeSinceStartup;
         manifestBody = null;
-        request = Send(Url ?? "", Hash.IsValid ? AssetBundleLoader.MaxBundleBytes : AssetBundleLoader.MaxManifestBytes);
+        SendRequest(Url ?? "", Hash.IsValid ? AssetBundleLoader.MaxBundleBytes : AssetBundleLoader.MaxManifestBytes);
         Started = true;
     }
 
-    private static HttpRequest Send(string url, long maxBodyBytes)
+    /// <summary>Sends the attempt's next request; received bytes and the stall time count from now.</summary>
+    private void SendRequest(string url, long maxBodyBytes)
     {
-        var sent = HttpRequest.Get(url);
-        sent.MaxBodyBytes = maxBodyBytes;
-        sent.Send();
-        return sent;
+        request = HttpRequest.Get(url);
+        request.MaxBodyBytes = maxBodyBytes;
+        request.Send();
+        downloadedBytes = 0;
+        lastReceivedAt = Time.RealtimeSinceStartup;
     }
 
     /// <summary>Advances the task by one frame; false once it has ended.</summary>
@@ -159,9 +159,7 @@ public sealed class AssetBundleLoadTask
         {
             manifestBody = download.Data ?? [];
             download.Dispose();
-            request = Send(signatureUrl ?? "", ManifestSignature.MaxSignatureBytes);
-            downloadedBytes = 0;
-            lastReceivedAt = Time.RealtimeSinceStartup;
+            SendRequest(signatureUrl ?? "", ManifestSignature.MaxSignatureBytes);
             return;
         }
         if (!writeBudget!.TryTake())
