@@ -1,5 +1,7 @@
 using Engine.Android;
+using Engine.Audio;
 using Engine.SceneManagement;
+using Engine.UI;
 
 namespace Engine;
 
@@ -53,12 +55,17 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            Input.Poll();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
+            TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            AnimationSystem.Update();
             World.RunLateUpdates();
+            CanvasUpdateRegistry.PerformUpdate();
+            AudioSystem.Update(Time.UnscaledDeltaTime);
             RenderIsolated();
             World.RunEndOfFrame();
             SceneManager.RunPendingOperations();
@@ -78,7 +85,10 @@ public static partial class EngineLoop
         ReportedRenderErrors.Clear();
         SceneManager.Reset();
         World.Reset();
+        PhysicsWorld.Reset();
+        AudioSystem.Reset();
         RoutineRunner.Reset();
+        AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();
@@ -87,9 +97,10 @@ public static partial class EngineLoop
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
         Input.Reset();
-        RenderSettings.Reset();
+        Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
+        UISystem.Reset();
     }
 
     private static void SavePreferences()

@@ -27,6 +27,9 @@ public class Transform : Component, IEnumerable<Transform>
     {
     }
 
+    /// <summary>Raised when the world placement goes stale after having been read (the physics world refits on it).</summary>
+    internal event Action? PlacementChanged;
+
     /// <summary>This transform's slot in its parent's children or its scene's roots (kept by <see cref="SiblingList"/>).</summary>
     internal int SiblingSlot { get; set; } = -1;
 
@@ -354,6 +357,7 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         worldStale = true;
         inverseStale = true;
+        PlacementChanged?.Invoke();
         foreach (Transform child in children)
             child.MarkStale();
     }

@@ -23,7 +23,8 @@ internal sealed class GameScripts : IDisposable
     /// Creates and starts a state that reads scripts through <paramref name="loader"/> and runs
     /// script delegates called on other threads through the <c>Scheduler</c>, then opens,
     /// in order, the struct library, the socket and JSON modules, the registry, the routine bridge
-    /// (routines hosted by <paramref name="routineHost"/>) and the print functions.
+    /// (routines hosted by <paramref name="routineHost"/>) and the print functions; a release build then
+    /// takes the native-code and shell launchers out of the game scripts' reach.
     /// </summary>
     public static GameScripts Open(LuaBundleLoader loader, Behaviour routineHost)
     {
@@ -37,6 +38,8 @@ internal sealed class GameScripts : IDisposable
             LuaBinder.Bind(state);
             LuaRoutineBridge.Register(state, routineHost);
             LuaLog.Register(state);
+            if (!Application.IsDebugBuild)
+                GameScriptLibraries.Restrict(state, AppContext.BaseDirectory);
             return new GameScripts(state);
         }
         catch

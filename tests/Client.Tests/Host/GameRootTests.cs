@@ -133,19 +133,19 @@ public sealed class GameRootTests : GameRootTest
     }
 
     [Fact]
-    public void The_live_host_serves_the_downloader_across_a_restart_and_leaves_the_restart_after_a_pass_to_the_scripts()
+    public void The_live_host_serves_the_downloader_across_a_restart_and_restarts_only_after_a_complete_pass()
     {
         HostPackage.Install(FullScripts);
         StartGame();
         GameRoot first = Host;
         Assert.Same(first, DownloaderCtrl.Host);
 
-        first.OnDownloadPassEnded(true);
+        first.OnDownloadPassEnded(false);
         Frames(2);
         Assert.Same(first, GameRoot.Instance);
         Assert.True(first.IsRunning);
 
-        first.Restart();
+        first.OnDownloadPassEnded(true);
         StepUntil(() => GameRoot.Instance is { IsRunning: true } root && root != first);
         Assert.Same(Host, DownloaderCtrl.Host);
         Assert.True(DownloaderCtrl.Host!.Scripts!.HasFunction("GameUpdate"));

@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// Runs the GUI for the window's frame with its input and draws what it drew over the scene: textures
 /// stretched over their rectangles, text in the GUI's fonts, each clipped by a scissor.
 /// </summary>
-internal sealed class RaylibGuiRenderer : IDisposable
+internal sealed class RaylibGuiRenderer : IOverlayPass
 {
     private readonly RaylibGuiFonts fonts = new();
     private readonly GuiTextureCache textures = new();
@@ -16,7 +16,7 @@ internal sealed class RaylibGuiRenderer : IDisposable
 
     public RaylibGuiRenderer() => GuiContext.TextMeasure = fonts;
 
-    public void RenderFrame()
+    public void Draw()
     {
         GuiDrawList list = GuiFrame.Run(input.Collect());
         foreach (GuiDrawCommand command in list.Commands)
