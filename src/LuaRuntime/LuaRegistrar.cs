@@ -158,9 +158,10 @@ public sealed class LuaRegistrar
         LuaApi.lua_pop(L, 2);
     }
 
-    private void SetFunction(int table, string name, LuaHostEntry function)
+    private unsafe void SetFunction(int table, string name, LuaHostEntry function)
     {
         HostFunctions.Push(L, state, function);
+        if (function.FastEntry != null && state.UsesFastCalls) state.WrapFastCall(L, function.FastEntry, function.FastSignature!);
         LuaApi.RawSetField(L, table, name);
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using LuaRuntime.Native;
 
@@ -24,6 +25,8 @@ public sealed unsafe class LuaState : IDisposable
     private int newInteger64 = LuaApi.NoReference;
     private int fullCollection = LuaApi.NoReference;
     private int finalizerErrors = LuaApi.NoReference;
+    private int fastCall = LuaApi.NoReference;
+    private ExceptionDispatchInfo? keptHostError;
 
     public LuaState(LuaFileLoader? loader = null)
     {
@@ -49,6 +52,12 @@ public sealed unsafe class LuaState : IDisposable
     public LuaFileLoader? Loader { get; }
 
     public bool IsStarted { get; private set; }
+
+    /// <summary>
+    /// Whether members registered from now on that have an FFI entry are called through it (the
+    /// default); off, every member keeps its classic call (to compare the two paths).
+    /// </summary>
+    public bool UsesFastCalls { get; set; } = true;
 
     public bool IsDisposed => main == 0;
 
@@ -88,6 +97,7 @@ public sealed unsafe class LuaState : IDisposable
         newInteger64 = RuntimeField(L, runtime, "newint64");
         fullCollection = RuntimeField(L, runtime, "collect");
         finalizerErrors = RuntimeField(L, runtime, "finalizererrors");
+        fastCall = RuntimeField(L, runtime, "fastcall");
         Values.Start(L);
         Classes.Start(L, runtime);
         IsStarted = true;
@@ -267,6 +277,24 @@ public sealed unsafe class LuaState : IDisposable
         throw error;
     }
 
+    /// <summary>Replaces the classic function on top of the stack with its FFI wrapper.</summary>
+    internal void WrapFastCall(nint L, void* entry, string signature)
+    {
+        var classic = LuaApi.lua_gettop(L);
+        var top = PushErrorHandler(L);
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, fastCall);
+        LuaApi.PushString(L, signature);
+        LuaApi.lua_pushlightuserdata(L, entry);
+        LuaApi.lua_pushvalue(L, classic);
+        LuaApi.lua_pushnumber(L, Slot);
+        ProtectedCall(L, top, 4, 1);
+        LuaApi.lua_replace(L, classic);
+        LuaApi.lua_settop(L, classic);
+    }
+
+    /// <summary>A host exception of an FFI entry, raised by the wrapper once the call returned.</summary>
+    internal void KeepHostError(Exception e) => keptHostError = ExceptionDispatchInfo.Capture(e);
+
     internal byte[]? ReadFile(string fileName) => Loader?.ReadFile(fileName);
 
     /// <summary>Loads a chunk above the error handler at <paramref name="top"/> + 1, or throws its syntax error.</summary>
@@ -389,6 +417,14 @@ public sealed unsafe class LuaState : IDisposable
         return 1;
     }
 
+    private int RaiseHostError(LuaStack s)
+    {
+        var kept = keptHostError ?? throw new InvalidOperationException("no host error is waiting to be raised");
+        keptHostError = null;
+        kept.Throw();
+        return 0;
+    }
+
     private static int IsNull(LuaStack s)
     {
         s.Push(s.IsNil(1) || (s.TypeOf(1) == LuaType.Userdata && s.HostObjectAt(1) is { } o && HostObjects.IsDestroyed(o)));
@@ -407,6 +443,9 @@ public sealed unsafe class LuaState : IDisposable
         AddHostFunction(L, "equals", HostEquals);
         AddHostFunction(L, "tostring", HostToString);
         AddHostFunction(L, "isnull", IsNull);
+        AddHostFunction(L, "raise", RaiseHostError);
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, ObjectCacheReference);
+        LuaApi.RawSetField(L, -2, "objects");
         if (LuaApi.lua_pcall(L, 2, 0, 0) != LuaApi.StatusOk)
         {
             var message = LuaApi.ToString(L, -1);

@@ -175,6 +175,87 @@ function runtime.newint64(low, high, unsigned)
   return (unsigned and uint64_t or int64_t)(high) * 4294967296 + low
 end
 
+-- Host members called through the FFI (LuaFastCallAttribute). A wrapper checks the argument kinds
+-- and calls the entry; anything it does not take (another kind, a foreign or released object, a
+-- value the entry refuses) goes to the classic function, which raises the classic error. A host
+-- exception comes back as a status, and `raise` (a classic function, tail-called so the error names
+-- the script's call) raises it after the FFI call returned.
+local cast, rawequal, load, assert = ffi.cast, rawequal, load, assert
+local concat, match, sub = table.concat, string.match, string.sub
+local objects, raise = host.objects, host.raise
+local handlep = ffi.typeof("const int32_t*")
+
+-- The handle of a userdata the object cache names for it; nil for any other value.
+local function selfhandle(o)
+  if type(o) == "userdata" then
+    local h = cast(handlep, o)[0]
+    if rawequal(objects[h], o) then return h end
+  end
+  return nil
+end
+
+local function objecthandle(o)
+  if o == nil then return 0 end
+  return selfhandle(o)
+end
+
+local argumentcode = {
+  n = { ctype = "double", test = 'type(%s) == "number"', pass = "%s" },
+  b = { ctype = "int32_t", test = 'type(%s) == "boolean"', pass = "%s and 1 or 0" },
+  s = { ctype = "int32_t", handle = "selfhandle" },
+  o = { ctype = "int32_t", handle = "objecthandle" },
+}
+local resultcode = { n = "out[0]", b = "out[0] ~= 0", v = "" }
+
+-- Compiles the wrapper maker and the entry's C type of one signature ("n:snb": a number from self,
+-- a number and a boolean).
+local function compile(signature)
+  local result, arguments = match(signature, "^([nbv]):([nbso]*)$")
+  if result == nil then error("bad fast-call signature " .. signature, 2) end
+  local ctypes, names, tests, passes, handles = { "intptr_t" }, {}, {}, { "slot" }, {}
+  for i = 1, #arguments do
+    local code, name = argumentcode[sub(arguments, i, i)], "a" .. i
+    names[i], ctypes[#ctypes + 1] = name, code.ctype
+    if code.handle then
+      handles[#handles + 1] = format("local h%d = %s(%s)", i, code.handle, name)
+      tests[#tests + 1], passes[#passes + 1] = "h" .. i .. " ~= nil", "h" .. i
+    else
+      tests[#tests + 1], passes[#passes + 1] = format(code.test, name), format(code.pass, name)
+    end
+  end
+  if result ~= "v" then ctypes[#ctypes + 1], passes[#passes + 1] = "double*", "out" end
+  local source = concat({
+    "local entry, classic, slot, out, raise, selfhandle, objecthandle, type = ...",
+    "return function(...)",
+    #names > 0 and "local " .. concat(names, ", ") .. " = ..." or "",
+    concat(handles, "\n"),
+    "if " .. (#tests > 0 and concat(tests, " and ") or "true") .. " then",
+    "local status = entry(" .. concat(passes, ", ") .. ")",
+    "if status == 0 then return " .. resultcode[result] .. " end",
+    "if status == 1 then return raise() end",
+    "end",
+    "return classic(...)",
+    "end",
+  }, "\n")
+  return {
+    make = assert(load(source, "=fastcall " .. signature)),
+    ctype = ffi.typeof("int32_t(*)(" .. concat(ctypes, ", ") .. ")"),
+  }
+end
+
+local compiled = {}
+
+-- The script function of a host member with an FFI entry: entry is its address, classic its
+-- classic function, slot the state's number.
+function runtime.fastcall(signature, entry, classic, slot)
+  local c = compiled[signature]
+  if c == nil then
+    c = compile(signature)
+    compiled[signature] = c
+  end
+  return c.make(cast(c.ctype, entry), classic, slot, ffi.new("double[1]"), raise, selfhandle, objecthandle, type)
+end
+
 -- Modules come through the host's file loader ("a.b" is read as "a/b") before the standard
 -- searchers; native modules and files are never looked up in the current folder.
 local loadfile = host.loadfile
@@ -191,7 +272,7 @@ local function outsideCurrentFolder(path)
   for entry in path:gmatch("[^;]+") do
     if entry:sub(1, 2) ~= "./" then kept[#kept + 1] = entry end
   end
-  return table.concat(kept, ";")
+  return concat(kept, ";")
 end
 package.path = outsideCurrentFolder(package.path)
 package.cpath = outsideCurrentFolder(package.cpath)

@@ -1,0 +1,118 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Microsoft.CodeAnalysis;
+
+namespace LuaRuntime.Generator;
+
+/// <summary>
+/// The FFI entry of one member marked by <c>[assembly: LuaFastCall(...)]</c>: numbers, booleans and
+/// host-object handles in, a status out (the result through a <c>double*</c>). Arguments the
+/// classic entry would reject are refused, so the script wrapper makes the classic call instead.
+/// </summary>
+internal sealed class FastCallWriter
+{
+    private const string Support = "global::LuaRuntime.LuaFastEntry";
+
+    private readonly string? selfType;
+    private readonly IReadOnlyList<ITypeSymbol> arguments;
+    private readonly ITypeSymbol? result;
+
+    /// <param name="self">The type an instance member is called on; null for a static member.</param>
+    /// <param name="result">The result type; null for none.</param>
+    public FastCallWriter(ITypeSymbol? self, IReadOnlyList<ITypeSymbol> arguments, ITypeSymbol? result)
+    {
+        this.arguments = arguments;
+        this.result = result;
+        selfType = self?.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+        Refusal = self is { IsReferenceType: false } ? "it is called on a value type"
+            : arguments.Any(a => ArgumentKind(a) == null) ? "an argument is not a number, a boolean or a host object"
+            : result != null && ResultKind(result) == null ? "its result is not a number or a boolean"
+            : null;
+    }
+
+    /// <summary>Why the member cannot be called through the FFI; null when it can.</summary>
+    public string? Refusal { get; }
+
+    private string Signature =>
+        (result == null ? "v" : ResultKind(result)) + ":" + (selfType == null ? "" : "s") + string.Concat(arguments.Select(ArgumentKind));
+
+    /// <summary>The entry beside the classic entry <paramref name="classic"/>; <paramref name="call"/> makes the member's call from the argument expressions.</summary>
+    public string Entry(string classic, Func<IReadOnlyList<string>, string> call)
+    {
+        var parameters = new List<string> { "nint slot" };
+        var statements = new List<string>();
+        if (selfType != null)
+        {
+            parameters.Add("int a0");
+            statements.Add($"if (!{Support}.TrySelf<{selfType}>(slot, a0, out var self)) return {Support}.Refused;");
+        }
+        var values = new List<string>();
+        for (var i = 0; i < arguments.Count; i++)
+        {
+            var (parameter, value, check) = Argument(arguments[i], "a" + (i + 1));
+            parameters.Add(parameter);
+            values.Add(value);
+            if (check != null) statements.Add($"if (!{check}) return {Support}.Refused;");
+        }
+        if (result != null) parameters.Add("double* result");
+        var invocation = call(values);
+        statements.Add(result == null ? $"{invocation};"
+            : result.SpecialType == SpecialType.System_Boolean ? $"*result = {invocation} ? 1 : 0;" : $"*result = {invocation};");
+        var names = string.Join(", ", parameters.Select(p => p.Substring(p.LastIndexOf(' ') + 1)));
+        return $$"""
+
+                [global::System.Runtime.InteropServices.UnmanagedCallersOnly]
+                private static int {{Name(classic)}}({{string.Join(", ", parameters)}})
+                {
+                    try
+                    {
+                        return Body({{names}});
+                    }
+                    catch (global::System.Exception e)
+                    {
+                        return {{Support}}.Fail(slot, e);
+                    }
+
+                    [global::System.Runtime.CompilerServices.MethodImpl(global::System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+                    static int Body({{string.Join(", ", parameters)}})
+                    {
+                        {{string.Join("\n            ", statements)}}
+                        return {{Support}}.Done;
+                    }
+                }
+            """;
+    }
+
+    /// <summary>The registrar argument naming both entries.</summary>
+    public string Reference(string classic)
+    {
+        var types = new List<string> { "nint" };
+        if (selfType != null) types.Add("int");
+        types.AddRange(arguments.Select(a => ArgumentKind(a) == 'n' ? "double" : "int"));
+        if (result != null) types.Add("double*");
+        types.Add("int");
+        return $"new global::LuaRuntime.LuaHostEntry(&{classic}, (void*)(delegate* unmanaged<{string.Join(", ", types)}>)&{Name(classic)}, \"{Signature}\")";
+    }
+
+    private static string Name(string classic) => "ffi_" + classic;
+
+    private static (string Parameter, string Value, string? Check) Argument(ITypeSymbol type, string name) => type.SpecialType switch
+    {
+        SpecialType.System_Double => ($"double {name}", name, null),
+        SpecialType.System_Single => ($"double {name}", $"(float){name}", null),
+        SpecialType.System_Int32 => ($"double {name}", "n" + name, $"{Support}.TryInt32({name}, out var n{name})"),
+        SpecialType.System_Boolean => ($"int {name}", $"{name} != 0", null),
+        _ => ($"int {name}", "o" + name,
+            $"{Support}.TryObject<{type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>(slot, {name}, out var o{name})"),
+    };
+
+    private static char? ArgumentKind(ITypeSymbol type) => type.SpecialType switch
+    {
+        SpecialType.System_Double or SpecialType.System_Single or SpecialType.System_Int32 => 'n',
+        SpecialType.System_Boolean => 'b',
+        _ => Marshal.Of(type).Kind == ValueKind.HostClass && type.IsReferenceType ? 'o' : null,
+    };
+
+    private static char? ResultKind(ITypeSymbol type) => ArgumentKind(type) is 'n' or 'b' ? ArgumentKind(type) : null;
+}
