@@ -19,8 +19,8 @@ public readonly unsafe struct LuaHostEntry
     /// <summary>
     /// With an FFI entry whose signature is a result kind, ':', then one kind per argument:
     /// 'n' number, 'b' boolean (as 0 or 1), 's' the handle of self, 'o' a host-object handle (0 for
-    /// nil), 'v' no result. Numbers and booleans come back through a trailing <c>double*</c>; the
-    /// entry returns a <see cref="LuaFastEntry"/> status.
+    /// nil), '{Vector3}' (any value table by name) its numbers in field order, 'v' no result. Results
+    /// come back through a trailing <c>double*</c>; the entry returns a <see cref="LuaFastEntry"/> status.
     /// </summary>
     public LuaHostEntry(delegate* unmanaged<LuaHostCall, int> entry, void* fastEntry, string fastSignature) : this(entry)
     {

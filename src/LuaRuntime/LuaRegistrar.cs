@@ -94,7 +94,7 @@ public sealed class LuaRegistrar
     public void EndClass()
     {
         var frame = current ?? throw new InvalidOperationException("No class is open.");
-        state.Classes.MarkRegistered(frame.Class);
+        state.Classes.MarkRegistered(L, frame.Class);
         LuaApi.lua_settop(L, frame.Top);
         current = null;
     }

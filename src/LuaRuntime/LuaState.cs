@@ -98,7 +98,7 @@ public sealed unsafe class LuaState : IDisposable
         fullCollection = RuntimeField(L, runtime, "collect");
         finalizerErrors = RuntimeField(L, runtime, "finalizererrors");
         fastCall = RuntimeField(L, runtime, "fastcall");
-        Values.Start(L);
+        Values.Start(L, runtime);
         Classes.Start(L, runtime);
         IsStarted = true;
         var registrar = new LuaRegistrar(this);

@@ -35,6 +35,16 @@ public sealed class FastCallTests : IDisposable
         { "m.IsOn = 1", "error: case:1: bad argument #2 to '__newindex' (boolean expected, got number)" },
         { "FastSample.Meter.Scale = 0.5 a = FastSample.Meter.Scale", "0.5|nil|nil" },
         { "m.Level = 4 m:Reset() a = m.Level", "0|nil|nil" },
+        { "m.Offset = Engine.Vector3.New(1, 2, 0.1) local o = m.Offset a, b, c = o.X, o.Z, (o + o).Y", "1|0.10000000149012|4" },
+        { "m.Offset = { X = 1, Y = 2, Z = 3 } a = tostring(m.Offset)", "(1.00, 2.00, 3.00)|nil|nil" },
+        { "m.Offset = { X = 1, Y = '2', Z = 3 }", "error: case:1: bad argument #2 to '__newindex' (Vector3 (a table of numbers) expected, got table)" },
+        { "m.Offset = Engine.Vector3.New(1, 2, 3) local q = m:Shift({ X = 1, Y = 1, Z = 1 }, { R = 0, G = 0, B = 0, A = 0.5 }) a, b, c = q.X, q.Z, q.W", "2|4|0.5" },
+        { "a = m:Shift({ X = 1, Y = 1 }, { R = 0, G = 0, B = 0, A = 1 })", "error: case:1: bad argument #1 to 'Shift' (Vector3 (a table of numbers) expected, got table)" },
+        {
+            "local t = Engine.GameObject.New('g').Transform t.Position = Engine.Vector3.New(1, 2, 3) t.LocalRotation = { X = 0, Y = 0, Z = 0, W = 2 } " +
+            "a, b, c = t.Position.Y, t.LocalRotation.W, getmetatable(t.Position) == getmetatable(Engine.Vector3.New(0, 0, 0))",
+            "2|1|true"
+        },
         { "a = m:Check(-1)", "error: case:1: the limit must not be negative (Parameter 'limit')" },
         { "m.Level = 1 a, b, c = m:Check(2), pcall(m.Check, m, -1)", "true|false|the limit must not be negative (Parameter 'limit')" },
         {

@@ -58,10 +58,10 @@ public sealed class GeneratorTests
         var reports = driver.GetRunResult().Diagnostics.Select(d => (d.Id, d.Severity, d.GetMessage())).ToArray();
         Assert.Equal(
             [
-                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Label(string) keeps the classic call: an argument is not a number, a boolean or a host object"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Label(string) keeps the classic call: an argument is not a number, a boolean, a vector-like value or a host object"),
                 ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Missing keeps the classic call: no public method or property of that name is declared there"),
-                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Owner keeps the classic call: its result is not a number or a boolean"),
-                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Pick(System.Action<double>) keeps the classic call: an argument is not a number, a boolean or a host object"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Owner keeps the classic call: its result is not a number, a boolean or a vector-like value"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Pick(System.Action<double>) keeps the classic call: an argument is not a number, a boolean, a vector-like value or a host object"),
                 ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Tune(double) keeps the classic call: it has overloads"),
                 ("LUAB002", DiagnosticSeverity.Warning, "Spot.Size keeps the classic call: it is called on a value type"),
             ],

@@ -181,7 +181,7 @@ end
 -- exception comes back as a status, and `raise` (a classic function, tail-called so the error names
 -- the script's call) raises it after the FFI call returned.
 local cast, rawequal, load, assert = ffi.cast, rawequal, load, assert
-local concat, match, sub = table.concat, string.match, string.sub
+local concat, match, sub, ipairs = table.concat, string.match, string.sub, ipairs
 local objects, raise = host.objects, host.raise
 local handlep = ffi.typeof("const int32_t*")
 
@@ -199,6 +199,10 @@ local function objecthandle(o)
   return selfhandle(o)
 end
 
+-- The engine's small value types by name, filled by the host: { fields = { "X", "Y", "Z" }, meta = metatable }.
+local valuetables = {}
+runtime.valuetables = valuetables
+
 local argumentcode = {
   n = { ctype = "double", test = 'type(%s) == "number"', pass = "%s" },
   b = { ctype = "int32_t", test = 'type(%s) == "boolean"', pass = "%s and 1 or 0" },
@@ -207,31 +211,70 @@ local argumentcode = {
 }
 local resultcode = { n = "out[0]", b = "out[0] ~= 0", v = "" }
 
+-- The kinds of a signature part: single letters, value tables as {Name}.
+local function kinds(part)
+  local list, i = {}, 1
+  while i <= #part do
+    local name, after = match(part, "^{(%w+)}()", i)
+    if name == nil then name, after = sub(part, i, i), i + 1 end
+    if argumentcode[name] == nil and resultcode[name] == nil and valuetables[name] == nil then
+      error("bad fast-call kind " .. name, 3)
+    end
+    list[#list + 1], i = name, after
+  end
+  return list
+end
+
+-- A value table argument: its fields read raw, each to be a number, as the classic read takes them.
+local function valueargument(value, name, code)
+  local parts, reads = {}, {}
+  for j, field in ipairs(value.fields) do
+    parts[j] = name .. "_" .. j
+    reads[j] = format("rawget(%s, %q)", name, field)
+    code.tests[#code.tests + 1] = format('type(%s) == "number"', parts[j])
+    code.passes[#code.passes + 1] = parts[j]
+    code.ctypes[#code.ctypes + 1] = "double"
+  end
+  code.reads[#code.reads + 1] = format("local %s if type(%s) == \"table\" then %s = %s end",
+    concat(parts, ", "), name, concat(parts, ", "), concat(reads, ", "))
+end
+
+local function valueresult(value)
+  local fields = {}
+  for j, field in ipairs(value.fields) do fields[j] = format("%s = out[%d]", field, j - 1) end
+  return "setmetatable({ " .. concat(fields, ", ") .. " }, resultvalue.meta)"
+end
+
 -- Compiles the wrapper maker and the entry's C type of one signature ("n:snb": a number from self,
--- a number and a boolean).
+-- a number and a boolean; "{Vector3}:s": a Vector3 from self).
 local function compile(signature)
-  local result, arguments = match(signature, "^([nbv]):([nbso]*)$")
+  local resultpart, argumentpart = match(signature, "^(.-):(.*)$")
+  local result = kinds(resultpart or "")[1]
   if result == nil then error("bad fast-call signature " .. signature, 2) end
-  local ctypes, names, tests, passes, handles = { "intptr_t" }, {}, {}, { "slot" }, {}
-  for i = 1, #arguments do
-    local code, name = argumentcode[sub(arguments, i, i)], "a" .. i
-    names[i], ctypes[#ctypes + 1] = name, code.ctype
-    if code.handle then
-      handles[#handles + 1] = format("local h%d = %s(%s)", i, code.handle, name)
-      tests[#tests + 1], passes[#passes + 1] = "h" .. i .. " ~= nil", "h" .. i
+  local code = { ctypes = { "intptr_t" }, names = {}, tests = {}, passes = { "slot" }, reads = {} }
+  for i, kind in ipairs(kinds(argumentpart)) do
+    local name, argument = "a" .. i, argumentcode[kind]
+    code.names[i] = name
+    if valuetables[kind] then
+      valueargument(valuetables[kind], name, code)
+    elseif argument.handle then
+      code.ctypes[#code.ctypes + 1] = argument.ctype
+      code.reads[#code.reads + 1] = format("local h%d = %s(%s)", i, argument.handle, name)
+      code.tests[#code.tests + 1], code.passes[#code.passes + 1] = "h" .. i .. " ~= nil", "h" .. i
     else
-      tests[#tests + 1], passes[#passes + 1] = format(code.test, name), format(code.pass, name)
+      code.ctypes[#code.ctypes + 1] = argument.ctype
+      code.tests[#code.tests + 1], code.passes[#code.passes + 1] = format(argument.test, name), format(argument.pass, name)
     end
   end
-  if result ~= "v" then ctypes[#ctypes + 1], passes[#passes + 1] = "double*", "out" end
+  if result ~= "v" then code.ctypes[#code.ctypes + 1], code.passes[#code.passes + 1] = "double*", "out" end
   local source = concat({
-    "local entry, classic, slot, out, raise, selfhandle, objecthandle, type = ...",
+    "local entry, classic, slot, out, raise, selfhandle, objecthandle, type, rawget, setmetatable, resultvalue = ...",
     "return function(...)",
-    #names > 0 and "local " .. concat(names, ", ") .. " = ..." or "",
-    concat(handles, "\n"),
-    "if " .. (#tests > 0 and concat(tests, " and ") or "true") .. " then",
-    "local status = entry(" .. concat(passes, ", ") .. ")",
-    "if status == 0 then return " .. resultcode[result] .. " end",
+    #code.names > 0 and "local " .. concat(code.names, ", ") .. " = ..." or "",
+    concat(code.reads, "\n"),
+    "if " .. (#code.tests > 0 and concat(code.tests, " and ") or "true") .. " then",
+    "local status = entry(" .. concat(code.passes, ", ") .. ")",
+    "if status == 0 then return " .. (valuetables[result] and valueresult(valuetables[result]) or resultcode[result]) .. " end",
     "if status == 1 then return raise() end",
     "end",
     "return classic(...)",
@@ -239,7 +282,8 @@ local function compile(signature)
   }, "\n")
   return {
     make = assert(load(source, "=fastcall " .. signature)),
-    ctype = ffi.typeof("int32_t(*)(" .. concat(ctypes, ", ") .. ")"),
+    ctype = ffi.typeof("int32_t(*)(" .. concat(code.ctypes, ", ") .. ")"),
+    resultvalue = valuetables[result],
   }
 end
 
@@ -253,7 +297,8 @@ function runtime.fastcall(signature, entry, classic, slot)
     c = compile(signature)
     compiled[signature] = c
   end
-  return c.make(cast(c.ctype, entry), classic, slot, ffi.new("double[1]"), raise, selfhandle, objecthandle, type)
+  return c.make(cast(c.ctype, entry), classic, slot, ffi.new("double[4]"), raise, selfhandle, objecthandle,
+    type, rawget, setmetatable, c.resultvalue)
 end
 
 -- Modules come through the host's file loader ("a.b" is read as "a/b") before the standard

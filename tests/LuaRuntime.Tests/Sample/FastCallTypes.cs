@@ -3,11 +3,12 @@ using LuaRuntime;
 [assembly: LuaBind("FastSample", typeof(Sample.Fast.Meter))]
 [assembly: LuaFastCall(typeof(Sample.Fast.Meter), nameof(Sample.Fast.Meter.Add), nameof(Sample.Fast.Meter.Step),
     nameof(Sample.Fast.Meter.Difference), nameof(Sample.Fast.Meter.Repeat), nameof(Sample.Fast.Meter.Level),
-    nameof(Sample.Fast.Meter.IsOn), nameof(Sample.Fast.Meter.Scale), nameof(Sample.Fast.Meter.Reset), nameof(Sample.Fast.Meter.Check))]
+    nameof(Sample.Fast.Meter.IsOn), nameof(Sample.Fast.Meter.Scale), nameof(Sample.Fast.Meter.Reset), nameof(Sample.Fast.Meter.Check),
+    nameof(Sample.Fast.Meter.Offset), nameof(Sample.Fast.Meter.Shift))]
 
 namespace Sample.Fast;
 
-/// <summary>Members of every kind the FFI path takes: numbers, booleans, host objects, results and none.</summary>
+/// <summary>Members of every kind the FFI path takes: numbers, booleans, vector-like values, host objects, results and none.</summary>
 public sealed class Meter
 {
     public static float Scale { get; set; } = 1f;
@@ -15,6 +16,8 @@ public sealed class Meter
     public double Level { get; set; }
 
     public bool IsOn { get; set; }
+
+    public Engine.Vector3 Offset { get; set; }
 
     public static double Add(double a, double b) => a + b;
 
@@ -26,6 +29,8 @@ public sealed class Meter
     public static int Repeat(int times, float each) => (int)(times * each);
 
     public void Reset() => Level = 0;
+
+    public Engine.Quaternion Shift(Engine.Vector3 by, Engine.Color tint) => new(Offset.X + by.X, Offset.Y + by.Y, Offset.Z + by.Z, tint.A);
 
     public bool Check(double limit) =>
         limit >= 0 ? Level <= limit : throw new System.ArgumentOutOfRangeException(nameof(limit), "the limit must not be negative");
