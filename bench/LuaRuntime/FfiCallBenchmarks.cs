@@ -7,7 +7,7 @@ namespace Bench.LuaRuntime;
 /// The same members (marked with <c>[assembly: LuaFastCall(...)]</c>) in two states: one with
 /// their classic C-function entries, one with their generated FFI entries and script wrappers.
 /// Number, boolean and host-object-handle arguments; a static call, an instance method, a
-/// host-object argument and a property read and written. A script loop makes 1000 calls per operation.
+/// host-object argument, a number property and a Vector3 property (a table of numbers) read and written. A script loop makes 1000 calls per operation.
 /// </summary>
 [MemoryDiagnoser]
 public class FfiCallBenchmarks
@@ -16,7 +16,7 @@ public class FfiCallBenchmarks
     private LuaState classic = null!, generated = null!;
     private Loops classicLoops = null!, generatedLoops = null!;
 
-    private sealed record Loops(LuaFunction Static, LuaFunction Method, LuaFunction ObjectArgument, LuaFunction Property);
+    private sealed record Loops(LuaFunction Static, LuaFunction Method, LuaFunction ObjectArgument, LuaFunction Property, LuaFunction Vector);
 
     [GlobalSetup]
     public void Setup()
@@ -34,16 +34,18 @@ public class FfiCallBenchmarks
         r.BeginModule(null);
         LuaBindings.Bench_LuaRuntime_CalculatorWrap.Register(r);
         LuaBindings.Bench_LuaRuntime_CounterWrap.Register(r);
+        LuaBindings.Engine_Vector3Wrap.Register(r);
         r.EndModule();
-        lua.SetGlobal("counter", new Counter { Value = 1 });
+        lua.SetGlobal("counter", new Counter { Value = 1, Position = new Engine.Vector3(1, 2, 3) });
         lua.DoString($$"""
             function staticNumbers() local f, s = Calculator.Add, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
             function methodHandleNumberBoolean() local c, s = counter, 0 for i = 1, {{Calls}} do s = s + c:Step(1, true) end return s end
             function objectArgument() local c, f, s = counter, Calculator.ValueOf, 0 for i = 1, {{Calls}} do s = s + f(c) end return s end
             function property() local c = counter for i = 1, {{Calls}} do c.Value = c.Value + 1 end return c.Value end
+            function vector() local c = counter for i = 1, {{Calls}} do c.Position = c.Position end return c.Position.X end
             """, "=ffi");
         return new Loops(lua.GetFunction("staticNumbers")!, lua.GetFunction("methodHandleNumberBoolean")!,
-            lua.GetFunction("objectArgument")!, lua.GetFunction("property")!);
+            lua.GetFunction("objectArgument")!, lua.GetFunction("property")!, lua.GetFunction("vector")!);
     }
 
     [GlobalCleanup]
@@ -76,4 +78,10 @@ public class FfiCallBenchmarks
 
     [Benchmark(OperationsPerInvoke = Calls)]
     public double PropertyReadWriteFfi() => generatedLoops.Property.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double VectorPropertyReadWriteClassic() => classicLoops.Vector.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double VectorPropertyReadWriteFfi() => generatedLoops.Vector.Invoke<double>();
 }

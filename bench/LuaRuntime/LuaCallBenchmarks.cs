@@ -6,7 +6,8 @@ using LuaRuntime.Native;
 [assembly: LuaBind(typeof(Bench.LuaRuntime.Calculator), typeof(Bench.LuaRuntime.Counter), typeof(Bench.LuaRuntime.Point),
     typeof(Engine.Vector3))]
 [assembly: LuaFastCall(typeof(Bench.LuaRuntime.Calculator), nameof(Bench.LuaRuntime.Calculator.Add), nameof(Bench.LuaRuntime.Calculator.ValueOf))]
-[assembly: LuaFastCall(typeof(Bench.LuaRuntime.Counter), nameof(Bench.LuaRuntime.Counter.Step), nameof(Bench.LuaRuntime.Counter.Value))]
+[assembly: LuaFastCall(typeof(Bench.LuaRuntime.Counter), nameof(Bench.LuaRuntime.Counter.Step), nameof(Bench.LuaRuntime.Counter.Value),
+    nameof(Bench.LuaRuntime.Counter.Position))]
 
 namespace Bench.LuaRuntime;
 
