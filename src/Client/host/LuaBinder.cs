@@ -132,7 +132,9 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 // Called per frame and never calling back into scripts: through the FFI.
-[assembly: LuaFastCall(typeof(Transform), nameof(Transform.ChildCount), nameof(Transform.IsChildOf), nameof(Transform.GetSiblingIndex))]
+[assembly: LuaFastCall(typeof(Transform), nameof(Transform.Position), nameof(Transform.LocalPosition), nameof(Transform.Rotation),
+    nameof(Transform.LocalRotation), nameof(Transform.LocalScale), nameof(Transform.EulerAngles), nameof(Transform.LocalEulerAngles),
+    nameof(Transform.ChildCount), nameof(Transform.IsChildOf), nameof(Transform.GetSiblingIndex))]
 [assembly: LuaFastCall(typeof(Time), nameof(Time.DeltaTime), nameof(Time.UnscaledDeltaTime), nameof(Time.GameTime),
     nameof(Time.UnscaledTime), nameof(Time.TimeSinceLevelLoad), nameof(Time.RealtimeSinceStartup), nameof(Time.FrameCount),
     nameof(Time.TimeScale))]
