@@ -19,6 +19,7 @@ public sealed class FastCallTests : IDisposable
     {
         { "a = FastSample.Meter.Add(2, 3.5)", "5.5|nil|nil" },
         { "a = FastSample.Meter.Add('2', 3)", "5|nil|nil" },
+        { "local t, g = type, rawget type, rawget = nil, nil a = FastSample.Meter.Add(1, 2) b = m.Offset.X type, rawget = t, g", "3|0|nil" },
         { "a = FastSample.Meter.Add(1, {})", "error: case:1: bad argument #2 to 'Add' (number expected, got table)" },
         { "a = FastSample.Meter.Add(1)", "error: case:1: bad argument #2 to 'Add' (number expected, got no value)" },
         { "m.Level = 2 a, b = m:Step(1, true), m:Step(1, false)", "3|1|nil" },

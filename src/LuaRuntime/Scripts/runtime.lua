@@ -185,7 +185,8 @@ local concat, match, sub, ipairs = table.concat, string.match, string.sub, ipair
 local objects, raise = host.objects, host.raise
 local handlep = ffi.typeof("const int32_t*")
 
--- The handle of a userdata the object cache names for it; nil for any other value.
+-- The handle of a userdata the object cache names for it; nil for any other value. A foreign
+-- userdata's first bytes are read too, but only the cache's own userdata passes the identity test.
 local function selfhandle(o)
   if type(o) == "userdata" then
     local h = cast(handlep, o)[0]
@@ -211,15 +212,13 @@ local argumentcode = {
 }
 local resultcode = { n = "out[0]", b = "out[0] ~= 0", v = "" }
 
--- The kinds of a signature part: single letters, value tables as {Name}.
-local function kinds(part)
+-- The kinds of a signature part: single letters of `letters`, value tables as {Name}.
+local function kinds(part, letters)
   local list, i = {}, 1
   while i <= #part do
     local name, after = match(part, "^{(%w+)}()", i)
     if name == nil then name, after = sub(part, i, i), i + 1 end
-    if argumentcode[name] == nil and resultcode[name] == nil and valuetables[name] == nil then
-      error("bad fast-call kind " .. name, 3)
-    end
+    if letters[name] == nil and valuetables[name] == nil then error("bad fast-call kind " .. name, 3) end
     list[#list + 1], i = name, after
   end
   return list
@@ -249,10 +248,10 @@ end
 -- a number and a boolean; "{Vector3}:s": a Vector3 from self).
 local function compile(signature)
   local resultpart, argumentpart = match(signature, "^(.-):(.*)$")
-  local result = kinds(resultpart or "")[1]
+  local result = kinds(resultpart or "", resultcode)[1]
   if result == nil then error("bad fast-call signature " .. signature, 2) end
   local code = { ctypes = { "intptr_t" }, names = {}, tests = {}, passes = { "slot" }, reads = {} }
-  for i, kind in ipairs(kinds(argumentpart)) do
+  for i, kind in ipairs(kinds(argumentpart, argumentcode)) do
     local name, argument = "a" .. i, argumentcode[kind]
     code.names[i] = name
     if valuetables[kind] then
