@@ -8,7 +8,7 @@ namespace LuaRuntime.Generator;
 /// <summary>
 /// The FFI entry of one member marked by <c>[assembly: LuaFastCall(...)]</c>: numbers, booleans,
 /// value tables (their numbers) and host-object handles in, a status out (the result through a
-/// <c>double*</c>). Arguments the classic entry would reject are refused, so the script wrapper
+/// <c>double*</c>: a host object as its handle when scripts hold it). Arguments the classic entry would reject are refused, so the script wrapper
 /// makes the classic call instead.
 /// </summary>
 internal sealed class FastCallWriter
@@ -38,7 +38,7 @@ internal sealed class FastCallWriter
         selfType = self?.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
         Refusal = self is { IsReferenceType: false } ? "it is called on a value type"
             : arguments.Any(a => Kind(a) == null) ? "an argument is not a number, a boolean, a vector-like value or a host object"
-            : result != null && (Kind(result) is null or "o") ? "its result is not a number, a boolean or a vector-like value"
+            : result != null && Kind(result) == null ? "its result is not a number, a boolean, a vector-like value or a host object"
             : null;
     }
 
@@ -112,7 +112,11 @@ internal sealed class FastCallWriter
         if (result == null) return new[] { $"{invocation};" };
         if (Fields(result) is { } fields)
             return new[] { $"var value = {invocation};" }.Concat(fields.Select((f, i) => $"result[{i}] = value.{f};"));
-        return new[] { result.SpecialType == SpecialType.System_Boolean ? $"*result = {invocation} ? 1 : 0;" : $"*result = {invocation};" };
+        return new[]
+        {
+            Kind(result) == "o" ? $"{Support}.StoreObject(slot, {invocation}, result);"
+                : result.SpecialType == SpecialType.System_Boolean ? $"*result = {invocation} ? 1 : 0;" : $"*result = {invocation};",
+        };
     }
 
     private static (IReadOnlyList<string> Parameters, string Value, string? Check) Argument(ITypeSymbol type, string name)

@@ -47,8 +47,8 @@ public sealed class LuaHideAttribute : Attribute;
 /// <summary>
 /// Members of a bound type that scripts call through LuaJIT's FFI instead of a C function, which
 /// keeps the call inside compiled traces. Only for vetted members: their arguments and results are
-/// numbers (double, float, int), booleans, value tables (Vector3 and the like) or host objects
-/// (arguments only), and they never call back into scripts (no events, logs that reach script
+/// numbers (double, float, int), booleans, value tables (Vector3 and the like) or host objects,
+/// and they never call back into scripts (no events, logs that reach script
 /// handlers, script delegates or behaviour code). Members that do not fit are reported by the
 /// generator and keep the classic call.
 /// </summary>

@@ -36,6 +36,22 @@ public static class LuaFastEntry
         return handle == 0 || value is not null;
     }
 
+    /// <summary>
+    /// A host-object result: 0 for nil (or a destroyed engine object), the handle of an object
+    /// scripts already hold, or -1 with the object kept for the wrapper to push after the call.
+    /// </summary>
+    public static unsafe void StoreObject(nint slot, object? value, double* result)
+    {
+        var state = HostFunctions.StateAt(slot);
+        if (value is null || HostObjects.IsDestroyed(value)) *result = 0;
+        else if (!value.GetType().IsValueType && state.Objects.TryGetHandle(value, out var handle)) *result = handle;
+        else
+        {
+            state.KeepResult(value);
+            *result = -1;
+        }
+    }
+
     /// <summary>A number as the classic integer read converts it: truncated, in range.</summary>
     public static bool TryInt32(double number, out int value)
     {

@@ -20,7 +20,8 @@ public readonly unsafe struct LuaHostEntry
     /// With an FFI entry whose signature is a result kind, ':', then one kind per argument:
     /// 'n' number, 'b' boolean (as 0 or 1), 's' the handle of self, 'o' a host-object handle (0 for
     /// nil), '{Vector3}' (any value table by name) its numbers in field order, 'v' no result. Results
-    /// come back through a trailing <c>double*</c>; the entry returns a <see cref="LuaFastEntry"/> status.
+    /// come back through a trailing <c>double*</c> (a host object as <see cref="LuaFastEntry.StoreObject"/>
+    /// writes it); the entry returns a <see cref="LuaFastEntry"/> status.
     /// </summary>
     public LuaHostEntry(delegate* unmanaged<LuaHostCall, int> entry, void* fastEntry, string fastSignature) : this(entry)
     {

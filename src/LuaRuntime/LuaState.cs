@@ -27,6 +27,7 @@ public sealed unsafe class LuaState : IDisposable
     private int finalizerErrors = LuaApi.NoReference;
     private int fastCall = LuaApi.NoReference;
     private ExceptionDispatchInfo? keptHostError;
+    private object? keptResult;
 
     public LuaState(LuaFileLoader? loader = null)
     {
@@ -295,6 +296,9 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>A host exception of an FFI entry, raised by the wrapper once the call returned.</summary>
     internal void KeepHostError(Exception e) => keptHostError = ExceptionDispatchInfo.Capture(e);
 
+    /// <summary>A host-object result of an FFI entry that has no userdata yet, pushed by the wrapper once the call returned.</summary>
+    internal void KeepResult(object value) => keptResult = value;
+
     internal byte[]? ReadFile(string fileName) => Loader?.ReadFile(fileName);
 
     /// <summary>Loads a chunk above the error handler at <paramref name="top"/> + 1, or throws its syntax error.</summary>
@@ -425,6 +429,16 @@ public sealed unsafe class LuaState : IDisposable
         return 0;
     }
 
+    // The result an FFI entry kept (handle -1), or the object of a handle whose userdata the script side collected.
+    private int PushResult(LuaStack s)
+    {
+        var handle = (int)s.CheckDouble(1);
+        var value = handle == -1 ? keptResult : Objects.Get(handle);
+        keptResult = null;
+        s.PushObject(value);
+        return 1;
+    }
+
     private static int IsNull(LuaStack s)
     {
         s.Push(s.IsNil(1) || (s.TypeOf(1) == LuaType.Userdata && s.HostObjectAt(1) is { } o && HostObjects.IsDestroyed(o)));
@@ -444,6 +458,7 @@ public sealed unsafe class LuaState : IDisposable
         AddHostFunction(L, "tostring", HostToString);
         AddHostFunction(L, "isnull", IsNull);
         AddHostFunction(L, "raise", RaiseHostError);
+        AddHostFunction(L, "result", PushResult);
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, ObjectCacheReference);
         LuaApi.RawSetField(L, -2, "objects");
         if (LuaApi.lua_pcall(L, 2, 0, 0) != LuaApi.StatusOk)

@@ -41,6 +41,10 @@ public sealed class FastCallTests : IDisposable
         { "m.Offset = { X = 1, Y = '2', Z = 3 }", "error: case:1: bad argument #2 to '__newindex' (Vector3 (a table of numbers) expected, got table)" },
         { "m.Offset = Engine.Vector3.New(1, 2, 3) local q = m:Shift({ X = 1, Y = 1, Z = 1 }, { R = 0, G = 0, B = 0, A = 0.5 }) a, b, c = q.X, q.Z, q.W", "2|4|0.5" },
         { "a = m:Shift({ X = 1, Y = 1 }, { R = 0, G = 0, B = 0, A = 1 })", "error: case:1: bad argument #1 to 'Shift' (Vector3 (a table of numbers) expected, got table)" },
+        { "m.Partner = m a, b, c = rawequal(m.Partner, m), m.Partner.Partner == m, (function() m.Partner = nil return m.Partner end)()", "true|true|nil" },
+        { "m.Level = 2 local f = m:Fresh() a, b, c = f.Level, rawequal(f, m:Fresh()), rawequal(f:Fresh(), f:Fresh())", "3|false|false" },
+        { "local p = m:Fresh() m.Partner = p p = nil collectgarbage() collectgarbage() a = m.Partner.Level", "1|nil|nil" },
+        { "local g = Engine.GameObject.New('g') m.Host = g a = rawequal(m.Host, g) Engine.Object.DestroyImmediate(g) b = m.Host", "true|nil|nil" },
         {
             "local t = Engine.GameObject.New('g').Transform t.Position = Engine.Vector3.New(1, 2, 3) t.LocalRotation = { X = 0, Y = 0, Z = 0, W = 2 } " +
             "a, b, c = t.Position.Y, t.LocalRotation.W, getmetatable(t.Position) == getmetatable(Engine.Vector3.New(0, 0, 0))",

@@ -41,7 +41,7 @@ public sealed class GeneratorTests
         GeneratorDriver driver = Run(Compilation("""
             using LuaRuntime;
             [assembly: LuaBind(typeof(Gauge), typeof(Spot))]
-            [assembly: LuaFastCall(typeof(Gauge), "Read", "Label", "Tune", "Owner", "Pick", "Missing")]
+            [assembly: LuaFastCall(typeof(Gauge), "Read", "Label", "Tune", "Title", "Pick", "Missing", "Owner")]
             [assembly: LuaFastCall(typeof(Spot), "Size")]
             public class Gauge
             {
@@ -49,6 +49,7 @@ public sealed class GeneratorTests
                 public void Label(string text) { }
                 public void Tune(double a) { }
                 public void Tune(bool a) { }
+                public string Title { get; set; }
                 public Gauge Owner { get; set; }
                 public void Pick(System.Action<double> then) { }
             }
@@ -60,8 +61,8 @@ public sealed class GeneratorTests
             [
                 ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Label(string) keeps the classic call: an argument is not a number, a boolean, a vector-like value or a host object"),
                 ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Missing keeps the classic call: no public method or property of that name is declared there"),
-                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Owner keeps the classic call: its result is not a number, a boolean or a vector-like value"),
                 ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Pick(System.Action<double>) keeps the classic call: an argument is not a number, a boolean, a vector-like value or a host object"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Title keeps the classic call: its result is not a number, a boolean, a vector-like value or a host object"),
                 ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Tune(double) keeps the classic call: it has overloads"),
                 ("LUAB002", DiagnosticSeverity.Warning, "Spot.Size keeps the classic call: it is called on a value type"),
             ],

@@ -182,7 +182,7 @@ end
 -- the script's call) raises it after the FFI call returned.
 local cast, rawequal, load, assert = ffi.cast, rawequal, load, assert
 local concat, match, sub, ipairs = table.concat, string.match, string.sub, ipairs
-local objects, raise = host.objects, host.raise
+local objects, raise, result = host.objects, host.raise, host.result
 local handlep = ffi.typeof("const int32_t*")
 
 -- The handle of a userdata the object cache names for it; nil for any other value. A foreign
@@ -210,7 +210,14 @@ local argumentcode = {
   s = { ctype = "int32_t", handle = "selfhandle" },
   o = { ctype = "int32_t", handle = "objecthandle" },
 }
-local resultcode = { n = "out[0]", b = "out[0] ~= 0", v = "" }
+-- What a wrapper does with the entry's result once the call succeeded.
+local resultcode = {
+  n = "return out[0]",
+  b = "return out[0] ~= 0",
+  v = "return",
+  -- 0: nil; the handle of an object scripts hold; -1: an object the host keeps and pushes now.
+  o = "local h = out[0] if h == 0 then return nil end local u = objects[h] if u ~= nil then return u end return result(h)",
+}
 
 -- The kinds of a signature part: single letters of `letters`, value tables as {Name}.
 local function kinds(part, letters)
@@ -241,15 +248,15 @@ end
 local function valueresult(value)
   local fields = {}
   for j, field in ipairs(value.fields) do fields[j] = format("%s = out[%d]", field, j - 1) end
-  return "setmetatable({ " .. concat(fields, ", ") .. " }, resultvalue.meta)"
+  return "return setmetatable({ " .. concat(fields, ", ") .. " }, resultvalue.meta)"
 end
 
 -- Compiles the wrapper maker and the entry's C type of one signature ("n:snb": a number from self,
 -- a number and a boolean; "{Vector3}:s": a Vector3 from self).
 local function compile(signature)
   local resultpart, argumentpart = match(signature, "^(.-):(.*)$")
-  local result = kinds(resultpart or "", resultcode)[1]
-  if result == nil then error("bad fast-call signature " .. signature, 2) end
+  local resultkind = kinds(resultpart or "", resultcode)[1]
+  if resultkind == nil then error("bad fast-call signature " .. signature, 2) end
   local code = { ctypes = { "intptr_t" }, names = {}, tests = {}, passes = { "slot" }, reads = {} }
   for i, kind in ipairs(kinds(argumentpart, argumentcode)) do
     local name, argument = "a" .. i, argumentcode[kind]
@@ -265,15 +272,15 @@ local function compile(signature)
       code.tests[#code.tests + 1], code.passes[#code.passes + 1] = format(argument.test, name), format(argument.pass, name)
     end
   end
-  if result ~= "v" then code.ctypes[#code.ctypes + 1], code.passes[#code.passes + 1] = "double*", "out" end
+  if resultkind ~= "v" then code.ctypes[#code.ctypes + 1], code.passes[#code.passes + 1] = "double*", "out" end
   local source = concat({
-    "local entry, classic, slot, out, raise, selfhandle, objecthandle, type, rawget, setmetatable, resultvalue = ...",
+    "local entry, classic, slot, out, raise, result, objects, selfhandle, objecthandle, type, rawget, setmetatable, resultvalue = ...",
     "return function(...)",
     #code.names > 0 and "local " .. concat(code.names, ", ") .. " = ..." or "",
     concat(code.reads, "\n"),
     "if " .. (#code.tests > 0 and concat(code.tests, " and ") or "true") .. " then",
     "local status = entry(" .. concat(code.passes, ", ") .. ")",
-    "if status == 0 then return " .. (valuetables[result] and valueresult(valuetables[result]) or resultcode[result]) .. " end",
+    "if status == 0 then " .. (valuetables[resultkind] and valueresult(valuetables[resultkind]) or resultcode[resultkind]) .. " end",
     "if status == 1 then return raise() end",
     "end",
     "return classic(...)",
@@ -282,7 +289,7 @@ local function compile(signature)
   return {
     make = assert(load(source, "=fastcall " .. signature)),
     ctype = ffi.typeof("int32_t(*)(" .. concat(code.ctypes, ", ") .. ")"),
-    resultvalue = valuetables[result],
+    resultvalue = valuetables[resultkind],
   }
 end
 
@@ -296,8 +303,8 @@ function runtime.fastcall(signature, entry, classic, slot)
     c = compile(signature)
     compiled[signature] = c
   end
-  return c.make(cast(c.ctype, entry), classic, slot, ffi.new("double[4]"), raise, selfhandle, objecthandle,
-    type, rawget, setmetatable, c.resultvalue)
+  return c.make(cast(c.ctype, entry), classic, slot, ffi.new("double[4]"), raise, result, objects, selfhandle,
+    objecthandle, type, rawget, setmetatable, c.resultvalue)
 end
 
 -- Modules come through the host's file loader ("a.b" is read as "a/b") before the standard

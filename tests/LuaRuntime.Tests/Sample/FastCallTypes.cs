@@ -4,7 +4,8 @@ using LuaRuntime;
 [assembly: LuaFastCall(typeof(Sample.Fast.Meter), nameof(Sample.Fast.Meter.Add), nameof(Sample.Fast.Meter.Step),
     nameof(Sample.Fast.Meter.Difference), nameof(Sample.Fast.Meter.Repeat), nameof(Sample.Fast.Meter.Level),
     nameof(Sample.Fast.Meter.IsOn), nameof(Sample.Fast.Meter.Scale), nameof(Sample.Fast.Meter.Reset), nameof(Sample.Fast.Meter.Check),
-    nameof(Sample.Fast.Meter.Offset), nameof(Sample.Fast.Meter.Shift))]
+    nameof(Sample.Fast.Meter.Offset), nameof(Sample.Fast.Meter.Shift), nameof(Sample.Fast.Meter.Partner),
+    nameof(Sample.Fast.Meter.Fresh), nameof(Sample.Fast.Meter.Host))]
 
 namespace Sample.Fast;
 
@@ -18,6 +19,14 @@ public sealed class Meter
     public bool IsOn { get; set; }
 
     public Engine.Vector3 Offset { get; set; }
+
+    public Meter? Partner { get; set; }
+
+    /// <summary>A new object on every call: the host makes its userdata after the call.</summary>
+    public Meter Fresh() => new() { Level = Level + 1 };
+
+    /// <summary>An engine object result: nil once destroyed.</summary>
+    public Engine.Object? Host { get; set; }
 
     public static double Add(double a, double b) => a + b;
 
