@@ -7,7 +7,7 @@ using LuaRuntime.Native;
     typeof(Engine.Vector3))]
 [assembly: LuaFastCall(typeof(Bench.LuaRuntime.Calculator), nameof(Bench.LuaRuntime.Calculator.Add), nameof(Bench.LuaRuntime.Calculator.ValueOf))]
 [assembly: LuaFastCall(typeof(Bench.LuaRuntime.Counter), nameof(Bench.LuaRuntime.Counter.Step), nameof(Bench.LuaRuntime.Counter.Value),
-    nameof(Bench.LuaRuntime.Counter.Position))]
+    nameof(Bench.LuaRuntime.Counter.Position), nameof(Bench.LuaRuntime.Counter.Partner))]
 
 namespace Bench.LuaRuntime;
 
@@ -25,6 +25,8 @@ public sealed class Counter
     public Engine.Vector3 Position { get; set; }
 
     public Point Point { get; set; }
+
+    public Counter? Partner { get; set; }
 
     public double Scale(double a, double b) => Value * a + b;
 
