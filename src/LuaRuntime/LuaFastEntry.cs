@@ -18,7 +18,7 @@ public static class LuaFastEntry
     public static int Fail(nint slot, Exception e)
     {
         if (HostFunctions.FindState(slot) is not { } state) return Refused;
-        state.KeepHostError(e);
+        state.FastCalls.KeepError(e);
         return Failed;
     }
 
@@ -47,7 +47,7 @@ public static class LuaFastEntry
         else if (!value.GetType().IsValueType && state.Objects.TryGetHandle(value, out var handle)) *result = handle;
         else
         {
-            state.KeepResult(value);
+            state.FastCalls.KeepResult(value);
             *result = -1;
         }
     }

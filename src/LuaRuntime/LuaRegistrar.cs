@@ -161,7 +161,7 @@ public sealed class LuaRegistrar
     private unsafe void SetFunction(int table, string name, LuaHostEntry function)
     {
         HostFunctions.Push(L, state, function);
-        if (function.FastEntry != null && state.UsesFastCalls) state.WrapFastCall(L, function.FastEntry, function.FastSignature!);
+        if (function.FastEntry != null && state.UsesFastCalls) state.FastCalls.Wrap(L, function.FastEntry, function.FastSignature!);
         LuaApi.RawSetField(L, table, name);
     }
 

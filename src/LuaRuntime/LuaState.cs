@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using LuaRuntime.Native;
 
@@ -25,9 +24,6 @@ public sealed unsafe class LuaState : IDisposable
     private int newInteger64 = LuaApi.NoReference;
     private int fullCollection = LuaApi.NoReference;
     private int finalizerErrors = LuaApi.NoReference;
-    private int fastCall = LuaApi.NoReference;
-    private ExceptionDispatchInfo? keptHostError;
-    private object? keptResult;
 
     public LuaState(LuaFileLoader? loader = null)
     {
@@ -37,6 +33,7 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.lua_atpanic(main, &Panic);
         MainStack = new LuaStack(main, this);
         Classes = new ClassRegistry(this);
+        FastCalls = new FastCalls(this);
         Slot = HostFunctions.AddState(this);
     }
 
@@ -73,6 +70,7 @@ public sealed unsafe class LuaState : IDisposable
     internal LuaStack StackOn(nint L) => new(L, this);
     internal ObjectTable Objects { get; } = new();
     internal ClassRegistry Classes { get; }
+    internal FastCalls FastCalls { get; }
     internal ValueTables Values { get; } = new();
     internal int ObjectCacheReference { get; private set; } = LuaApi.NoReference;
 
@@ -98,7 +96,7 @@ public sealed unsafe class LuaState : IDisposable
         newInteger64 = RuntimeField(L, runtime, "newint64");
         fullCollection = RuntimeField(L, runtime, "collect");
         finalizerErrors = RuntimeField(L, runtime, "finalizererrors");
-        fastCall = RuntimeField(L, runtime, "fastcall");
+        FastCalls.Start(L, runtime);
         Values.Start(L, runtime);
         Classes.Start(L, runtime);
         IsStarted = true;
@@ -278,27 +276,6 @@ public sealed unsafe class LuaState : IDisposable
         throw error;
     }
 
-    /// <summary>Replaces the classic function on top of the stack with its FFI wrapper.</summary>
-    internal void WrapFastCall(nint L, void* entry, string signature)
-    {
-        var classic = LuaApi.lua_gettop(L);
-        var top = PushErrorHandler(L);
-        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, fastCall);
-        LuaApi.PushString(L, signature);
-        LuaApi.lua_pushlightuserdata(L, entry);
-        LuaApi.lua_pushvalue(L, classic);
-        LuaApi.lua_pushnumber(L, Slot);
-        ProtectedCall(L, top, 4, 1);
-        LuaApi.lua_replace(L, classic);
-        LuaApi.lua_settop(L, classic);
-    }
-
-    /// <summary>A host exception of an FFI entry, raised by the wrapper once the call returned.</summary>
-    internal void KeepHostError(Exception e) => keptHostError = ExceptionDispatchInfo.Capture(e);
-
-    /// <summary>A host-object result of an FFI entry that has no userdata yet, pushed by the wrapper once the call returned.</summary>
-    internal void KeepResult(object value) => keptResult = value;
-
     internal byte[]? ReadFile(string fileName) => Loader?.ReadFile(fileName);
 
     /// <summary>Loads a chunk above the error handler at <paramref name="top"/> + 1, or throws its syntax error.</summary>
@@ -421,24 +398,6 @@ public sealed unsafe class LuaState : IDisposable
         return 1;
     }
 
-    private int RaiseHostError(LuaStack s)
-    {
-        var kept = keptHostError ?? throw new InvalidOperationException("no host error is waiting to be raised");
-        keptHostError = null;
-        kept.Throw();
-        return 0;
-    }
-
-    // The result an FFI entry kept (handle -1), or the object of a handle whose userdata the script side collected.
-    private int PushResult(LuaStack s)
-    {
-        var handle = (int)s.CheckDouble(1);
-        var value = handle == -1 ? keptResult : Objects.Get(handle);
-        keptResult = null;
-        s.PushObject(value);
-        return 1;
-    }
-
     private static int IsNull(LuaStack s)
     {
         s.Push(s.IsNil(1) || (s.TypeOf(1) == LuaType.Userdata && s.HostObjectAt(1) is { } o && HostObjects.IsDestroyed(o)));
@@ -457,8 +416,7 @@ public sealed unsafe class LuaState : IDisposable
         AddHostFunction(L, "equals", HostEquals);
         AddHostFunction(L, "tostring", HostToString);
         AddHostFunction(L, "isnull", IsNull);
-        AddHostFunction(L, "raise", RaiseHostError);
-        AddHostFunction(L, "result", PushResult);
+        FastCalls.AddHostFunctions(L);
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, ObjectCacheReference);
         LuaApi.RawSetField(L, -2, "objects");
         if (LuaApi.lua_pcall(L, 2, 0, 0) != LuaApi.StatusOk)
@@ -476,7 +434,7 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.RawSetField(L, -2, name);
     }
 
-    private static int RuntimeField(nint L, int runtime, string name)
+    internal static int RuntimeField(nint L, int runtime, string name)
     {
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, runtime);
         LuaApi.RawGetField(L, -1, name);
