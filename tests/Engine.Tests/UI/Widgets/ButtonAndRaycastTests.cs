@@ -19,6 +19,22 @@ public sealed class ButtonAndRaycastTests : UiTest
     }
 
     [Fact]
+    public void ACanvasGroupThatIsNotInteractableDisablesTheButtonsBelowIt()
+    {
+        Image panel = Widget<Image>("Panel", new Rect(0, 0, 600, 400));
+        Button button = Widget<Button>("Button", new Rect(100, 100, 200, 50), panel.Transform);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        CanvasGroup group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Assert.False(button.IsInteractable());
+        Click(new Vector2(150, 120));
+        group.Interactable = true;
+        Click(new Vector2(150, 120));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void TheTopmostGraphicTakesThePointerAndBlockingCanvasGroupsLetItThrough()
     {
         Button below = Widget<Button>("Below", new Rect(100, 100, 200, 50));
