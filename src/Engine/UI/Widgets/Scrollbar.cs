@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// with <see cref="NumberOfSteps"/> above 1 it snaps to that many places. A scroll rect keeps the two in
 /// step with its content.
 /// </summary>
-public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler
+public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
     public enum Direction
     {
@@ -108,10 +108,6 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
             pressOffset = inHandle - handleRect.Rect.Center;
         else
             UpdateDrag(eventData);
-    }
-
-    public virtual void OnBeginDrag(PointerEventData eventData)
-    {
     }
 
     public virtual void OnDrag(PointerEventData eventData)
