@@ -11,19 +11,11 @@ namespace Engine.UI;
 /// </summary>
 public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
-    public enum Direction
-    {
-        LeftToRight = 0,
-        RightToLeft = 1,
-        BottomToTop = 2,
-        TopToBottom = 3,
-    }
-
     [SerializeField]
     private RectTransform? handleRect;
 
     [SerializeField]
-    private Direction direction = Direction.LeftToRight;
+    private SlideDirection direction = SlideDirection.LeftToRight;
 
     [SerializeField]
     private float value;
@@ -49,7 +41,7 @@ public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandl
         }
     }
 
-    public Direction ScrollbarDirection
+    public SlideDirection ScrollbarDirection
     {
         get => direction;
         set
@@ -122,9 +114,9 @@ public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandl
         UpdateVisuals();
     }
 
-    private int Axis => direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;
+    private int Axis => direction.Axis();
 
-    private bool Reversed => direction is Direction.RightToLeft or Direction.TopToBottom;
+    private bool Reversed => direction.IsReversed();
 
     private void Set(float input, bool sendCallback)
     {
