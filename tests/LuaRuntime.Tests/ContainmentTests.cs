@@ -1,4 +1,5 @@
 using Engine;
+using Sample.Game;
 
 namespace LuaRuntime.Tests;
 
@@ -69,5 +70,74 @@ public sealed class ContainmentTests : IDisposable
         Assert.True(lua.GetGlobal<bool>("shared"));
         Assert.Equal("hello!", lua.GetGlobal<string>("read"));
         Assert.True(lua.GetGlobal<bool>("gc"));
+    }
+
+    [Fact]
+    public void Host_callbacks_recursing_into_scripts_stop_with_a_script_error_well_inside_a_small_stack()
+    {
+        (bool Ok, string Message, int Depth) result = default;
+        var thread = new Thread(() =>
+        {
+            using var state = new LuaState();
+            state.Start();
+            state.SetGlobal("host", new LuaCFunction(s =>
+            {
+                using var next = s.CheckFunction(1)!;
+                next.Call(next);
+                return 0;
+            }));
+            state.DoString("""
+                depth = 0
+                local function descend(self) depth = depth + 1; host(self) end
+                ok, message = pcall(host, descend)
+                """, "=test");
+            result = (state.GetGlobal<bool>("ok"), state.GetGlobal<string>("message"), state.GetGlobal<int>("depth"));
+        }, maxStackSize: 1024 * 1024);
+        thread.Start();
+        thread.Join();
+
+        Assert.False(result.Ok);
+        Assert.Contains($"script calls nested more than {LuaState.MaxCallDepth} deep through host callbacks", result.Message);
+        Assert.Equal(LuaState.MaxCallDepth - 1, result.Depth); // the chunk itself is the first call
+    }
+
+    [Fact]
+    public void Script_code_called_from_another_thread_is_posted_to_the_main_thread_or_refused()
+    {
+        var posted = new List<Action>();
+        lua.MainThreadQueue = posted.Add;
+        var creature = new Creature("c");
+        var kennel = new Kennel();
+        lua.SetGlobal("creature", creature);
+        lua.SetGlobal("kennel", kennel);
+        lua.DoString("""
+            creature.Spoke:Add(function(text) heard = text end)
+            kennel.Judge = Sample.Kennel.Scorer(function() return 5 end)
+            """, "=test");
+        using var print = lua.GetFunction("print")!;
+        Exception? judged = null, called = null, unqueued = null;
+
+        OnAnotherThread(() =>
+        {
+            creature.Say("from a worker");
+            judged = Record.Exception(() => kennel.Judge!(new Dog("d"), 1));
+            called = Record.Exception(() => print.Call());
+        });
+        Assert.Null(lua.GetGlobal<string?>("heard"));
+        Assert.Single(posted)();
+        lua.MainThreadQueue = null;
+        OnAnotherThread(() => unqueued = Record.Exception(() => creature.Say("nobody hears")));
+
+        Assert.Equal("from a worker", lua.GetGlobal<string>("heard"));
+        Assert.Contains("returns a value", Assert.IsType<InvalidOperationException>(judged).Message);
+        Assert.Contains("thread that created it", Assert.IsType<InvalidOperationException>(called).Message);
+        Assert.Contains("no main-thread queue", Assert.IsType<InvalidOperationException>(unqueued).Message);
+    }
+
+    private static void OnAnotherThread(Action work)
+    {
+        var thread = new Thread(() => work());
+        thread.Start();
+        thread.Join();
     }
 }

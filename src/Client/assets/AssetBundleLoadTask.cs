@@ -101,7 +101,7 @@ public sealed class AssetBundleLoadTask
         cacheFilePath = Hash.IsValid ? cache.GetCacheFilePath(BundleName, Hash) : cache.GetCacheFilePath(BundleName);
         downloadedBytes = 0;
         manifestBody = null;
-        request = Send(Url ?? "", Hash.IsValid ? HttpRequest.DefaultMaxBodyBytes : AssetBundleLoader.MaxManifestBytes);
+        request = Send(Url ?? "", Hash.IsValid ? AssetBundleLoader.MaxBundleBytes : AssetBundleLoader.MaxManifestBytes);
         Started = true;
     }
 

@@ -8,23 +8,34 @@ internal static class AnimationSystem
 {
     public static readonly List<Animator> Animators = [];
 
+    public static readonly List<Animation> LegacyAnimations = [];
+
     public static void Update()
     {
         float delta = Time.DeltaTime;
         foreach (Animator animator in Animators.ToArray())
-        {
-            if (!Object.IsAlive(animator) || !animator.IsActiveAndEnabled)
-                continue;
-            try
-            {
-                animator.FrameUpdate(delta);
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, animator);
-            }
-        }
+            Run(animator, () => animator.FrameUpdate(delta));
+        foreach (Animation animation in LegacyAnimations.ToArray())
+            Run(animation, () => animation.FrameUpdate(delta));
     }
 
-    public static void Reset() => Animators.Clear();
+    public static void Reset()
+    {
+        Animators.Clear();
+        LegacyAnimations.Clear();
+    }
+
+    private static void Run(Behaviour behaviour, Action update)
+    {
+        if (!Object.IsAlive(behaviour) || !behaviour.IsActiveAndEnabled)
+            return;
+        try
+        {
+            update();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e, behaviour);
+        }
+    }
 }

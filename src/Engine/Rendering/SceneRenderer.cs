@@ -34,14 +34,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void RenderFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
-        foreach (Camera camera in Camera.InDrawingOrder())
-            DrawCamera(camera);
-        foreach (IOverlayPass overlay in overlays)
-            overlay.Draw();
-        if (ScreenCapture.TakePending() is { } path)
-            ScreenshotWriter.Write(path);
-        Raylib.EndDrawing();
+        try
+        {
+            Raylib.ClearBackground(RaylibConvert.ToRaylib(Color.Black));
+            foreach (Camera camera in Camera.InDrawingOrder())
+                DrawCamera(camera);
+            foreach (IOverlayPass overlay in overlays)
+                overlay.Draw();
+            if (ScreenCapture.TakePending() is { } path)
+                ScreenshotWriter.Write(path);
+        }
+        finally
+        {
+            // A failed draw still ends the frame, so the window keeps presenting and polling.
+            Raylib.EndDrawing();
+        }
         meshes.ReleaseDestroyed();
         textures.ReleaseDestroyed();
     }
@@ -78,6 +85,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawRenderers(camera);
         canvases.DrawForCamera(camera);
         Rlgl.DrawRenderBatchActive();
+        ParticleDrawer.Draw(camera, textures.Get);
         Rlgl.DisableDepthTest();
         Rlgl.DisableScissorTest();
         Rlgl.SetMatrixProjection(screenProjection);

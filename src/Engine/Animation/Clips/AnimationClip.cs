@@ -83,22 +83,25 @@ public sealed class AnimationClip : Object
     }
 
     /// <summary>The time inside the clip that <paramref name="time"/> seconds of play reach, by the wrap mode.</summary>
-    internal float ClipTime(double time)
+    internal float ClipTime(double time) => WrapTime(WrapMode, time, Length);
+
+    /// <summary>The time inside a clip of <paramref name="length"/> seconds that <paramref name="time"/> seconds of play reach.</summary>
+    internal static float WrapTime(WrapMode mode, double time, float length)
     {
-        if (Length <= 0f)
+        if (length <= 0f)
             return 0f;
-        switch (WrapMode)
+        switch (mode)
         {
             case WrapMode.Loop:
-                double looped = time % Length;
-                return (float)(looped < 0 ? looped + Length : looped);
+                double looped = time % length;
+                return (float)(looped < 0 ? looped + length : looped);
             case WrapMode.PingPong:
-                double cycle = time % (2.0 * Length);
+                double cycle = time % (2.0 * length);
                 if (cycle < 0)
-                    cycle += 2.0 * Length;
-                return (float)(cycle <= Length ? cycle : 2.0 * Length - cycle);
+                    cycle += 2.0 * length;
+                return (float)(cycle <= length ? cycle : 2.0 * length - cycle);
             default:
-                return (float)Math.Clamp(time, 0.0, Length);
+                return (float)Math.Clamp(time, 0.0, length);
         }
     }
 

@@ -408,11 +408,8 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private static float RubberDelta(float overStretching, float viewSize) =>
         (1f - 1f / (Math.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * Math.Sign(overStretching);
 
-    private static bool ScreenPointToLocal(RectTransform rect, PointerEventData eventData, out Vector2 local)
-    {
-        local = rect.InverseTransformPoint(new Vector3(eventData.Position.X, eventData.Position.Y, 0f));
-        return true;
-    }
+    private static bool ScreenPointToLocal(RectTransform rect, PointerEventData eventData, out Vector2 local) =>
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, eventData.Position, eventData.PressEventCamera, out local);
 
     [Serializable]
     public sealed class ScrollRectEvent : EventList<Vector2>
