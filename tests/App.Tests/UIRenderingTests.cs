@@ -78,6 +78,35 @@ public sealed class UIRenderingTests : IDisposable
         Assert.InRange(BrightPixels(image, new Rect(20f, 90f, 200f, 50f)), 150, 5000);
     }
 
+    [WindowFact]
+    public void CameraAndWorldCanvasesAreDrawnByTheirCamera()
+    {
+        var eye = new GameObject("Camera");
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera camera = eye.AddComponent<Camera>();
+        (camera.ClearFlags, camera.BackgroundColor) = (CameraClearFlags.SolidColor, Color.Black);
+        Canvas onCamera = new GameObject("Camera canvas").AddComponent<Canvas>();
+        (onCamera.RenderMode, onCamera.WorldCamera, onCamera.PlaneDistance) = (RenderMode.ScreenSpaceCamera, camera, 5f);
+        Add<Image>(onCamera.GameObject, "Green", new Rect(20f, 20f, 60f, 40f)).Color = Color.Green;
+        Canvas inWorld = new GameObject("World canvas").AddComponent<Canvas>();
+        inWorld.RenderMode = RenderMode.WorldSpace;
+        var worldRect = (RectTransform)inWorld.Transform;
+        (worldRect.SizeDelta, worldRect.LocalScale) = (new Vector2(200f, 200f), new Vector3(0.01f, 0.01f, 0.01f));
+        Image red = Add<Image>(inWorld.GameObject, "Red", Rect.Zero);
+        (red.RectTransform.AnchorMin, red.RectTransform.AnchorMax, red.Color) = (Vector2.Zero, Vector2.One, Color.Red);
+        string shot = Path.Combine(folder, "cameras.png");
+        new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(2, shot);
+
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+
+        PngImage image = PngImage.Load(shot);
+        Color32 black = Color.Black, green = Color.Green, red32 = Color.Red;
+        Assert.Equal(green, image.AtScreenPoint(new Vector3(50f, 40f, 0f)));
+        Assert.Equal(red32, image.AtScreenPoint(new Vector3(Width / 2f, Height / 2f, 0f)));
+        Assert.Equal(black, image.AtScreenPoint(new Vector3(Width / 2f + 40f, Height / 2f, 0f)));
+        Assert.Equal(black, image.AtScreenPoint(new Vector3(100f, 40f, 0f)));
+    }
+
     private static int BrightPixels(PngImage image, Rect area)
     {
         int count = 0;
