@@ -97,7 +97,7 @@ public static partial class EngineLoop
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
         Input.Reset();
-        RenderSettings.Reset();
+        Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
         UISystem.Reset();

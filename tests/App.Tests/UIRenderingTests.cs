@@ -45,6 +45,9 @@ public sealed class UIRenderingTests : IDisposable
         shape.Sprite = LeftHalfSprite();
         shape.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
         Add<Image>(shape.GameObject, "Masked", new Rect(-10f, -10f, 80f, 80f)).Color = Color.Yellow;
+        Image tinted = Add<Image>(panel.GameObject, "Tinted", new Rect(400f, 200f, 30f, 30f));
+        tinted.Material = new Material(TintShader().Name);
+        tinted.Material.SetColor("_Tint", Color.Magenta);
         Text english = Add<Text>(panel.GameObject, "English", new Rect(20f, 20f, 200f, 50f));
         Text chinese = Add<Text>(panel.GameObject, "Chinese", new Rect(20f, 90f, 200f, 50f));
         foreach ((Text text, string value) in new[] { (english, "Hello UI"), (chinese, "你好世界") })
@@ -69,13 +72,16 @@ public sealed class UIRenderingTests : IDisposable
         Assert.Equal(green, image.AtScreenPoint(new Vector3(360f, 140f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(290f, 140f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(360f, 190f, 0f)));
+        // A material's own properties reach its shader.
+        Color32 magenta = Color.Magenta;
+        Assert.Equal(magenta, image.AtScreenPoint(new Vector3(415f, 215f, 0f)));
         // The mask shows its child only where its own sprite is opaque: the left half.
         Color32 yellow = Color.Yellow;
         Assert.Equal(yellow, image.AtScreenPoint(new Vector3(315f, 50f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(345f, 50f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(295f, 50f, 0f)));
-        Assert.InRange(BrightPixels(image, new Rect(20f, 20f, 200f, 50f)), 150, 5000);
-        Assert.InRange(BrightPixels(image, new Rect(20f, 90f, 200f, 50f)), 150, 5000);
+        Assert.InRange(image.BrightPixels(new Rect(20f, 20f, 200f, 50f)), 150, 5000);
+        Assert.InRange(image.BrightPixels(new Rect(20f, 90f, 200f, 50f)), 150, 5000);
     }
 
     [WindowFact]
@@ -107,21 +113,6 @@ public sealed class UIRenderingTests : IDisposable
         Assert.Equal(black, image.AtScreenPoint(new Vector3(100f, 40f, 0f)));
     }
 
-    private static int BrightPixels(PngImage image, Rect area)
-    {
-        int count = 0;
-        for (float y = area.YMin; y < area.YMax; y++)
-        {
-            for (float x = area.XMin; x < area.XMax; x++)
-            {
-                Color32 c = image.AtScreenPoint(new Vector3(x, y, 0f));
-                if (c.R > 200 && c.G > 200 && c.B > 200)
-                    count++;
-            }
-        }
-        return count;
-    }
-
     /// <summary>A graphic on a new child, placed at a rectangle of screen pixels from the bottom-left corner.</summary>
     private static T Add<T>(GameObject parent, string name, Rect pixels) where T : Graphic, new()
     {
@@ -136,6 +127,37 @@ public sealed class UIRenderingTests : IDisposable
         rect.AnchoredPosition = pixels.Position;
         return graphic;
     }
+
+    /// <summary>A UI shader that multiplies by a colour property of its material, "_Tint".</summary>
+    private static Engine.Rendering.ShaderSource TintShader() => Engine.Rendering.ShaderLibrary.Register("""
+        @shader Test/UI Tint
+        @queue Transparent
+        @pass Default
+        @state Blend Alpha; ZWrite Off; ZTest Always; Cull Off
+        @vertex
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec4 vertexColor;
+        layout(location = 3) in vec2 vertexUv0;
+        uniform mat4 mvp;
+        out vec2 fragUv0;
+        out vec4 fragColor;
+        void main()
+        {
+            fragUv0 = vertexUv0;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        @fragment
+        in vec2 fragUv0;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Tint;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragUv0) * fragColor * _Tint;
+        }
+        """);
 
     /// <summary>A 16 x 16 sprite, opaque white on its left half and clear on its right.</summary>
     private static Sprite LeftHalfSprite()

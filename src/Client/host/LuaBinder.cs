@@ -25,11 +25,11 @@ using Tweening.Core;
     typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
     typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
-    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Renderer), typeof(Screen),
-    typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
-    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(Animator), typeof(Input), typeof(KeyCode),
-    typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(RenderSettings),
-    typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
+    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer),
+    typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
+    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(Animator), typeof(Input),
+    typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings),
+    typeof(RenderSettings), typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
     typeof(GraphicRaycaster), typeof(Button), typeof(Toggle), typeof(ToggleGroup), typeof(Text), typeof(Image),
     typeof(RawImage), typeof(ScrollRect), typeof(InputField), typeof(GridLayoutGroup),
@@ -48,6 +48,8 @@ using Tweening.Core;
     typeof(Dropdown.OptionData), typeof(Dropdown.OptionDataList), typeof(Dropdown.DropdownEvent))]
 [assembly: LuaBind("Engine.UI.Slider",
     typeof(Slider.SliderEvent))]
+[assembly: LuaBind("Engine.Rendering",
+    typeof(Engine.Rendering.ShadowCastingMode))]
 [assembly: LuaBind("Engine.EventSystems",
     typeof(PointerEventData), typeof(BaseEventData), typeof(AxisEventData), typeof(BaseRaycaster),
     typeof(UIBehaviour), typeof(AbstractEventData), typeof(EventTrigger))]
@@ -55,12 +57,16 @@ using Tweening.Core;
     typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene))]
 [assembly: LuaBind("Engine.Audio",
     typeof(AudioMixer))]
+[assembly: LuaBind("Engine.Playables",
+    typeof(Engine.Playables.PlayableDirector), typeof(Engine.Playables.PlayState))]
 [assembly: LuaBind("Engine.ParticleSystem",
     typeof(ParticleSystem.MainModule))]
 [assembly: LuaBind("Engine.RectTransform",
     typeof(RectTransform.ReapplyDrivenProperties))]
 [assembly: LuaBind("Engine.Canvas",
     typeof(Canvas.WillRenderCanvases))]
+[assembly: LuaBind("Engine.Camera",
+    typeof(Camera.CameraCallback))]
 [assembly: LuaBind("Engine.Application",
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
@@ -91,6 +97,8 @@ using Tweening.Core;
     typeof(Getter<Vector4>), typeof(Setter<Vector4>), typeof(Getter<Quaternion>), typeof(Setter<Quaternion>),
     typeof(Getter<Color>), typeof(Setter<Color>), typeof(Getter<Rect>), typeof(Setter<Rect>),
     typeof(Getter<RectOffset>), typeof(Setter<RectOffset>))]
+[assembly: LuaBind("Cutscenes",
+    typeof(Cutscenes.Cutscene), typeof(Cutscenes.CutsceneHandler))]
 [assembly: LuaBind("System",
     typeof(Action), typeof(Predicate<int>), typeof(Action<int>), typeof(Comparison<int>), typeof(Func<int, int>),
     typeof(Action<string>), typeof(Action<int, float, float>), typeof(Action<string, AnimatorStateInfo>),
@@ -120,6 +128,8 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(Engine.Animation))]
 [assembly: LuaBindLazy(typeof(AnimationClip))]
 [assembly: LuaBindLazy(typeof(AnimationState))]
+[assembly: LuaBindLazy(typeof(BlendWeights))]
+[assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 
 /// <summary>

@@ -8,9 +8,10 @@ namespace Engine.UI;
 /// Draws the canvases in the window from their draw lists: each draw of a canvas has a vertex buffer
 /// of its own, uploaded again only when that draw's vertices were built again, and is one draw call
 /// with its shader variant, texture, scissor and stencil state. Overlay canvases are drawn after
-/// every camera; the others by the cameras that see them.
+/// every camera; the others by the cameras that see them, inside their passes. A material whose
+/// shader the library does not know draws with the default UI shader.
 /// </summary>
-internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCache textures) : IOverlayPass
+internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextures textures) : IOverlayPass, ICameraPass
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
@@ -85,13 +86,17 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCa
             UIBatch draw = batch.Batches[i];
             if (i == list.Count)
                 list.Add(new DrawBuffer());
+            ShaderSource shader = ShaderOf(draw.Material);
+            ShaderProgram program = programs.Get(shader, 0, draw.Material);
+            if (!program.IsValid)
+                continue;
             list[i].Upload(draw);
-            ShaderVariant variant = shaders.Get(draw.Material);
-            Rlgl.EnableShader(variant.Shader.Id);
-            Rlgl.SetUniformMatrix(variant.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-            SetColor(variant, draw.Material);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(draw.Texture is Texture2D texture ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault());
+            Rlgl.EnableShader(program.Shader.Id);
+            // The material's (and the global) properties first; then what the graphic itself draws with.
+            program.Apply(new Rendering.DrawCall { Material = draw.Material, Shader = shader }, textures);
+            Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            SetColor(program, draw.Material);
+            textures.Bind(0, Object.IsAlive(draw.Texture) ? draw.Texture : null, cube: false);
             Scissor(draw.Clip, model, camera, viewport);
             StencilGl.Use(draw.StencilLevel, draw.Stencil switch { StencilPass.Push => 1, StencilPass.Pop => -1, _ => 0 });
             Rlgl.ColorMask(draw.WritesColor, draw.WritesColor, draw.WritesColor, draw.WritesColor);
@@ -102,15 +107,19 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCa
         Rlgl.ColorMask(true, true, true, true);
         StencilGl.Off();
         Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Scissor(null, model, camera, viewport);
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void SetColor(ShaderVariant variant, Material material)
+    private static ShaderSource ShaderOf(Material material) =>
+        ShaderLibrary.Find(material.ShaderName) ?? ShaderLibrary.Find(Graphic.DefaultShaderName)!;
+
+    private static void SetColor(ShaderProgram program, Material material)
     {
-        int location = variant.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        int location = program.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         if (location < 0)
             return;
         Color color = material.HasProperty(MainColorProperty) ? material.Color : Color.White;
