@@ -24,6 +24,24 @@ public static partial class EngineLoop
     /// <summary>Drawing of the frame (cameras, then the GUI pass); installed by the windowed renderer.</summary>
     internal static Action? Render { get; set; }
 
+    private static readonly HashSet<string> ReportedRenderErrors = [];
+
+    /// <summary>Draws the frame; a drawing error is logged (once per distinct message, as it tends to repeat every frame) and the frame goes on.</summary>
+    private static void RenderIsolated()
+    {
+        if (Render is null)
+            return;
+        try
+        {
+            Render();
+        }
+        catch (Exception e)
+        {
+            if (ReportedRenderErrors.Add(e.Message))
+                Debug.LogException(e);
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
     public static void Step(float deltaTime)
     {
@@ -48,7 +66,7 @@ public static partial class EngineLoop
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
             AudioSystem.Update(Time.UnscaledDeltaTime);
-            Render?.Invoke();
+            RenderIsolated();
             World.RunEndOfFrame();
             SceneManager.RunPendingOperations();
         }
@@ -64,6 +82,7 @@ public static partial class EngineLoop
     public static void Reset()
     {
         IsInFrame = false;
+        ReportedRenderErrors.Clear();
         SceneManager.Reset();
         World.Reset();
         PhysicsWorld.Reset();
@@ -78,7 +97,7 @@ public static partial class EngineLoop
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
         Input.Reset();
-        RenderSettings.Reset();
+        Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
         UISystem.Reset();

@@ -36,6 +36,15 @@ public sealed unsafe class LuaState : IDisposable
         Slot = HostFunctions.AddState(this);
     }
 
+    /// <summary>Host-to-script calls nested deeper than this (through host callbacks) fail as a script error, well inside the native stack.</summary>
+    public const int MaxCallDepth = 200;
+
+    /// <summary>
+    /// Where calls of script delegates made on other threads are posted, to run on this state's
+    /// thread (the host's main-thread task queue). Without one such calls are refused.
+    /// </summary>
+    public Action<Action>? MainThreadQueue { get; set; }
+
     /// <summary>The loader that <c>require</c> and <see cref="DoFile"/> read through (absent: none).</summary>
     public LuaFileLoader? Loader { get; }
 
@@ -198,14 +207,22 @@ public sealed unsafe class LuaState : IDisposable
 
     // ---- used by references, stacks and registration ----------------------------------------
 
-    internal nint Live() => main != 0 ? main : throw new ObjectDisposedException(nameof(LuaState), "The script state was disposed.");
+    /// <summary>The state's main script thread, checked to be open and used from the thread that created it.</summary>
+    internal nint Live()
+    {
+        if (main == 0) throw new ObjectDisposedException(nameof(LuaState), "The script state was disposed.");
+        if (!IsOwnerThread) throw new InvalidOperationException("A script state is used only on the thread that created it; post the work there.");
+        return main;
+    }
+
+    internal bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
 
     internal void OwnFunction(int id) => functions.Add(id);
 
     internal void ReleaseReference(int reference)
     {
         if (main == 0) return;
-        if (Environment.CurrentManagedThreadId == ownerThread) LuaApi.luaL_unref(main, LuaApi.RegistryIndex, reference);
+        if (IsOwnerThread) LuaApi.luaL_unref(main, LuaApi.RegistryIndex, reference);
         else QueueReferenceRelease(reference);
     }
 
@@ -236,6 +253,11 @@ public sealed unsafe class LuaState : IDisposable
     /// </summary>
     internal void ProtectedCall(nint L, int top, int argumentCount, int resultCount)
     {
+        if (runningCalls >= MaxCallDepth)
+        {
+            LuaApi.lua_settop(L, top);
+            throw new LuaException($"script calls nested more than {MaxCallDepth} deep through host callbacks");
+        }
         runningCalls++;
         var status = LuaApi.lua_pcall(L, argumentCount, resultCount, top + 1);
         runningCalls--;

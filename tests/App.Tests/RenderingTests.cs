@@ -3,26 +3,11 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>What cameras draw in a real window: order, clearing, viewports and culling masks.</summary>
-public sealed class RenderingTests : IDisposable
+public sealed class RenderingTests : WindowSceneTest
 {
     private const int Width = 320;
     private const int Height = 180;
     private const int OwnLayer = 8;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "rendering-tests-" + Guid.NewGuid().ToString("N"));
-
-    public RenderingTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
 
     [WindowFact]
     public void LaterCameraDrawsItsLayersIntoItsRectangleOverTheEarlierOne()
@@ -40,7 +25,7 @@ public sealed class RenderingTests : IDisposable
         GameObject sphere = GameObject.CreatePrimitive(PrimitiveType.Sphere);
         sphere.Transform.Position = new Vector3(-3f, 0f, 0f);
         new GameObject("Light").AddComponent<Light>().Transform.Rotation = Quaternion.Euler(30f, 20f, 0f);
-        string shot = Path.Combine(folder, "cameras.png");
+        string shot = Path.Combine(Folder, "cameras.png");
         new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(2, shot);
         // Screen points need the window's size, which Screen reports only while the window is open.
         Vector3 cubeOnRight = default, sphereOnFull = default;
@@ -78,7 +63,7 @@ public sealed class RenderingTests : IDisposable
         var quad = new GameObject("Quad");
         quad.AddComponent<MeshFilter>().SharedMesh = mesh;
         quad.AddComponent<MeshRenderer>().SharedMaterial = new Material("Standard") { MainTexture = texture };
-        string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
+        string before = Path.Combine(Folder, "before.png"), after = Path.Combine(Folder, "after.png");
         Vector3 centre = default, moved = default;
         int frame = 0;
         new GameObject("Probe").AddComponent<Probe>().Run = () =>

@@ -1,4 +1,5 @@
 using Engine;
+using Sample.Game;
 
 namespace LuaRuntime.Tests;
 
@@ -27,12 +28,17 @@ public sealed class ContainmentTests : IDisposable
         if (type == LogType.Error) errors.Add(message);
     }
 
+    private const string ProxyFinaliser = "local p = newproxy(true); getmetatable(p).__gc = fail; return p";
+    private const string FfiFinaliser = "return ffi.gc(ffi.new('int[1]'), fail)";
+    private const string HostAllocations = "for i = 1, 50000 do Sample.Dog.New('garbage') end";
+
+    /// <summary>How the failing finaliser is made, and what runs before the host's full collection.</summary>
     [Theory]
-    [InlineData("local p = newproxy(true); getmetatable(p).__gc = fail; return p", "host collection")]
-    [InlineData("local p = newproxy(true); getmetatable(p).__gc = fail; return p", "host allocations")]
-    [InlineData("return ffi.gc(ffi.new('int[1]'), fail)", "host collection")]
-    [InlineData("return ffi.gc(ffi.new('int[1]'), fail)", "host allocations")]
-    public void A_finaliser_that_raises_is_reported_and_the_rest_run(string makeFailing, string collectedBy)
+    [InlineData(ProxyFinaliser, "")]
+    [InlineData(ProxyFinaliser, HostAllocations)]
+    [InlineData(FfiFinaliser, "")]
+    [InlineData(FfiFinaliser, HostAllocations)]
+    public void A_finaliser_that_raises_is_reported_and_the_rest_run(string makeFailing, string beforeCollection)
     {
         lua.DoString($$"""
             ffi = require("ffi")
@@ -45,8 +51,7 @@ public sealed class ContainmentTests : IDisposable
               getmetatable(p).__gc = function() finished = finished + 1 end
             end
             """, "=test");
-        if (collectedBy == "host allocations")
-            lua.DoString("for i = 1, 50000 do Sample.Dog.New('garbage') end", "=test");
+        lua.DoString(beforeCollection, "=test");
         lua.CollectGarbage();
         lua.ReleaseDeadReferences();
 
@@ -69,5 +74,74 @@ public sealed class ContainmentTests : IDisposable
         Assert.True(lua.GetGlobal<bool>("shared"));
         Assert.Equal("hello!", lua.GetGlobal<string>("read"));
         Assert.True(lua.GetGlobal<bool>("gc"));
+    }
+
+    [Fact]
+    public void Host_callbacks_recursing_into_scripts_stop_with_a_script_error_well_inside_a_small_stack()
+    {
+        (bool Ok, string Message, int Depth) result = default;
+        var thread = new Thread(() =>
+        {
+            using var state = new LuaState();
+            state.Start();
+            state.SetGlobal("host", new LuaCFunction(s =>
+            {
+                using var next = s.CheckFunction(1)!;
+                next.Call(next);
+                return 0;
+            }));
+            state.DoString("""
+                depth = 0
+                local function descend(self) depth = depth + 1; host(self) end
+                ok, message = pcall(host, descend)
+                """, "=test");
+            result = (state.GetGlobal<bool>("ok"), state.GetGlobal<string>("message"), state.GetGlobal<int>("depth"));
+        }, maxStackSize: 1024 * 1024);
+        thread.Start();
+        thread.Join();
+
+        Assert.False(result.Ok);
+        Assert.Contains($"script calls nested more than {LuaState.MaxCallDepth} deep through host callbacks", result.Message);
+        Assert.Equal(LuaState.MaxCallDepth - 1, result.Depth); // the chunk itself is the first call
+    }
+
+    [Fact]
+    public void Script_code_called_from_another_thread_is_posted_to_the_main_thread_or_refused()
+    {
+        var posted = new List<Action>();
+        lua.MainThreadQueue = posted.Add;
+        var creature = new Creature("c");
+        var kennel = new Kennel();
+        lua.SetGlobal("creature", creature);
+        lua.SetGlobal("kennel", kennel);
+        lua.DoString("""
+            creature.Spoke:Add(function(text) heard = text end)
+            kennel.Judge = Sample.Kennel.Scorer(function() return 5 end)
+            """, "=test");
+        using var print = lua.GetFunction("print")!;
+        Exception? judged = null, called = null, unqueued = null;
+
+        OnAnotherThread(() =>
+        {
+            creature.Say("from a worker");
+            judged = Record.Exception(() => kennel.Judge!(new Dog("d"), 1));
+            called = Record.Exception(() => print.Call());
+        });
+        Assert.Null(lua.GetGlobal<string?>("heard"));
+        Assert.Single(posted)();
+        lua.MainThreadQueue = null;
+        OnAnotherThread(() => unqueued = Record.Exception(() => creature.Say("nobody hears")));
+
+        Assert.Equal("from a worker", lua.GetGlobal<string>("heard"));
+        Assert.Contains("returns a value", Assert.IsType<InvalidOperationException>(judged).Message);
+        Assert.Contains("thread that created it", Assert.IsType<InvalidOperationException>(called).Message);
+        Assert.Contains("no main-thread queue", Assert.IsType<InvalidOperationException>(unqueued).Message);
+    }
+
+    private static void OnAnotherThread(Action work)
+    {
+        var thread = new Thread(() => work());
+        thread.Start();
+        thread.Join();
     }
 }

@@ -145,11 +145,9 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
         SceneManager.LoadScene(MainSceneName, LoadSceneMode.Single);
     }
 
-    /// <summary>The scripts drive the downloader and restart when they choose (they read "Downloader").</summary>
+    /// <summary>Restarts after a complete pass, so the new bundles are used; retries an incomplete one later.</summary>
     [LuaHide]
-    public void OnDownloadPassEnded(bool complete)
-    {
-    }
+    public void OnDownloadPassEnded(bool complete) => DownloadPassRetry.PassEnded(complete, Restart, DownloaderCtrl.Inst.Start);
 
     /// <summary>Frees what nobody holds: the pools' unused entries, the older cached sprite pairs, dead script references, unused engine assets.</summary>
     public void OnLowMemory()

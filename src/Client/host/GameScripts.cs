@@ -19,14 +19,15 @@ internal sealed class GameScripts : IDisposable
     public LuaState State { get; }
 
     /// <summary>
-    /// Creates and starts a state that reads scripts through <paramref name="loader"/>, then opens,
+    /// Creates and starts a state that reads scripts through <paramref name="loader"/> and runs
+    /// script delegates called on other threads through the <c>Scheduler</c>, then opens,
     /// in order, the struct library, the socket and JSON modules, the registry, the routine bridge
     /// (routines hosted by <paramref name="routineHost"/>) and the print functions; a release build then
     /// takes the native-code and shell launchers out of the game scripts' reach.
     /// </summary>
     public static GameScripts Open(LuaBundleLoader loader, Behaviour routineHost)
     {
-        var state = new LuaState(loader);
+        var state = new LuaState(loader) { MainThreadQueue = Quorvel.Scheduler.PostTask };
         try
         {
             state.Start();
@@ -57,13 +58,20 @@ internal sealed class GameScripts : IDisposable
         collectgarbage = State.GetFunction("Collectgarbage");
     }
 
-    /// <summary>The frame's call of "GameUpdate", followed by the release of dead script references.</summary>
+    /// <summary>
+    /// The frame's call of "GameUpdate" when the scripts define it, then the release of dead
+    /// script references, which runs every frame, also when "GameUpdate" raised.
+    /// </summary>
     public void Update()
     {
-        if (update is null)
-            return;
-        update.Call();
-        State.ReleaseDeadReferences();
+        try
+        {
+            update?.Call();
+        }
+        finally
+        {
+            State.ReleaseDeadReferences();
+        }
     }
 
     /// <summary>Calls "GameStop"; a script error is logged and the teardown goes on.</summary>

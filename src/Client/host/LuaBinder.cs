@@ -11,28 +11,45 @@ using Quorvel;
 using Tweening.Core;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj), typeof(UtilU3d),
-    typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager), typeof(AssetBundleFileInfo),
-    typeof(InstantiateQueue), typeof(NetClient), typeof(DeviceTool), typeof(Quorvel.AudioRecorder),
-    typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent), typeof(DialogManager), typeof(LocalNotification),
-    typeof(AssetID), typeof(GameObjectPool), typeof(PrefabPool), typeof(SpritePool), typeof(TexturePool),
-    typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader), typeof(HotUpdateTools), typeof(Gestures.Gesture),
-    typeof(Gestures.GestureRecord), typeof(Profiler), typeof(HttpRequest), typeof(PlatformSdkManager),
-    typeof(DownloaderCtrl))]
+    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
+    typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager),
+    typeof(AssetBundleFileInfo), typeof(InstantiateQueue), typeof(NetClient), typeof(DeviceTool),
+    typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
+    typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool), typeof(PrefabPool),
+    typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
+    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(Profiler),
+    typeof(HttpRequest), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
-    typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Rect),
-    typeof(AnimatorStateInfo), typeof(RuntimePlatform), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs),
-    typeof(SystemInfo), typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material),
-    typeof(Camera), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics), typeof(Collider),
-    typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Renderer), typeof(Screen), typeof(CameraClearFlags),
-    typeof(AudioClip), typeof(AssetBundle), typeof(AsyncOperation), typeof(Animator), typeof(Input), typeof(KeyCode),
-    typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(RenderSettings),
-    typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
+    typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
+    typeof(CanvasGroup), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
+    typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
+    typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
+    typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
+    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer),
+    typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
+    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(Animator), typeof(Input),
+    typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings),
+    typeof(RenderSettings), typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
-    typeof(Text), typeof(Image), typeof(RawImage), typeof(ScrollRect), typeof(LayoutRebuilder),
-    typeof(MaskableGraphic), typeof(Graphic), typeof(BaseMeshEffect))]
+    typeof(GraphicRaycaster), typeof(Button), typeof(Toggle), typeof(ToggleGroup), typeof(Text), typeof(Image),
+    typeof(RawImage), typeof(ScrollRect), typeof(InputField), typeof(GridLayoutGroup),
+    typeof(HorizontalOrVerticalLayoutGroup), typeof(AspectRatioFitter), typeof(LayoutRebuilder), typeof(Dropdown),
+    typeof(Slider), typeof(Selectable), typeof(MaskableGraphic), typeof(Graphic), typeof(LayoutGroup),
+    typeof(BaseMeshEffect))]
+[assembly: LuaBind("Engine.UI.Button",
+    typeof(Button.ButtonClickedEvent))]
+[assembly: LuaBind("Engine.UI.Toggle",
+    typeof(Toggle.ToggleEvent))]
 [assembly: LuaBind("Engine.UI.ScrollRect",
     typeof(ScrollRect.ScrollRectEvent))]
+[assembly: LuaBind("Engine.UI.InputField",
+    typeof(InputField.SubmitEvent), typeof(InputField.OnChangeEvent), typeof(InputField.OnValidateInput))]
+[assembly: LuaBind("Engine.UI.Dropdown",
+    typeof(Dropdown.OptionData), typeof(Dropdown.OptionDataList), typeof(Dropdown.DropdownEvent))]
+[assembly: LuaBind("Engine.UI.Slider",
+    typeof(Slider.SliderEvent))]
+[assembly: LuaBind("Engine.Rendering",
+    typeof(Engine.Rendering.ShadowCastingMode))]
 [assembly: LuaBind("Engine.EventSystems",
     typeof(PointerEventData), typeof(BaseEventData), typeof(AxisEventData), typeof(BaseRaycaster),
     typeof(UIBehaviour), typeof(AbstractEventData), typeof(EventTrigger))]
@@ -42,6 +59,14 @@ using Tweening.Core;
     typeof(AudioMixer))]
 [assembly: LuaBind("Engine.Playables",
     typeof(Engine.Playables.PlayableDirector), typeof(Engine.Playables.PlayState))]
+[assembly: LuaBind("Engine.ParticleSystem",
+    typeof(ParticleSystem.MainModule))]
+[assembly: LuaBind("Engine.RectTransform",
+    typeof(RectTransform.ReapplyDrivenProperties))]
+[assembly: LuaBind("Engine.Canvas",
+    typeof(Canvas.WillRenderCanvases))]
+[assembly: LuaBind("Engine.Camera",
+    typeof(Camera.CameraCallback))]
 [assembly: LuaBind("Engine.Application",
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
@@ -54,6 +79,10 @@ using Tweening.Core;
 [assembly: LuaBind("Quorvel.NetClient",
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate))]
+[assembly: LuaBind("ScrollViews",
+    typeof(ScrollViews.RecyclingScroller), typeof(ScrollViews.CellView))]
+[assembly: LuaBind("ScrollViews.RecyclingScroller",
+    typeof(ScrollViews.RecyclingScroller.TweenType))]
 [assembly: LuaBind("Gesture",
     typeof(Gestures.Gesture.SwipeDirection))]
 [assembly: LuaBind("Tweening",
@@ -61,13 +90,13 @@ using Tweening.Core;
     typeof(Tweening.LoopType), typeof(Tweening.RotateMode), typeof(Tweening.Ease), typeof(Tweening.TweenCallback),
     typeof(Tweening.EaseFunction))]
 [assembly: LuaBind("Tweening.Core",
-    typeof(Getter<float>), typeof(Setter<float>), typeof(Getter<double>), typeof(Setter<double>),
-    typeof(Getter<int>), typeof(Setter<int>), typeof(Getter<uint>), typeof(Setter<uint>), typeof(Getter<long>),
-    typeof(Setter<long>), typeof(Getter<ulong>), typeof(Setter<ulong>), typeof(Getter<string>),
-    typeof(Setter<string>), typeof(Getter<Vector2>), typeof(Setter<Vector2>), typeof(Getter<Vector3>),
-    typeof(Setter<Vector3>), typeof(Getter<Vector4>), typeof(Setter<Vector4>), typeof(Getter<Quaternion>),
-    typeof(Setter<Quaternion>), typeof(Getter<Color>), typeof(Setter<Color>), typeof(Getter<Rect>),
-    typeof(Setter<Rect>), typeof(Getter<RectOffset>), typeof(Setter<RectOffset>))]
+    typeof(Getter<float>), typeof(Setter<float>), typeof(Getter<double>), typeof(Setter<double>), typeof(Getter<int>),
+    typeof(Setter<int>), typeof(Getter<uint>), typeof(Setter<uint>), typeof(Getter<long>), typeof(Setter<long>),
+    typeof(Getter<ulong>), typeof(Setter<ulong>), typeof(Getter<string>), typeof(Setter<string>),
+    typeof(Getter<Vector2>), typeof(Setter<Vector2>), typeof(Getter<Vector3>), typeof(Setter<Vector3>),
+    typeof(Getter<Vector4>), typeof(Setter<Vector4>), typeof(Getter<Quaternion>), typeof(Setter<Quaternion>),
+    typeof(Getter<Color>), typeof(Setter<Color>), typeof(Getter<Rect>), typeof(Setter<Rect>),
+    typeof(Getter<RectOffset>), typeof(Setter<RectOffset>))]
 [assembly: LuaBind("Cutscenes",
     typeof(Cutscenes.Cutscene), typeof(Cutscenes.CutsceneHandler))]
 [assembly: LuaBind("System",
@@ -99,6 +128,8 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(Engine.Animation))]
 [assembly: LuaBindLazy(typeof(AnimationClip))]
 [assembly: LuaBindLazy(typeof(AnimationState))]
+[assembly: LuaBindLazy(typeof(BlendWeights))]
+[assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 
 /// <summary>

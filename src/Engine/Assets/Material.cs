@@ -9,18 +9,23 @@ public sealed class Material : Object
 {
     private const string MainColor = "_Color";
     private const string MainTextureName = "_MainTex";
+    private const string TextureTransformSuffix = "_ST";
 
-    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture?> textures = new(StringComparer.Ordinal);
+    private readonly Rendering.ShaderPropertySet properties = new();
+    private readonly HashSet<string> names = new(StringComparer.Ordinal);
     private readonly List<string> keywords = new();
     private string shaderName;
+    private int renderQueue = -1;
 
     public Material(string shaderName)
     {
         ArgumentException.ThrowIfNullOrEmpty(shaderName);
         this.shaderName = shaderName;
+    }
+
+    public Material(Shader shader)
+        : this(shader.Name)
+    {
     }
 
     /// <summary>A copy of another material: its name, shader, queue, keywords and properties.</summary>
@@ -41,8 +46,27 @@ public sealed class Material : Object
         }
     }
 
-    /// <summary>The render queue; -1 leaves it to the shader.</summary>
-    public int RenderQueue { get; set; } = -1;
+    /// <summary>The shader of <see cref="ShaderName"/>, or null when the renderer has none.</summary>
+    public Shader? Shader
+    {
+        get => Shader.Find(shaderName);
+        set => ShaderName = value?.Name ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The passes of the shader; 0 when the renderer has no shader of that name.</summary>
+    public int PassCount => Shader?.PassCount ?? 0;
+
+    /// <summary>The render queue: the material's own, or the shader's when it sets -1.</summary>
+    public int RenderQueue
+    {
+        get => renderQueue >= 0 ? renderQueue : Shader?.RenderQueue ?? Rendering.ShaderSource.GeometryQueue;
+        set => renderQueue = value;
+    }
+
+    /// <summary>Grows with every change to the keywords, so cached variant choices know when to look again.</summary>
+    internal int KeywordVersion { get; private set; }
+
+    internal Rendering.ShaderPropertySet Properties => properties;
 
     public Color Color
     {
@@ -63,42 +87,112 @@ public sealed class Material : Object
         set
         {
             keywords.Clear();
+            KeywordVersion++;
             foreach (string keyword in value)
                 EnableKeyword(keyword);
         }
     }
 
-    public bool HasProperty(string name) =>
-        colors.ContainsKey(name) || floats.ContainsKey(name) || vectors.ContainsKey(name) || textures.ContainsKey(name);
+    public bool HasProperty(string name) => names.Contains(name);
 
-    public void SetColor(string name, Color value) => colors[name] = value;
+    public bool HasProperty(int id) => HasProperty(Rendering.ShaderPropertyIds.NameOf(id));
+
+    public void SetColor(string name, Color value) => Named(name).SetColor(name, value);
+
+    public void SetColor(int id, Color value) => SetColor(Rendering.ShaderPropertyIds.NameOf(id), value);
 
     /// <summary>The colour property; clear black when the material has none of that name.</summary>
-    public Color GetColor(string name) => colors.GetValueOrDefault(name);
+    public Color GetColor(string name) => properties.GetColor(name);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public Color GetColor(int id) => GetColor(Rendering.ShaderPropertyIds.NameOf(id));
 
-    public float GetFloat(string name) => floats.GetValueOrDefault(name);
+    public void SetFloat(string name, float value) => Named(name).SetFloat(name, value);
+
+    public void SetFloat(int id, float value) => SetFloat(Rendering.ShaderPropertyIds.NameOf(id), value);
+
+    public float GetFloat(string name) => properties.GetFloat(name);
+
+    public float GetFloat(int id) => GetFloat(Rendering.ShaderPropertyIds.NameOf(id));
 
     public void SetInt(string name, int value) => SetFloat(name, value);
 
+    public void SetInt(int id, int value) => SetFloat(id, value);
+
     public int GetInt(string name) => (int)GetFloat(name);
 
-    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+    public void SetVector(string name, Vector4 value) => Named(name).SetVector(name, value);
 
-    public Vector4 GetVector(string name) => vectors.GetValueOrDefault(name);
+    public void SetVector(int id, Vector4 value) => SetVector(Rendering.ShaderPropertyIds.NameOf(id), value);
 
-    public void SetTexture(string name, Texture? value) => textures[name] = value;
+    public Vector4 GetVector(string name) => properties.GetVector(name);
 
-    public Texture? GetTexture(string name) => textures.GetValueOrDefault(name) is { } texture && IsAlive(texture) ? texture : null;
+    public Vector4 GetVector(int id) => GetVector(Rendering.ShaderPropertyIds.NameOf(id));
+
+    public void SetMatrix(string name, Matrix4x4 value) => Named(name).SetMatrix(name, value);
+
+    public void SetMatrix(int id, Matrix4x4 value) => SetMatrix(Rendering.ShaderPropertyIds.NameOf(id), value);
+
+    public Matrix4x4 GetMatrix(string name) => properties.GetMatrix(name);
+
+    public void SetTexture(string name, Texture? value) => Named(name).SetTexture(name, value);
+
+    public void SetTexture(int id, Texture? value) => SetTexture(Rendering.ShaderPropertyIds.NameOf(id), value);
+
+    public Texture? GetTexture(string name) => properties.GetTexture(name);
+
+    public Texture? GetTexture(int id) => GetTexture(Rendering.ShaderPropertyIds.NameOf(id));
+
+    /// <summary>Where texture coordinates start in the texture; shaders read it with the scale as "name_ST".</summary>
+    public void SetTextureOffset(string name, Vector2 value)
+    {
+        Vector4 st = TextureTransform(name);
+        properties.SetVector(name + TextureTransformSuffix, new Vector4(st.X, st.Y, value.X, value.Y));
+    }
+
+    public Vector2 GetTextureOffset(string name)
+    {
+        Vector4 st = TextureTransform(name);
+        return new Vector2(st.Z, st.W);
+    }
+
+    /// <summary>How many times the texture repeats over texture coordinates 0..1.</summary>
+    public void SetTextureScale(string name, Vector2 value)
+    {
+        Vector4 st = TextureTransform(name);
+        properties.SetVector(name + TextureTransformSuffix, new Vector4(value.X, value.Y, st.Z, st.W));
+    }
+
+    public Vector2 GetTextureScale(string name)
+    {
+        Vector4 st = TextureTransform(name);
+        return new Vector2(st.X, st.Y);
+    }
+
+    public Vector2 MainTextureOffset
+    {
+        get => GetTextureOffset(MainTextureName);
+        set => SetTextureOffset(MainTextureName, value);
+    }
+
+    public Vector2 MainTextureScale
+    {
+        get => GetTextureScale(MainTextureName);
+        set => SetTextureScale(MainTextureName, value);
+    }
 
     public void EnableKeyword(string keyword)
     {
-        if (!keywords.Contains(keyword))
-            keywords.Add(keyword);
+        if (keywords.Contains(keyword))
+            return;
+        keywords.Add(keyword);
+        KeywordVersion++;
     }
 
-    public void DisableKeyword(string keyword) => keywords.Remove(keyword);
+    public void DisableKeyword(string keyword)
+    {
+        if (keywords.Remove(keyword))
+            KeywordVersion++;
+    }
 
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
@@ -106,13 +200,13 @@ public sealed class Material : Object
     public void CopyPropertiesFromMaterial(Material source)
     {
         shaderName = source.shaderName;
-        RenderQueue = source.RenderQueue;
-        Replace(colors, source.colors);
-        Replace(floats, source.floats);
-        Replace(vectors, source.vectors);
-        Replace(textures, source.textures);
+        renderQueue = source.renderQueue;
+        properties.CopyFrom(source.properties);
+        names.Clear();
+        names.UnionWith(source.names);
         keywords.Clear();
         keywords.AddRange(source.keywords);
+        KeywordVersion++;
     }
 
     /// <summary>A material from its bundle description; <paramref name="resolve"/> finds the referenced textures.</summary>
@@ -132,10 +226,12 @@ public sealed class Material : Object
         return material;
     }
 
-    private static void Replace<T>(Dictionary<string, T> target, Dictionary<string, T> source)
+    private Vector4 TextureTransform(string name) =>
+        properties.TryGetVector(name + TextureTransformSuffix, out Vector4 st) ? st : new Vector4(1f, 1f, 0f, 0f);
+
+    private Rendering.ShaderPropertySet Named(string name)
     {
-        target.Clear();
-        foreach ((string key, T value) in source)
-            target[key] = value;
+        names.Add(name);
+        return properties;
     }
 }

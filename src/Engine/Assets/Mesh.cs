@@ -1,5 +1,14 @@
 namespace Engine;
 
+/// <summary>How a sub-mesh's indices make shapes (the engine's numbers).</summary>
+public enum MeshTopology
+{
+    Triangles = 0,
+    Lines = 3,
+    LineStrip = 4,
+    Points = 5,
+}
+
 /// <summary>How strongly up to four bones move one vertex.</summary>
 public record struct BoneWeight(int BoneIndex0, int BoneIndex1, int BoneIndex2, int BoneIndex3, float Weight0, float Weight1, float Weight2, float Weight3);
 
@@ -17,6 +26,7 @@ public sealed class Mesh : Object
     private BoneWeight[] boneWeights = [];
     private Matrix4x4[] bindPoses = [];
     private int[][] subMeshes = [[]];
+    private MeshTopology[] topologies = [MeshTopology.Triangles];
 
     public int VertexCount => vertices.Length;
 
@@ -61,9 +71,14 @@ public sealed class Mesh : Object
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             int[][] resized = new int[value][];
+            var resizedTopologies = new MeshTopology[value];
             for (int i = 0; i < value; i++)
+            {
                 resized[i] = i < subMeshes.Length ? subMeshes[i] : [];
+                resizedTopologies[i] = i < topologies.Length ? topologies[i] : MeshTopology.Triangles;
+            }
             subMeshes = resized;
+            topologies = resizedTopologies;
             GeometryVersion++;
         }
     }
@@ -75,6 +90,7 @@ public sealed class Mesh : Object
         set
         {
             subMeshes = [[]];
+            topologies = [MeshTopology.Triangles];
             SetTriangles(value, 0);
         }
     }
@@ -94,8 +110,33 @@ public sealed class Mesh : Object
         if (triangles.Any(i => i < 0 || i >= vertices.Length))
             throw new ArgumentException($"A triangle index lies outside the {vertices.Length} vertices of {Name}.", nameof(triangles));
         subMeshes[subMesh] = (int[])triangles.Clone();
+        topologies[subMesh] = MeshTopology.Triangles;
         GeometryVersion++;
     }
+
+    /// <summary>Sets a sub-mesh's indices as triangles, line pairs, one line strip or points.</summary>
+    public void SetIndices(int[] indices, MeshTopology topology, int subMesh)
+    {
+        if (topology == MeshTopology.Triangles)
+        {
+            SetTriangles(indices, subMesh);
+            return;
+        }
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(subMesh, subMeshes.Length);
+        if (!Enum.IsDefined(topology))
+            throw new ArgumentOutOfRangeException(nameof(topology), topology, "Not a mesh topology.");
+        if (topology == MeshTopology.Lines && indices.Length % 2 != 0)
+            throw new ArgumentException("A line list holds a multiple of 2 indices.", nameof(indices));
+        if (indices.Any(i => i < 0 || i >= vertices.Length))
+            throw new ArgumentException($"An index lies outside the {vertices.Length} vertices of {Name}.", nameof(indices));
+        subMeshes[subMesh] = (int[])indices.Clone();
+        topologies[subMesh] = topology;
+        GeometryVersion++;
+    }
+
+    public int[] GetIndices(int subMesh) => (int[])subMeshes[subMesh].Clone();
+
+    public MeshTopology GetTopology(int subMesh) => topologies[subMesh];
 
     public void RecalculateBounds()
     {
@@ -141,6 +182,7 @@ public sealed class Mesh : Object
         boneWeights = [];
         bindPoses = [];
         subMeshes = [[]];
+        topologies = [MeshTopology.Triangles];
         Bounds = default;
         GeometryVersion++;
     }
@@ -195,6 +237,7 @@ public sealed class Mesh : Object
             uvs[i] = [.. combinedUvs[i]];
         colors = [.. combinedColors];
         subMeshes = mergeSubMeshes || triangles.Count == 0 ? [triangles.SelectMany(t => t).ToArray()] : [.. triangles];
+        topologies = Enumerable.Repeat(MeshTopology.Triangles, subMeshes.Length).ToArray();
         RecalculateBounds();
         GeometryVersion++;
     }
@@ -217,6 +260,7 @@ public sealed class Mesh : Object
             target.uvs[i] = (Vector2[])uvs[i].Clone();
         target.colors = (Color[])colors.Clone();
         target.subMeshes = subMeshes.Select(t => (int[])t.Clone()).ToArray();
+        target.topologies = (MeshTopology[])topologies.Clone();
         target.Bounds = Bounds;
         target.GeometryVersion++;
     }
@@ -246,6 +290,7 @@ public sealed class Mesh : Object
             .ToArray();
         mesh.bindPoses = (description.BindPoses ?? []).Select(MatrixOf).ToArray();
         mesh.subMeshes = description.SubMeshes.Count == 0 ? [[]] : description.SubMeshes.Select(t => (int[])t.Clone()).ToArray();
+        mesh.topologies = new MeshTopology[mesh.subMeshes.Length];
         mesh.RecalculateBounds();
         return mesh;
     }

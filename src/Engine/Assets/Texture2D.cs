@@ -18,7 +18,7 @@ public sealed class Texture2D : Texture
     private static Texture2D? white;
     private Color32[] texels;
 
-    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false)
+    public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false, bool linear = false)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
@@ -28,6 +28,7 @@ public sealed class Texture2D : Texture
         Height = height;
         Format = format;
         MipChain = mipChain;
+        Linear = linear;
         texels = new Color32[width * height];
         if (format == TextureFormat.RGB24)
             texels.AsSpan().Fill(new Color32(0, 0, 0, 255));
@@ -50,7 +51,11 @@ public sealed class Texture2D : Texture
 
     public TextureFormat Format { get; private set; }
 
+    /// <summary>With a mip chain the renderer generates the smaller levels at upload and samples between them.</summary>
     public bool MipChain { get; }
+
+    /// <summary>Kept as a value: the renderer works in gamma space, where linear and sRGB texels are read alike.</summary>
+    public bool Linear { get; }
 
     /// <summary>False once <see cref="Apply"/> or <see cref="LoadImage"/> was asked to drop the readable copy.</summary>
     public bool IsReadable { get; private set; } = true;
@@ -130,6 +135,24 @@ public sealed class Texture2D : Texture
         IsReadable = true;
         Apply(false, markNonReadable);
         return true;
+    }
+
+    /// <summary>
+    /// Packs the textures into this one, each at its size (all scaled down by halves until they fit
+    /// within <paramref name="maximumAtlasSize"/> square), <paramref name="padding"/> texels apart.
+    /// Returns each texture's rectangle in 0..1 of the atlas, in the order given; the atlas is
+    /// applied (and made unreadable when asked).
+    /// </summary>
+    public Rect[] PackTextures(Texture2D[] textures, int padding, int maximumAtlasSize = 2048, bool makeNoLongerReadable = false)
+    {
+        ArgumentNullException.ThrowIfNull(textures);
+        RequireReadable();
+        Rendering.TextureAtlas atlas = Rendering.TextureAtlas.Pack(textures, padding, maximumAtlasSize);
+        Width = atlas.Width;
+        Height = atlas.Height;
+        texels = atlas.Texels;
+        Apply(false, makeNoLongerReadable);
+        return atlas.Rectangles;
     }
 
     /// <summary>The applied texels for the renderer's upload, bottom row first.</summary>

@@ -51,14 +51,14 @@ public sealed class AudioSource : Behaviour
     public float Volume
     {
         get => volume;
-        set => volume = Math.Clamp(value, 0f, 1f);
+        set => volume = Math.Clamp(Number(value), 0f, 1f);
     }
 
     /// <summary>Playback speed (and with it the pitch); 0 holds the sound still.</summary>
     public float Pitch
     {
         get => pitch;
-        set => pitch = float.IsFinite(value) ? Math.Max(value, 0f) : throw new ArgumentOutOfRangeException(nameof(value), value, "The pitch must be finite.");
+        set => pitch = Math.Max(Number(value), 0f);
     }
 
     public bool Loop
@@ -83,7 +83,7 @@ public sealed class AudioSource : Behaviour
     public float SpatialBlend
     {
         get => spatialBlend;
-        set => spatialBlend = Math.Clamp(value, 0f, 1f);
+        set => spatialBlend = Math.Clamp(Number(value), 0f, 1f);
     }
 
     public AudioRolloffMode RolloffMode
@@ -96,14 +96,14 @@ public sealed class AudioSource : Behaviour
     public float MinDistance
     {
         get => minDistance;
-        set => minDistance = Math.Max(value, 0f);
+        set => minDistance = Math.Max(Number(value), 0f);
     }
 
     /// <summary>Where attenuation ends: silence for linear rolloff, the last level for logarithmic.</summary>
     public float MaxDistance
     {
         get => maxDistance;
-        set => maxDistance = Math.Max(value, minDistance);
+        set => maxDistance = Math.Max(Number(value), minDistance);
     }
 
     public AudioMixerGroup? OutputAudioMixerGroup
@@ -156,7 +156,7 @@ public sealed class AudioSource : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (IsAlive(clip))
-            Start(new Voice(clip, Math.Max(volumeScale, 0f), oneShot: true));
+            Start(new Voice(clip, Math.Max(Number(volumeScale, nameof(volumeScale)), 0f), oneShot: true));
     }
 
     public void Pause()
@@ -226,6 +226,9 @@ public sealed class AudioSource : Behaviour
     protected override void OnDisable() => Stop();
 
     protected override void OnDestroy() => Stop();
+
+    private static float Number(float value, [System.Runtime.CompilerServices.CallerMemberName] string name = "") =>
+        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number.");
 
     private void Start(Voice voice)
     {

@@ -50,7 +50,7 @@ public sealed class HttpRequest : IDisposable
     }
 
     /// <summary>The body limit of new requests, in bytes.</summary>
-    public static long DefaultMaxBodyBytes { get; set; } = 256L * 1024 * 1024;
+    public static long DefaultMaxBodyBytes { get; set; } = 64L * 1024 * 1024;
 
     public string Url { get; }
 

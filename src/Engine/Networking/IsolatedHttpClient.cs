@@ -12,7 +12,9 @@ public static class IsolatedHttpClient
 {
     public const int MaxRedirects = 5;
 
-    public static HttpClient Create(DecompressionMethods decompression)
+    /// <param name="decompression">The content encodings the client undoes.</param>
+    /// <param name="followRedirects">False: every redirect is the answer, not followed.</param>
+    public static HttpClient Create(DecompressionMethods decompression, bool followRedirects = true)
     {
         var handler = new SocketsHttpHandler
         {
@@ -21,7 +23,7 @@ public static class IsolatedHttpClient
             Credentials = null,
             PreAuthenticate = false,
             AutomaticDecompression = decompression,
-            AllowAutoRedirect = true,
+            AllowAutoRedirect = followRedirects,
             MaxAutomaticRedirections = MaxRedirects,
             PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         };

@@ -14,8 +14,6 @@ internal static class PhysicsWorld
     private static readonly List<Collider> Triggers = new();
     private static long nextOrder;
 
-    public static int Count => Tree.Count;
-
     public static void Add(Collider collider)
     {
         collider.Order = nextOrder++;

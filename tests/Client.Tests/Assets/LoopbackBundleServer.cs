@@ -64,6 +64,9 @@ internal sealed class LoopbackBundleServer : LoopbackHttpServer
 
     public void Inject(string path, BundleFault fault) => faults[path] = fault;
 
+    /// <summary>Stops the path's misbehaving.</summary>
+    public void Heal(string path) => faults.TryRemove(path, out _);
+
     /// <summary>Requests for the path stay unanswered until <see cref="Release"/>.</summary>
     public void Hold(string path) => held[path] = 0;
 

@@ -69,6 +69,8 @@ public class AudioSourceTests : EngineTest
         Frames(1, 0.2f);
         Assert.Equal(0.3f, source.Time, 3);
         Assert.Throws<ArgumentOutOfRangeException>(() => source.PlayDelayed(float.NaN));
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.Volume = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.MaxDistance = float.PositiveInfinity);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ internal static class ScriptWebRequests
         {
             target = PersistentDataFiles.Resolve(path);
         }
-        catch (Exception e) when (e is UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is UnauthorizedAccessException or ArgumentException or IOException)
         {
             Debug.LogError("DownloadHelper Exception:" + e.Message);
             callback?.Invoke(false, "Exception");

@@ -48,23 +48,28 @@ internal readonly record struct Box3(Vector3 Min, Vector3 Max)
     public float SqrDistance(Vector3 point) => (Vector3.Min(Vector3.Max(point, Min), Max) - point).SqrMagnitude;
 
     /// <summary>Whether the segment origin + t·direction, t in [0, maxDistance], meets the box; <paramref name="inverse"/> is 1/direction per axis.</summary>
-    public bool MeetsRay(Vector3 origin, Vector3 inverse, float maxDistance)
+    public bool MeetsRay(Vector3 origin, Vector3 inverse, float maxDistance) => EnterRay(origin, inverse, maxDistance, out _);
+
+    /// <summary>Like <see cref="MeetsRay"/>, with the distance at which the segment enters the box (0 from inside).</summary>
+    public bool EnterRay(Vector3 origin, Vector3 inverse, float maxDistance, out float entry)
     {
         float near = 0f, far = maxDistance;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float t1 = (Min[axis] - origin[axis]) * inverse[axis];
-            float t2 = (Max[axis] - origin[axis]) * inverse[axis];
-            // A zero direction component gives infinities (or NaN on a face): NaN leaves the bounds as they are.
-            if (t1 > t2)
-                (t1, t2) = (t2, t1);
-            if (t1 > near)
-                near = t1;
-            if (t2 < far)
-                far = t2;
-            if (near > far)
-                return false;
-        }
-        return true;
+        // A zero direction component gives infinities (or NaN on a face): NaN leaves the bounds as they are.
+        Slab(Min.X, Max.X, origin.X, inverse.X, ref near, ref far);
+        Slab(Min.Y, Max.Y, origin.Y, inverse.Y, ref near, ref far);
+        Slab(Min.Z, Max.Z, origin.Z, inverse.Z, ref near, ref far);
+        entry = near;
+        return near <= far;
+    }
+
+    private static void Slab(float min, float max, float origin, float inverse, ref float near, ref float far)
+    {
+        float t1 = (min - origin) * inverse, t2 = (max - origin) * inverse;
+        if (t1 > t2)
+            (t1, t2) = (t2, t1);
+        if (t1 > near)
+            near = t1;
+        if (t2 < far)
+            far = t2;
     }
 }

@@ -24,30 +24,26 @@ internal sealed class DynamicTree<T>
 
     private Node[] nodes = new Node[16];
     private int root = Null;
+    private readonly float margin;
     private int free = Null;
-    private int count;
     private int[] stack = new int[64];
+    private float[] entries = new float[64];
 
     public DynamicTree(float margin)
     {
-        Margin = margin;
+        this.margin = margin;
         for (int i = 0; i < nodes.Length; i++)
             nodes[i].Next = i + 1 < nodes.Length ? i + 1 : Null;
         free = 0;
     }
 
-    public float Margin { get; }
-
-    public int Count => count;
-
     public int Add(Box3 box, T item)
     {
         int leaf = Allocate();
-        nodes[leaf].Box = box.Expanded(Margin);
+        nodes[leaf].Box = box.Expanded(margin);
         nodes[leaf].Item = item;
         nodes[leaf].Height = 0;
         InsertLeaf(leaf);
-        count++;
         return leaf;
     }
 
@@ -55,7 +51,6 @@ internal sealed class DynamicTree<T>
     {
         RemoveLeaf(leaf);
         Release(leaf);
-        count--;
     }
 
     /// <summary>Gives a leaf its new box; false when the enlarged box still holds it and nothing changed.</summary>
@@ -64,7 +59,7 @@ internal sealed class DynamicTree<T>
         if (nodes[leaf].Box.Contains(box))
             return false;
         RemoveLeaf(leaf);
-        nodes[leaf].Box = box.Expanded(Margin);
+        nodes[leaf].Box = box.Expanded(margin);
         InsertLeaf(leaf);
         return true;
     }
@@ -78,24 +73,27 @@ internal sealed class DynamicTree<T>
         }
         free = 0;
         root = Null;
-        count = 0;
     }
 
-    /// <summary>Walks the leaves whose boxes, grown by <paramref name="radius"/>, the ray reaches within its length, nearest-first by subtree.</summary>
+    /// <summary>
+    /// Walks the leaves whose boxes, grown by <paramref name="radius"/>, the ray reaches within its
+    /// length, the nearer child of each node first; a subtree entered beyond the ray's current length is skipped.
+    /// </summary>
     public void Raycast<TVisitor>(Vector3 origin, Vector3 direction, float maxDistance, float radius, ref TVisitor visitor)
         where TVisitor : IRayVisitor<T>
     {
-        if (root == Null)
-            return;
         var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        if (root == Null || !Enter(root, origin, inverse, maxDistance, radius, out float rootEntry))
+            return;
         int top = 0;
-        stack[top++] = root;
+        Push(ref top, root, rootEntry);
         while (top > 0)
         {
-            int id = stack[--top];
-            ref Node node = ref nodes[id];
-            if (!node.Box.Expanded(radius).MeetsRay(origin, inverse, maxDistance))
+            top--;
+            int id = stack[top];
+            if (entries[top] > maxDistance)
                 continue;
+            ref Node node = ref nodes[id];
             if (node.IsLeaf)
             {
                 maxDistance = visitor.Visit(node.Item!, maxDistance);
@@ -103,9 +101,19 @@ internal sealed class DynamicTree<T>
                     return;
                 continue;
             }
-            EnsureStack(top + 2);
-            stack[top++] = node.Child2;
-            stack[top++] = node.Child1;
+            bool hit1 = Enter(node.Child1, origin, inverse, maxDistance, radius, out float entry1);
+            bool hit2 = Enter(node.Child2, origin, inverse, maxDistance, radius, out float entry2);
+            // The nearer child goes on top, to be walked first.
+            if (hit1 && hit2 && entry2 < entry1)
+            {
+                Push(ref top, node.Child1, entry1);
+                Push(ref top, node.Child2, entry2);
+                continue;
+            }
+            if (hit2)
+                Push(ref top, node.Child2, entry2);
+            if (hit1)
+                Push(ref top, node.Child1, entry1);
         }
     }
 
@@ -132,13 +140,25 @@ internal sealed class DynamicTree<T>
         }
     }
 
-    /// <summary>The height of the tree (0 for a single leaf, -1 when empty).</summary>
-    public int Height => root == Null ? -1 : nodes[root].Height;
+    private void Push(ref int top, int id, float entry)
+    {
+        EnsureStack(top + 1);
+        stack[top] = id;
+        entries[top++] = entry;
+    }
+
+    private bool Enter(int id, Vector3 origin, Vector3 inverse, float maxDistance, float radius, out float entry)
+    {
+        Box3 box = radius > 0f ? nodes[id].Box.Expanded(radius) : nodes[id].Box;
+        return box.EnterRay(origin, inverse, maxDistance, out entry);
+    }
 
     private void EnsureStack(int size)
     {
-        if (size > stack.Length)
-            Array.Resize(ref stack, stack.Length * 2);
+        if (size <= stack.Length)
+            return;
+        Array.Resize(ref stack, stack.Length * 2);
+        Array.Resize(ref entries, stack.Length);
     }
 
     private int Allocate()

@@ -1,6 +1,7 @@
 using Engine.EventSystems;
+using Engine.UI;
 
-namespace Engine.UI;
+namespace Engine;
 
 /// <summary>How a canvas is placed and which camera draws it.</summary>
 public enum RenderMode
@@ -46,8 +47,10 @@ public sealed class Canvas : Behaviour
     [SerializeField]
     private float referencePixelsPerUnit = 100f;
 
+    public delegate void WillRenderCanvases();
+
     /// <summary>Raised at the start of every canvas update, before layouts and meshes are rebuilt.</summary>
-    public static event Action? WillRenderCanvases;
+    public static event WillRenderCanvases? WillRender;
 
     public RenderMode RenderMode
     {
@@ -164,9 +167,9 @@ public sealed class Canvas : Behaviour
         return null;
     }
 
-    internal static void RaiseWillRender() => WillRenderCanvases?.Invoke();
+    internal static void RaiseWillRender() => WillRender?.Invoke();
 
-    internal static void ResetEvents() => WillRenderCanvases = null;
+    internal static void ResetEvents() => WillRender = null;
 
     /// <summary>Fits a screen-space root to the screen or its camera's view.</summary>
     internal void FitToScreen()

@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.UI;
+
+namespace Engine;
 
 /// <summary>
 /// Settings for every graphic below it: an alpha that multiplies theirs (and that of the groups

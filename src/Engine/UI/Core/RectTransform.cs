@@ -22,6 +22,9 @@ public sealed class RectTransform : Transform
         Vertical = 1,
     }
 
+    /// <summary>A callback given a rectangle whose layout-driven properties are to be set again.</summary>
+    public delegate void ReapplyDrivenProperties(RectTransform driven);
+
     public enum Edge
     {
         Left = 0,

@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine;
 
 /// <summary>
 /// Conversions between screen points and UI rectangles. <c>camera</c> is the camera that draws the

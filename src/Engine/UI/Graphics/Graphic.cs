@@ -312,6 +312,7 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         Mesh.TintChanged();
     }
 
+    /// <summary>Moves the graphic to the canvas now above it, and rebuilds it there.</summary>
     private void CanvasChanged()
     {
         if (!IsActiveAndEnabled)
@@ -319,12 +320,13 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         Canvas? previous = canvas;
         canvasKnown = false;
         Canvas? current = Canvas;
-        if (ReferenceEquals(previous, current))
-            return;
-        if (previous is not null)
-            GraphicRegistry.Unregister(previous, this);
-        if (current is not null)
-            GraphicRegistry.Register(current, this);
+        if (!ReferenceEquals(previous, current))
+        {
+            if (previous is not null)
+                GraphicRegistry.Unregister(previous, this);
+            if (current is not null)
+                GraphicRegistry.Register(current, this);
+        }
         SetAllDirty();
     }
 

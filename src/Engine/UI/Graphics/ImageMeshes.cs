@@ -24,7 +24,8 @@ internal static class ImageMeshes
 
     /// <summary>
     /// The centre filled with whole tiles of the sprite's inner part from the bottom-left (the last
-    /// row and column cut), the edges tiled along their length, the corners as in a sliced image.
+    /// row and column cut), the edges tiled along their length, the corners as in a sliced image;
+    /// parts of no area are left out.
     /// </summary>
     public static void Tiled(VertexHelper builder, Rect rect, Sprite sprite, float pixelsPerUnit, bool fillCenter, Color32 color)
     {
@@ -49,7 +50,7 @@ internal static class ImageMeshes
         for (int x = 0; x < 3; x += 2)
         {
             for (int y = 0; y < 3; y += 2)
-                Graphic.AddQuad(builder, Rect.MinMaxRect(xs[x], ys[y], xs[x + 1], ys[y + 1]), Rect.MinMaxRect(us[x], vs[y], us[x + 1], vs[y + 1]), color);
+                TileArea(builder, xs[x], xs[x + 1], float.PositiveInfinity, ys[y], ys[y + 1], float.PositiveInfinity, Rect.MinMaxRect(us[x], vs[y], us[x + 1], vs[y + 1]), color);
         }
     }
 

@@ -1,0 +1,120 @@
+using Raylib_cs;
+using RaylibMaterial = Raylib_cs.Material;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The window's device: draws through rlgl and Raylib's mesh drawing with the renderer's shader
+/// programs. Every draw sets its pass's blend, depth and culling state, so no state leaks from one
+/// draw or pass to the next. Owns the GPU copies of what it draws.
+/// </summary>
+internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
+{
+    private readonly GpuMeshCache meshes = new();
+    private readonly GpuTextures textures = new();
+    private readonly ShaderVariantCache programs = new();
+    private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
+    private readonly Raylib_cs.Texture2D defaultAlbedo;
+    private readonly List<ICameraPass> cameraPasses = new();
+
+    public RaylibGraphicsDevice()
+    {
+        // Raylib binds every map texture of the material it draws with; the programs bind their own.
+        MaterialMap* albedo = &drawMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        defaultAlbedo = albedo->Texture;
+        albedo->Texture = default;
+    }
+
+    public int DrawCount { get; private set; }
+
+    /// <summary>The compiled shader programs, shared with the passes that draw through rlgl themselves.</summary>
+    public ShaderVariantCache Programs => programs;
+
+    /// <summary>The GPU copies of textures, shared with the passes that draw through rlgl themselves.</summary>
+    public GpuTextureCache Textures => textures.Textures;
+
+    /// <summary>Adds a pass drawn in every camera after its scene.</summary>
+    public void AddCameraPass(ICameraPass pass) => cameraPasses.Add(pass);
+
+    public void DrawCameraPasses(Camera camera)
+    {
+        foreach (ICameraPass pass in cameraPasses)
+            pass.DrawForCamera(camera);
+    }
+
+    public void SetRenderTarget(RenderTexture? target, RectInt viewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (target is null)
+            Rlgl.DisableFramebuffer();
+        else
+            Rlgl.EnableFramebuffer(textures.Targets.Get(target).Framebuffer);
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+    }
+
+    public void Clear(bool color, bool depth, Color background)
+    {
+        Rlgl.EnableDepthMask();
+        Color32 c = background;
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        // Clearing honours the colour mask: with it off, only depth is cleared.
+        Rlgl.ColorMask(color, color, color, color);
+        if (color || depth)
+            Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    public void SetView(Matrix4x4 worldToCamera, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
+        Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(worldToCamera));
+    }
+
+    public void Draw(in DrawCall draw)
+    {
+        GpuSubMesh[] parts = meshes.Get(draw.Mesh);
+        if (draw.SubMesh >= parts.Length || parts[draw.SubMesh].Mesh.VertexCount == 0)
+            return;
+        ShaderProgram program = programs.Get(draw.Shader, draw.Pass, draw.Material);
+        if (!program.IsValid)
+            return;
+        GpuSubMesh part = parts[draw.SubMesh];
+        program.Apply(draw, textures);
+        RenderStates.Apply(draw.Shader.Passes[draw.Pass].State, part.Topology);
+        drawMaterial.Shader = program.Shader;
+        Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));
+        RenderStates.EndTopology(part.Topology);
+        DrawCount++;
+    }
+
+    /// <summary>Back to the state Raylib's 2D drawing expects: the window, blending on, no depth, no culling, no scissor.</summary>
+    public void EndFrame(int width, int height)
+    {
+        SetRenderTarget(null, new RectInt(0, 0, width, height));
+        Rlgl.DisableScissorTest();
+        RenderStates.Reset();
+        Rlgl.ActiveTextureSlot(0);
+        DrawCount = 0;
+    }
+
+    public void ReleaseDestroyed()
+    {
+        meshes.ReleaseDestroyed();
+        textures.ReleaseDestroyed();
+        programs.ReleaseDestroyed();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        programs.Dispose();
+        // The draw material must not unload the shader it borrowed.
+        drawMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultAlbedo;
+        Raylib.UnloadMaterial(drawMaterial);
+    }
+}

@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// <summary>Sets a pass's fixed-function state through rlgl.</summary>
+internal static class RenderStates
+{
+    public static void Apply(RenderState state, MeshTopology topology)
+    {
+        if (state.DepthTest)
+            Rlgl.EnableDepthTest();
+        else
+            Rlgl.DisableDepthTest();
+        if (state.DepthWrite)
+            Rlgl.EnableDepthMask();
+        else
+            Rlgl.DisableDepthMask();
+        if (state.Cull == CullMode.Off || topology != MeshTopology.Triangles)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(state.Cull == CullMode.Front ? 0 : 1);
+        }
+        ApplyBlend(state.Blend);
+        if (topology is MeshTopology.Lines or MeshTopology.LineStrip)
+            Rlgl.EnableWireMode();
+        else if (topology == MeshTopology.Points)
+            Rlgl.EnablePointMode();
+    }
+
+    public static void EndTopology(MeshTopology topology)
+    {
+        if (topology != MeshTopology.Triangles)
+            Rlgl.DisableWireMode();
+    }
+
+    public static void Reset()
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+
+    private static void ApplyBlend(BlendMode blend)
+    {
+        if (blend == BlendMode.Off)
+        {
+            Rlgl.DisableColorBlend();
+            return;
+        }
+        Rlgl.EnableColorBlend();
+        (int source, int destination) = blend switch
+        {
+            BlendMode.Additive => (Rlgl.ONE, Rlgl.ONE),
+            BlendMode.Multiply => (Rlgl.DST_COLOR, Rlgl.ZERO),
+            _ => (Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA),
+        };
+        Rlgl.SetBlendFactors(source, destination, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Custom);
+    }
+}

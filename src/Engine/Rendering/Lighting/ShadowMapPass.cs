@@ -1,0 +1,70 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Renders the depth of shadow casters as seen from the main directional light into a square
+/// shadow map covering the quality settings' shadow distance in front of the camera, and publishes
+/// it ("_ShadowMapTexture", "_ShadowMatrix", "_ShadowParams") for the lit shaders. Without a
+/// casting light, or with shadows off in the quality settings, "_ShadowParams" says there is no map.
+/// </summary>
+internal sealed class ShadowMapPass
+{
+    private readonly Culler culler = new();
+    private RenderTexture? map;
+
+    /// <summary>The light whose map was rendered, or null.</summary>
+    public Light? Render(IGraphicsDevice device, Camera camera, Light? mainLight)
+    {
+        ShaderPropertySet globals = GlobalShaderState.Properties;
+        if (mainLight is null || mainLight.Shadows == LightShadows.None || !QualitySettings.ShadowsOn
+            || ShaderLibrary.Find(ShaderLibrary.DepthName) is not { } depthShader)
+        {
+            globals.SetVector("_ShadowParams", Vector4.Zero);
+            return null;
+        }
+        float radius = QualitySettings.ShadowDistance * 0.5f;
+        float offset = QualitySettings.ShadowNearPlaneOffset;
+        Vector3 centre = camera.Transform.Position + camera.Transform.Forward * radius;
+        Quaternion rotation = mainLight.Transform.Rotation;
+        Vector3 eye = centre - mainLight.Transform.Forward * (radius + offset);
+        Matrix4x4 view = Matrix4x4.Scale(new Vector3(1f, 1f, -1f)) * Matrix4x4.Rotate(Quaternion.Inverse(rotation)) * Matrix4x4.Translate(-eye);
+        float depthRange = 2f * radius + offset;
+        Matrix4x4 projection = Matrix4x4.Ortho(-radius, radius, -radius, radius, 0f, depthRange);
+        Matrix4x4 lightClip = projection * view;
+
+        int size = QualitySettings.ShadowMapSize;
+        map = RenderTexture.GetTemporary(size, size, 24, RenderTextureFormat.Depth);
+        map.FilterMode = FilterMode.Point;
+        map.WrapMode = TextureWrapMode.Clamp;
+        device.SetRenderTarget(map, new RectInt(0, 0, size, size));
+        device.Clear(true, true, Color.White);
+        device.SetView(view, projection);
+        foreach (Renderer renderer in Renderer.All)
+        {
+            if (renderer.ShadowCastingMode == ShadowCastingMode.Off || (mainLight.CullingMask & (1 << renderer.GameObject.Layer)) == 0
+                || !culler.Overlaps(lightClip, renderer.Bounds) || renderer.GetMesh(camera) is not { } mesh)
+            {
+                continue;
+            }
+            int count = Math.Min(mesh.SubMeshCount, renderer.MaterialCount);
+            for (int i = 0; i < count; i++)
+            {
+                if (renderer.MaterialAt(i) is not { } material || material.RenderQueue > ShaderSource.LastOpaqueQueue)
+                    continue;
+                var draw = new DrawCall { Mesh = mesh, SubMesh = i, Material = material, Shader = depthShader, Matrix = renderer.GetDrawMatrix(camera), Renderer = renderer };
+                device.Draw(draw);
+            }
+        }
+        bool soft = mainLight.Shadows == LightShadows.Soft && QualitySettings.Shadows == ShadowQuality.All;
+        globals.SetTexture("_ShadowMapTexture", map);
+        globals.SetMatrix("_ShadowMatrix", lightClip);
+        globals.SetVector("_ShadowParams", new Vector4(mainLight.ShadowStrength, soft ? 1f : 0f, mainLight.ShadowBias / depthRange, 1f / size));
+        return mainLight;
+    }
+
+    /// <summary>Gives the map back to the pool once the camera is done with it.</summary>
+    public void End()
+    {
+        RenderTexture.ReleaseTemporary(map);
+        map = null;
+    }
+}

@@ -1,0 +1,359 @@
+using Engine;
+
+namespace App.Tests;
+
+/// <summary>Effects of the forward renderer seen in a real window: render textures, blits, fog, sky, shadows and projectors.</summary>
+public sealed class ForwardRendererTests : WindowSceneTest
+{
+    private const int Width = 320;
+    private const int Height = 180;
+
+    /// <summary>Pass 0 copies, pass 1 inverts the colours.</summary>
+    private const string InvertShader = """
+        @shader Test/Invert
+        @pass Copy
+        @state ZWrite Off; ZTest Always; Cull Off
+        @vertex
+        @include Blit
+        @fragment
+        in vec2 fragTexCoord;
+        uniform sampler2D _MainTex;
+        out vec4 finalColor;
+        void main() { finalColor = texture(_MainTex, fragTexCoord); }
+        @pass Invert
+        @state ZWrite Off; ZTest Always; Cull Off
+        @vertex
+        @include Blit
+        @fragment
+        in vec2 fragTexCoord;
+        uniform sampler2D _MainTex;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0 - texture(_MainTex, fragTexCoord).rgb, 1.0); }
+        """;
+
+    /// <summary>Shows the camera's depth texture: black at the near plane, white at the far plane.</summary>
+    private const string DepthShader = """
+        @shader Test/ShowDepth
+        @pass Show
+        @state ZWrite Off; ZTest Always; Cull Off
+        @vertex
+        @include Blit
+        @fragment
+        in vec2 fragTexCoord;
+        uniform sampler2D _CameraDepthTexture;
+        uniform vec4 _ZBufferParams;
+        out vec4 finalColor;
+        void main()
+        {
+            float linear01 = 1.0 / (_ZBufferParams.x * texture(_CameraDepthTexture, fragTexCoord).r + _ZBufferParams.y);
+            finalColor = vec4(vec3(linear01), 1.0);
+        }
+        """;
+
+    [WindowFact]
+    public void ARenderTextureFilledByOneCameraShowsOnAQuadSeenByAnother()
+    {
+        var target = new RenderTexture(64, 64, 24);
+        Camera offscreen = AddCamera("Offscreen", new Vector3(100f, 0f, -5f));
+        offscreen.ClearFlags = CameraClearFlags.SolidColor;
+        offscreen.BackgroundColor = Color.Green;
+        offscreen.TargetTexture = target;
+        offscreen.Depth = -1f;
+        Camera main = AddCamera("Main", new Vector3(0f, 0f, -5f));
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit") { MainTexture = target };
+
+        PngImage image = Shoot("render-texture.png", () => main.WorldToScreenPoint(Vector3.Zero), out Vector3 centre);
+
+        Assert.Equal((Color32)Color.Green, image.AtScreenPoint(centre));
+        Assert.Equal((Color32)Color.Black, image.AtScreenPoint(new Vector3(4f, 4f, 0f)));
+    }
+
+    [WindowFact]
+    public void AnImageEffectBlitsThroughTwoPassesAndInvertsTheImage()
+    {
+        Engine.Rendering.ShaderLibrary.Register(InvertShader);
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        camera.BackgroundColor = Color.Red;
+        camera.Rect = new Rect(0f, 0f, 0.5f, 1f);
+        camera.GameObject.AddComponent<InvertEffect>().Material = new Material("Test/Invert");
+
+        PngImage image = Shoot("invert.png");
+
+        Assert.Equal(new Color32(0, 255, 255, 255), image.AtScreenPoint(new Vector3(Width / 4f, Height / 2f, 0f)));
+        // The effect wrote only the camera's rectangle.
+        Assert.Equal((Color32)Color.Black, image.AtScreenPoint(new Vector3(Width * 0.75f, Height / 2f, 0f)));
+    }
+
+    [WindowFact]
+    public void AnImageEffectSamplesTheCamerasDepthTexture()
+    {
+        Engine.Rendering.ShaderLibrary.Register(DepthShader);
+        Camera camera = AddCamera("Camera", Vector3.Zero);
+        camera.FarClipPlane = 40f;
+        camera.DepthTextureMode = DepthTextureMode.Depth;
+        camera.GameObject.AddComponent<BlitEffect>().Material = new Material("Test/ShowDepth");
+        GameObject near = AddCube(new Vector3(-1.5f, 0f, 5f), new Material("Unlit"));
+        GameObject far = AddCube(new Vector3(8f, 0f, 30f), new Material("Unlit"));
+
+        PngImage image = Shoot("depth.png", () => (camera.WorldToScreenPoint(near.Transform.Position), camera.WorldToScreenPoint(far.Transform.Position)), out var points);
+
+        Assert.InRange(image.AtScreenPoint(points.Item1).R, 20, 40);
+        Assert.InRange(image.AtScreenPoint(points.Item2).R, 170, 200);
+        Assert.Equal((Color32)Color.White, image.AtScreenPoint(new Vector3(4f, 4f, 0f)));
+    }
+
+    [WindowFact]
+    public void LineAndPointMeshesDrawTheirVertexColours()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        var mesh = new Mesh { Vertices = [new(-2f, 1f, 0f), new(2f, 1f, 0f), new(0f, -1f, 0f)] };
+        mesh.Colors = [Color.Red, Color.Red, Color.Green];
+        mesh.SubMeshCount = 2;
+        mesh.SetIndices([0, 1], MeshTopology.Lines, 0);
+        mesh.SetIndices([2], MeshTopology.Points, 1);
+        mesh.RecalculateBounds();
+        var shape = new GameObject("Shape");
+        shape.AddComponent<MeshFilter>().SharedMesh = mesh;
+        var unlit = new Material("Unlit");
+        shape.AddComponent<MeshRenderer>().SharedMaterials = [unlit, unlit];
+
+        PngImage image = Shoot("lines.png", () => (camera.WorldToScreenPoint(new Vector3(0f, 1f, 0f)), camera.WorldToScreenPoint(new Vector3(0f, -1f, 0f))), out var points);
+
+        Assert.Equal((Color32)Color.Red, Nearest(image, points.Item1, Color.Red));
+        Assert.Equal((Color32)Color.Green, Nearest(image, points.Item2, Color.Green));
+        Assert.Equal((Color32)Color.Black, image.AtScreenPoint(new Vector3(Width / 2f, Height / 2f, 0f)));
+    }
+
+    [WindowFact]
+    public void PointAndSpotLightsLightTheGroundWithinTheirReach()
+    {
+        RenderSettings.AmbientLight = Color.Black;
+        RenderSettings.Skybox = new Material("Skybox/Procedural");
+        Camera camera = AddCamera("Camera", new Vector3(0f, 6f, -8f));
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.Transform.Rotation = Quaternion.Euler(30f, 0f, 0f);
+        GameObject.CreatePrimitive(PrimitiveType.Plane);
+        Light point = new GameObject("Point").AddComponent<Light>();
+        point.Type = LightType.Point;
+        point.Color = Color.Red;
+        point.Range = 3f;
+        point.Transform.Position = new Vector3(-2.5f, 1f, 0f);
+        Light spot = new GameObject("Spot").AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.Color = Color.Green;
+        spot.Range = 10f;
+        spot.SpotAngle = 40f;
+        spot.Transform.Position = new Vector3(2.5f, 4f, 0f);
+        spot.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+
+        PngImage image = Shoot("lights.png", () => (
+            camera.WorldToScreenPoint(new Vector3(-2.5f, 0f, 0f)), camera.WorldToScreenPoint(new Vector3(2.5f, 0f, 0f)),
+            camera.WorldToScreenPoint(new Vector3(0f, 0f, -3f))), out var points);
+
+        Color32 underPoint = image.AtScreenPoint(points.Item1), underSpot = image.AtScreenPoint(points.Item2);
+        Assert.True(underPoint.R > 150 && underPoint.G == 0, $"under the point light: {underPoint}");
+        Assert.True(underSpot.G > 150 && underSpot.R == 0, $"under the spot light: {underSpot}");
+        Assert.Equal((Color32)Color.Black, image.AtScreenPoint(points.Item3));
+    }
+
+    [WindowFact]
+    public void TransparentAndAdditiveSurfacesBlendOverWhatIsBehind()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        camera.BackgroundColor = new Color(0.5f, 0.5f, 0.5f, 1f);
+        RenderSettings.AmbientLight = Color.White;
+        GameObject glass = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        glass.Transform.Position = new Vector3(-1f, 0f, 0f);
+        glass.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Transparent") { Color = new Color(1f, 0f, 0f, 0.5f) };
+        GameObject glow = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        glow.Transform.Position = new Vector3(1f, 0f, 0f);
+        var additive = new Material("Particles/Additive");
+        additive.SetColor("_TintColor", new Color(0f, 0.25f, 0f, 1f));
+        glow.GetComponent<MeshRenderer>()!.SharedMaterial = additive;
+
+        PngImage image = Shoot("blend.png", () => (camera.WorldToScreenPoint(glass.Transform.Position), camera.WorldToScreenPoint(glow.Transform.Position)), out var points);
+
+        Assert.Equal(new Color32(191, 64, 64, 255), image.AtScreenPoint(points.Item1), new Color32Tolerance(2));
+        Assert.Equal(new Color32(128, 255, 128, 255), image.AtScreenPoint(points.Item2), new Color32Tolerance(2));
+    }
+
+    [WindowFact]
+    public void FogDarkensTheFartherOfTwoWhiteCubes()
+    {
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.Linear;
+        RenderSettings.FogColor = Color.Black;
+        RenderSettings.FogStartDistance = 2f;
+        RenderSettings.FogEndDistance = 30f;
+        Camera camera = AddCamera("Camera", Vector3.Zero);
+        Material white = new("Unlit");
+        GameObject near = AddCube(new Vector3(-1f, 0f, 4f), white);
+        GameObject far = AddCube(new Vector3(6f, 0f, 20f), white);
+        far.Transform.LocalScale = new Vector3(4f, 4f, 4f);
+
+        PngImage image = Shoot("fog.png", () => (camera.WorldToScreenPoint(near.Transform.Position), camera.WorldToScreenPoint(far.Transform.Position)), out var points);
+
+        Color32 nearColor = image.AtScreenPoint(points.Item1), farColor = image.AtScreenPoint(points.Item2);
+        Assert.InRange(nearColor.R, 200, 255);
+        Assert.InRange(farColor.R, 40, 160);
+    }
+
+    [WindowFact]
+    public void TheSkyboxFillsWhatGeometryLeavesOpen()
+    {
+        var sky = new Cubemap(4);
+        foreach (CubemapFace face in Enum.GetValues<CubemapFace>())
+            sky.SetPixels(Enumerable.Repeat(new Color(0f, 0f, 1f, 1f), 16).ToArray(), face);
+        sky.Apply();
+        var skybox = new Material("Skybox/Cubemap");
+        skybox.SetTexture("_Tex", sky);
+        RenderSettings.Skybox = skybox;
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        camera.ClearFlags = CameraClearFlags.Skybox;
+        camera.BackgroundColor = Color.Red;
+        AddCube(Vector3.Zero, new Material("Unlit") { Color = Color.Green });
+
+        PngImage image = Shoot("skybox.png", () => camera.WorldToScreenPoint(Vector3.Zero), out Vector3 centre);
+
+        Assert.Equal((Color32)Color.Green, image.AtScreenPoint(centre));
+        Assert.Equal(new Color32(0, 0, 255, 255), image.AtScreenPoint(new Vector3(8f, 8f, 0f)));
+    }
+
+    [WindowFact]
+    public void TheMainLightsShadowFallsUnderACube()
+    {
+        RenderSettings.AmbientLight = new Color(0.2f, 0.2f, 0.2f, 1f);
+        Camera camera = AddCamera("Camera", new Vector3(0f, 6f, -6f));
+        camera.Transform.Rotation = Quaternion.Euler(45f, 0f, 0f);
+        Light sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+        sun.Shadows = LightShadows.Hard;
+        GameObject.CreatePrimitive(PrimitiveType.Plane);
+        GameObject cube = AddCube(new Vector3(-2f, 2f, 0f), new Material("Standard"));
+        cube.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
+
+        PngImage image = Shoot("shadow.png", () => (camera.WorldToScreenPoint(new Vector3(-2f, 0f, 0f)), camera.WorldToScreenPoint(new Vector3(2f, 0f, 0f))), out var points);
+
+        Color32 shadowed = image.AtScreenPoint(points.Item1), lit = image.AtScreenPoint(points.Item2);
+        Assert.InRange(lit.R, 200, 255);
+        Assert.InRange(shadowed.R, 30, 80);
+    }
+
+    [WindowFact]
+    public void AProjectorMarksTheGroundBelowIt()
+    {
+        RenderSettings.AmbientLight = Color.White;
+        Camera camera = AddCamera("Camera", new Vector3(0f, 6f, -6f));
+        camera.Transform.Rotation = Quaternion.Euler(45f, 0f, 0f);
+        GameObject.CreatePrimitive(PrimitiveType.Plane);
+        var mark = new Texture2D(2, 2) { WrapMode = TextureWrapMode.Clamp };
+        mark.SetPixels(Enumerable.Repeat(new Color(0.25f, 0.25f, 0.25f, 1f), 4).ToArray());
+        mark.Apply();
+        var material = new Material("Projector/Multiply");
+        material.SetTexture("_ShadowTex", mark);
+        Projector projector = new GameObject("Projector").AddComponent<Projector>();
+        projector.Transform.Position = new Vector3(-2f, 3f, 0f);
+        projector.Transform.Rotation = Quaternion.Euler(90f, 0f, 0f);
+        projector.Orthographic = true;
+        projector.OrthographicSize = 1f;
+        projector.Material = material;
+
+        PngImage image = Shoot("projector.png", () => (camera.WorldToScreenPoint(new Vector3(-2f, 0f, 0f)), camera.WorldToScreenPoint(new Vector3(2f, 0f, 0f))), out var points);
+
+        Assert.InRange(image.AtScreenPoint(points.Item1).R, 62, 66);
+        Assert.Equal((Color32)Color.White, image.AtScreenPoint(points.Item2));
+    }
+
+    private PngImage Shoot(string name) => Shoot(name, () => 0, out _);
+
+    /// <summary>The wanted colour when a pixel within one of the point (rasterising may land a line a pixel off) has it, else the pixel at the point.</summary>
+    private static Color32 Nearest(PngImage image, Vector3 point, Color wanted)
+    {
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (image.AtScreenPoint(point + new Vector3(dx, dy, 0f)) == (Color32)wanted)
+                    return wanted;
+            }
+        }
+        return image.AtScreenPoint(point);
+    }
+
+    /// <summary>Runs the window for three frames, screenshots the second and reads <paramref name="probe"/> in that frame (screen points need the open window).</summary>
+    private PngImage Shoot<T>(string name, Func<T> probe, out T probed)
+    {
+        string shot = Path.Combine(Folder, name);
+        T seen = default!;
+        int frame = 0;
+        new GameObject("Probe").AddComponent<Probe>().Run = () =>
+        {
+            frame++;
+            if (frame == 2)
+            {
+                seen = probe();
+                ScreenCapture.CaptureScreenshot(shot);
+            }
+            if (frame == 3)
+                Application.Quit();
+        };
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+        probed = seen;
+        return PngImage.Load(shot);
+    }
+
+    private static Camera AddCamera(string name, Vector3 position)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.Transform.Position = position;
+        Camera camera = gameObject.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        return camera;
+    }
+
+    private static GameObject AddCube(Vector3 position, Material material)
+    {
+        GameObject cube = GameObject.CreatePrimitive(PrimitiveType.Cube);
+        cube.Transform.Position = position;
+        cube.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+        return cube;
+    }
+
+    private sealed class Probe : Behaviour
+    {
+        public Action? Run { get; set; }
+
+        protected override void LateUpdate() => Run?.Invoke();
+    }
+
+    private sealed class Color32Tolerance(int tolerance) : IEqualityComparer<Color32>
+    {
+        public bool Equals(Color32 a, Color32 b) =>
+            Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance && a.A == b.A;
+
+        public int GetHashCode(Color32 color) => 0;
+    }
+
+    private sealed class BlitEffect : Behaviour, IRenderImageHandler
+    {
+        public Material? Material { get; set; }
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination, Material, 0);
+    }
+
+    private sealed class InvertEffect : Behaviour, IRenderImageHandler
+    {
+        public Material? Material { get; set; }
+
+        public void OnRenderImage(RenderTexture source, RenderTexture? destination)
+        {
+            RenderTexture copy = RenderTexture.GetTemporary(source.Width, source.Height);
+            Graphics.Blit(source, copy, Material, 0);
+            Graphics.Blit(copy, destination, Material, 1);
+            RenderTexture.ReleaseTemporary(copy);
+        }
+    }
+}
