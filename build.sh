@@ -7,7 +7,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 root=$(pwd)
 
-apt_packages=(xvfb xauth libluajit-5.1-2 luajit lua-cjson lua-socket gcc)
+apt_packages=(xvfb xauth libluajit-5.1-2 luajit lua-cjson lua-socket gcc fonts-wqy-microhei)
 
 log() { printf '\033[1m==> %s\033[0m\n' "$*" >&2; }
 
@@ -30,7 +30,9 @@ build() {
 }
 
 # Bundles from content/: .build/content/package (the package folder) and .build/content/server (the
-# bundle-server folder). Runs only when content/ or the builder changed since the last build.
+# bundle-server folder). Runs only when content/ or the builder changed since the last build. The
+# manifest is signed with the private key QUORVEL_SIGNING_KEY names (a PEM file kept out of the
+# repository); without it, a throwaway key that the builder makes in .build/.
 build_content() {
   local stamp="$root/.build/content/.stamp"
   local builder="tools/ContentBuilder/bin/$configuration/net10.0/ContentBuilder.dll"
@@ -38,7 +40,7 @@ build_content() {
     return 0
   fi
   log "building content"
-  dotnet "$builder" content "$root/.build/content"
+  dotnet "$builder" content "$root/.build/content" --signing-key "${QUORVEL_SIGNING_KEY:-$root/.build/signing-key.pem}"
   touch "$stamp"
 }
 

@@ -26,8 +26,8 @@ public class AssetLoadBenchmarks
     {
         string package = Path.Combine(root, "package");
         paths = WritePackage(package);
-        Application.StreamingAssetsPath = package;
-        Application.PersistentDataPath = Path.Combine(root, "persistent");
+        ApplicationSetup.StreamingAssetsPath = package;
+        ApplicationSetup.PersistentDataPath = Path.Combine(root, "persistent");
         EngineLoop.Reset();
         AssetManager.Discard();
         Scheduler.GetInstance();

@@ -4,26 +4,31 @@ using Quorvel;
 
 namespace Bench.Core;
 
-/// <summary>One scheduler pass with 1,000 frame listeners and 10,000 posted tasks, beside a plain loop over the same delegates.</summary>
+/// <summary>
+/// One scheduler pass with a tenth as many frame listeners as posted tasks, beside a plain loop
+/// over the same delegates, at 1,000 and 10,000 tasks so growth shows.
+/// </summary>
 [MemoryDiagnoser]
 public class SchedulerPassBenchmarks
 {
-    private const int Listeners = 1000;
-    private const int Tasks = 10000;
-
-    private readonly Action[] listeners = new Action[Listeners];
-    private readonly Action[] tasks = new Action[Tasks];
+    private Action[] listeners = [];
+    private Action[] tasks = [];
     private readonly List<CallbackNode<Action>> nodes = [];
     private int calls;
+
+    [Params(1_000, 10_000)]
+    public int Tasks { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
         EngineLoop.Reset();
         Scheduler.GetInstance();
-        for (var i = 0; i < Listeners; i++)
+        listeners = new Action[Tasks / 10];
+        tasks = new Action[Tasks];
+        for (var i = 0; i < listeners.Length; i++)
             listeners[i] = () => calls++;
-        for (var i = 0; i < Tasks; i++)
+        for (var i = 0; i < tasks.Length; i++)
             tasks[i] = () => calls++;
         foreach (var listener in listeners)
             nodes.Add(Scheduler.AddFrameListener(listener));

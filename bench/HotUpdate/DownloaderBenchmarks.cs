@@ -44,8 +44,8 @@ public class DownloaderBenchmarks
         Directory.CreateDirectory(package);
         File.WriteAllText(Path.Combine(package, "file_list.txt"), "AssetBundle/AssetBundle");
 
-        Application.StreamingAssetsPath = package;
-        Application.PersistentDataPath = Path.Combine(root, "persistent");
+        ApplicationSetup.StreamingAssetsPath = package;
+        ApplicationSetup.PersistentDataPath = Path.Combine(root, "persistent");
         EngineLoop.Reset();
         AssetManager.Discard();
         Scheduler.GetInstance();

@@ -11,6 +11,8 @@ namespace Bench.LuaRuntime;
 public static class Calculator
 {
     public static double Add(double a, double b) => a + b;
+
+    public static double ValueOf(Counter counter) => counter.Value;
 }
 
 public sealed class Counter
@@ -22,6 +24,8 @@ public sealed class Counter
     public Point Point { get; set; }
 
     public double Scale(double a, double b) => Value * a + b;
+
+    public double Step(double by, bool up) => up ? Value + by : Value - by;
 }
 
 /// <summary>The same three numbers as a Vector3, but held by scripts as a host object.</summary>

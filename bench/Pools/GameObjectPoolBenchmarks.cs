@@ -6,11 +6,12 @@ using Object = Engine.Object;
 
 namespace Bench.Pools;
 
-/// <summary>Spawning and freeing instances through the instance pool, beside plain instantiate and destroy of the same template.</summary>
+/// <summary>Spawning and freeing instances through the instance pool, beside plain instantiate and destroy of the same template, at two sizes so growth shows.</summary>
 [MemoryDiagnoser]
 public class GameObjectPoolBenchmarks
 {
-    private const int Count = 10_000;
+    [Params(1_000, 10_000)]
+    public int Count { get; set; }
 
     private const string TemplateJson = """
         {"objects": [
@@ -21,12 +22,13 @@ public class GameObjectPoolBenchmarks
         ]}
         """;
 
-    private readonly GameObject[] instances = new GameObject[Count];
+    private GameObject[] instances = [];
     private GameObject template = null!;
 
     [GlobalSetup]
     public void Setup()
     {
+        instances = new GameObject[Count];
         EngineLoop.Reset();
         Scheduler.GetInstance();
         template = TemplateDescription.Parse(TemplateJson, "effect.json").Build();

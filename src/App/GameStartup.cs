@@ -15,13 +15,22 @@ internal static class GameStartup
     /// <summary>Frames per second the window runs at, as a phone's game would.</summary>
     public const int FrameRate = 60;
 
+    /// <summary>Whether this program was built in the Debug configuration; the engine's debug-build flag follows it.</summary>
+    public static bool IsDebugBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
     public static void Prepare(ProgramOptions options)
     {
+        ApplicationSetup.IsDebugBuild = IsDebugBuild;
         // Scene files name the game's components by type: their assembly must be loaded before one is read.
         _ = typeof(GameRoot).Assembly;
         Application.TargetFrameRate = FrameRate;
         if (options.PackagePath is { } package)
-            Application.StreamingAssetsPath = Path.GetFullPath(package);
+            ApplicationSetup.StreamingAssetsPath = Path.GetFullPath(package);
         if (options.GameServer is { } server)
             PlayerPrefs.SetString(GameServerPreference, server);
         if (options.UpdateUrl is { } updateUrl)

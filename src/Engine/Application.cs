@@ -4,12 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// The running program: its folders and identity (settings with desktop defaults), its events, and quitting.
+/// Scripts see the settings read-only; the host sets them through <see cref="ApplicationSetup"/>.
 /// Settings survive <see cref="EngineLoop.Reset"/>; events and the quit state do not.
 /// </summary>
 public static class Application
 {
-    private static string persistentDataPath = DefaultPersistentDataPath();
-
     /// <summary>True from start-up until the quit sequence has run.</summary>
     public static bool IsPlaying { get; private set; } = true;
 
@@ -17,37 +16,32 @@ public static class Application
     public static bool IsQuitting { get; private set; }
 
     /// <summary>The program's own read-only data folder.</summary>
-    public static string DataPath { get; set; } = AppContext.BaseDirectory;
+    public static string DataPath { get; internal set; } = AppContext.BaseDirectory;
 
     /// <summary>The writable per-user folder (caches, preferences, logs).</summary>
-    public static string PersistentDataPath
-    {
-        get => persistentDataPath;
-        set => persistentDataPath = string.IsNullOrEmpty(value)
-            ? throw new ArgumentException("The persistent data path cannot be empty.", nameof(value))
-            : value;
-    }
+    public static string PersistentDataPath { get; internal set; } = DefaultPersistentDataPath();
 
     /// <summary>The package's asset folder (the shipped bundles).</summary>
-    public static string StreamingAssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "package");
+    public static string StreamingAssetsPath { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "package");
 
-    public static RuntimePlatform Platform { get; set; } = DefaultPlatform();
+    public static RuntimePlatform Platform { get; internal set; } = DefaultPlatform();
 
-    public static string Version { get; set; } = "1.0.0";
+    public static string Version { get; internal set; } = "1.0.0";
 
-    public static string CompanyName { get; set; } = "Quorvel";
+    public static string CompanyName { get; internal set; } = "Quorvel";
 
-    public static string ProductName { get; set; } = "Quorvel";
+    public static string ProductName { get; internal set; } = "Quorvel";
 
     /// <summary>The version of the engine the program runs on.</summary>
     public static string EngineVersion => typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>The application's package identifier.</summary>
-    public static string Identifier { get; set; } = "com.quorvel.game";
+    public static string Identifier { get; internal set; } = "com.quorvel.game";
 
-    public static SystemLanguage SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
+    public static SystemLanguage SystemLanguage { get; internal set; } = LanguageOf(CultureInfo.CurrentUICulture);
 
-    public static bool IsDebugBuild { get; set; }
+    /// <summary>Whether the program was built for development (set by the program from its build).</summary>
+    public static bool IsDebugBuild { get; internal set; }
 
     /// <summary>Frames per second the windowed loop aims at; -1 leaves it to the display.</summary>
     public static int TargetFrameRate { get; set; } = -1;

@@ -1,5 +1,7 @@
 using Engine.Android;
+using Engine.Audio;
 using Engine.SceneManagement;
+using Engine.UI;
 
 namespace Engine;
 
@@ -22,6 +24,24 @@ public static partial class EngineLoop
     /// <summary>Drawing of the frame (cameras, then the GUI pass); installed by the windowed renderer.</summary>
     internal static Action? Render { get; set; }
 
+    private static readonly HashSet<string> ReportedRenderErrors = [];
+
+    /// <summary>Draws the frame; a drawing error is logged (once per distinct message, as it tends to repeat every frame) and the frame goes on.</summary>
+    private static void RenderIsolated()
+    {
+        if (Render is null)
+            return;
+        try
+        {
+            Render();
+        }
+        catch (Exception e)
+        {
+            if (ReportedRenderErrors.Add(e.Message))
+                Debug.LogException(e);
+        }
+    }
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
     public static void Step(float deltaTime)
     {
@@ -35,13 +55,18 @@ public static partial class EngineLoop
         try
         {
             Time.BeginFrame(deltaTime);
+            Input.Poll();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
+            TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            AnimationSystem.Update();
             World.RunLateUpdates();
-            Render?.Invoke();
+            CanvasUpdateRegistry.PerformUpdate();
+            AudioSystem.Update(Time.UnscaledDeltaTime);
+            RenderIsolated();
             World.RunEndOfFrame();
             SceneManager.RunPendingOperations();
         }
@@ -57,9 +82,13 @@ public static partial class EngineLoop
     public static void Reset()
     {
         IsInFrame = false;
+        ReportedRenderErrors.Clear();
         SceneManager.Reset();
         World.Reset();
+        PhysicsWorld.Reset();
+        AudioSystem.Reset();
         RoutineRunner.Reset();
+        AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();
@@ -71,6 +100,7 @@ public static partial class EngineLoop
         Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
+        UISystem.Reset();
     }
 
     private static void SavePreferences()

@@ -141,7 +141,7 @@ public sealed partial class GameObject : Object
         T? own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (Transform child in Transform)
+        foreach (Transform child in Transform.Children)
         {
             T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -266,21 +266,51 @@ public sealed partial class GameObject : Object
     /// <summary>Recomputes active-in-hierarchy below this object, then runs the callbacks of what changed.</summary>
     internal void RefreshActivation()
     {
-        var changed = new List<GameObject>();
-        CollectActivationChanges(changed);
-        foreach (GameObject gameObject in changed)
-            gameObject.NotifyActivation();
+        List<GameObject> changed = ScratchList<GameObject>.Rent();
+        try
+        {
+            CollectActivationChanges(changed);
+            foreach (GameObject gameObject in changed)
+                gameObject.NotifyActivation();
+        }
+        finally
+        {
+            ScratchList<GameObject>.Return(changed);
+        }
     }
 
     internal void NotifyParentChanged()
     {
-        foreach (Component component in components.ToArray())
+        if (components.Exists(c => c is Behaviour b && (b.Callbacks & LifecycleCallbacks.OnTransformParentChanged) != 0))
         {
-            if (component is Behaviour { IsAwoken: true, IsDestroyed: false } behaviour)
-                behaviour.Call(LifecycleCallbacks.OnTransformParentChanged);
+            List<Component> snapshot = ScratchList<Component>.Copy(components);
+            try
+            {
+                foreach (Component component in snapshot)
+                {
+                    if (component is Behaviour { IsAwoken: true, IsDestroyed: false } behaviour)
+                        behaviour.Call(LifecycleCallbacks.OnTransformParentChanged);
+                }
+            }
+            finally
+            {
+                ScratchList<Component>.Return(snapshot);
+            }
         }
-        foreach (Transform child in Transform.Children.ToArray())
-            child.GameObject.NotifyParentChanged();
+        if (Transform.ChildCount == 0)
+            return;
+        List<Transform> children = ScratchList<Transform>.Rent();
+        try
+        {
+            foreach (Transform child in Transform.Children)
+                children.Add(child);
+            foreach (Transform child in children)
+                child.GameObject.NotifyParentChanged();
+        }
+        finally
+        {
+            ScratchList<Transform>.Return(children);
+        }
     }
 
     private void Attach(Component component)
@@ -329,7 +359,7 @@ public sealed partial class GameObject : Object
         if (!includeInactive && !ActiveInHierarchy)
             return;
         CollectComponents(found);
-        foreach (Transform child in Transform)
+        foreach (Transform child in Transform.Children)
             child.GameObject.CollectInChildren(found, includeInactive);
     }
 
@@ -341,7 +371,7 @@ public sealed partial class GameObject : Object
             return;
         ActiveInHierarchy = active;
         changed.Add(this);
-        foreach (Transform child in Transform)
+        foreach (Transform child in Transform.Children)
             child.GameObject.CollectActivationChanges(changed);
     }
 
@@ -349,16 +379,24 @@ public sealed partial class GameObject : Object
     {
         if (IsBeingDestroyed || IsDestroyed)
             return;
-        foreach (Component component in components.ToArray())
+        List<Component> snapshot = ScratchList<Component>.Copy(components);
+        try
         {
-            if (!component.IsDestroyed)
-                component.OnHierarchyActivation();
+            foreach (Component component in snapshot)
+            {
+                if (!component.IsDestroyed)
+                    component.OnHierarchyActivation();
+            }
+        }
+        finally
+        {
+            ScratchList<Component>.Return(snapshot);
         }
     }
 
     private void CollectForDestroy(List<GameObject> doomed)
     {
-        foreach (Transform child in Transform)
+        foreach (Transform child in Transform.Children)
         {
             if (child.GameObject.BeginDestroy())
                 child.GameObject.CollectForDestroy(doomed);
@@ -378,7 +416,7 @@ public sealed partial class GameObject : Object
         }
         if (!searchDescendants)
             return null;
-        foreach (Transform child in gameObject.Transform)
+        foreach (Transform child in gameObject.Transform.Children)
         {
             GameObject? found = FindActive(child.GameObject, name, rest, searchDescendants);
             if (found is not null)

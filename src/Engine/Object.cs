@@ -94,7 +94,7 @@ public abstract class Object
             if (component is T match)
                 return match;
         }
-        foreach (Transform child in gameObject.Transform)
+        foreach (Transform child in gameObject.Transform.Children)
         {
             T? found = FindActive<T>(child.GameObject);
             if (found is not null)

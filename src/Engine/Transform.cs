@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public class Transform : Component, IEnumerable<Transform>
 {
-    private readonly List<Transform> children = new();
+    private readonly SiblingList children = new();
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -26,6 +26,12 @@ public class Transform : Component, IEnumerable<Transform>
     internal Transform()
     {
     }
+
+    /// <summary>Raised when the world placement goes stale after having been read (the physics world refits on it).</summary>
+    internal event Action? PlacementChanged;
+
+    /// <summary>This transform's slot in its parent's children or its scene's roots (kept by <see cref="SiblingList"/>).</summary>
+    internal int SiblingSlot { get; set; } = -1;
 
     public Transform? Parent
     {
@@ -164,7 +170,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    internal IReadOnlyList<Transform> Children => children;
+    internal SiblingList Children => children;
 
     public Transform GetChild(int index) => children[index];
 
@@ -286,7 +292,7 @@ public class Transform : Component, IEnumerable<Transform>
 
     public void SetSiblingIndex(int index)
     {
-        IList<Transform> siblings = Siblings;
+        SiblingList siblings = Siblings;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
@@ -303,10 +309,8 @@ public class Transform : Component, IEnumerable<Transform>
     internal void TakeOver(Transform old)
     {
         parent = old.parent;
-        List<Transform> siblings = old.Siblings;
-        siblings[siblings.IndexOf(old)] = this;
-        children.AddRange(old.children);
-        old.children.Clear();
+        old.Siblings.Replace(old, this);
+        old.children.MoveAllTo(children);
         foreach (Transform child in children)
             child.parent = this;
         localPosition = old.localPosition;
@@ -321,21 +325,10 @@ public class Transform : Component, IEnumerable<Transform>
     internal void DetachFromHierarchy()
     {
         if (parent is not null)
-            RemoveFrom(parent.children);
+            parent.children.Remove(this);
         else
             GameObject.SceneState.RemoveRoot(GameObject);
         parent = null;
-    }
-
-    /// <summary>
-    /// Removes this transform from a sibling list, searching from the end: the newest sibling is the one
-    /// most often taken out again (pools, stacks of panels), so that case costs no scan of the list.
-    /// </summary>
-    internal void RemoveFrom(List<Transform> siblings)
-    {
-        int index = siblings.LastIndexOf(this);
-        if (index >= 0)
-            siblings.RemoveAt(index);
     }
 
     /// <summary>Moves this root transform and its descendants to another scene.</summary>
@@ -364,6 +357,7 @@ public class Transform : Component, IEnumerable<Transform>
             return;
         worldStale = true;
         inverseStale = true;
+        PlacementChanged?.Invoke();
         foreach (Transform child in children)
             child.MarkStale();
     }
@@ -389,7 +383,7 @@ public class Transform : Component, IEnumerable<Transform>
         inverseStale = true;
     }
 
-    private List<Transform> Siblings =>
+    private SiblingList Siblings =>
         parent?.children ?? GameObject.SceneState.RootTransforms;
 
     private void MoveToScene(SceneState scene)

@@ -6,15 +6,16 @@ using Microsoft.CodeAnalysis;
 namespace LuaRuntime.Generator;
 
 /// <summary>
-/// Writes a registration body for every type named by <c>[assembly: LuaBind(...)]</c> (and a
-/// converter for every delegate type their members take), so that nothing is reflected over at
-/// start-up. Extension methods of <c>[assembly: LuaExtensions(...)]</c> classes join the classes
+/// Writes a registration body for every type named by <c>[assembly: LuaBind(...)]</c> and
+/// <c>[assembly: LuaBindLazy(...)]</c> (and a converter for every delegate type their members
+/// take), and the ordered registry of them, so that nothing is reflected over at start-up. Extension methods of <c>[assembly: LuaExtensions(...)]</c> classes join the classes
 /// they extend.
 /// </summary>
 [Generator]
 public sealed class LuaBindingGenerator : IIncrementalGenerator
 {
     private const string BindAttribute = "LuaRuntime.LuaBindAttribute";
+    private const string LazyAttribute = "LuaRuntime.LuaBindLazyAttribute";
     private const string ExtensionsAttribute = "LuaRuntime.LuaExtensionsAttribute";
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
@@ -28,8 +29,9 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
 
     private static ImmutableArray<GeneratedFile> Generate(Compilation compilation)
     {
-        var bound = TypesOf(compilation, BindAttribute);
-        if (bound.Count == 0) return ImmutableArray<GeneratedFile>.Empty;
+        var entries = BindEntries(compilation);
+        if (entries.Count == 0) return ImmutableArray<GeneratedFile>.Empty;
+        var bound = entries.Select(e => e.Type).ToList();
         var extensions = ExtensionMethods(TypesOf(compilation, ExtensionsAttribute));
         var boundSet = new HashSet<ITypeSymbol>(bound, SymbolEqualityComparer.Default);
 
@@ -55,7 +57,25 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             files.Add(new GeneratedFile(WrapperNames.Simple(delegates[i]) + ".g.cs", writer.Write()));
             delegates.AddRange(writer.UsedDelegates);
         }
+        var registered = entries.Where(e => written.Contains(WrapperNames.Simple(e.Type)));
+        files.Add(new GeneratedFile(RegistryWriter.ClassName + ".g.cs", RegistryWriter.Write(registered)));
         return files.ToImmutableArray();
+    }
+
+    /// <summary>The types of the binding attributes, in the order written.</summary>
+    private static List<BindEntry> BindEntries(Compilation compilation)
+    {
+        var result = new List<BindEntry>();
+        foreach (var attribute in compilation.Assembly.GetAttributes())
+        {
+            var name = attribute.AttributeClass?.ToDisplayString();
+            if (name != BindAttribute && name != LazyAttribute) continue;
+            var arguments = attribute.ConstructorArguments;
+            var module = arguments.Length == 2 ? arguments[0].Value as string : null;
+            foreach (var type in TypesIn(arguments[arguments.Length - 1]))
+                result.Add(new BindEntry(module, type, name == LazyAttribute));
+        }
+        return result;
     }
 
     private static List<INamedTypeSymbol> TypesOf(Compilation compilation, string attributeName)
@@ -64,14 +84,15 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
         foreach (var attribute in compilation.Assembly.GetAttributes())
         {
             if (attribute.AttributeClass?.ToDisplayString() != attributeName) continue;
-            foreach (var argument in attribute.ConstructorArguments)
-            {
-                var values = argument.Kind == TypedConstantKind.Array ? argument.Values : ImmutableArray.Create(argument);
-                foreach (var value in values)
-                    if (value.Value is INamedTypeSymbol type) result.Add(type);
-            }
+            foreach (var argument in attribute.ConstructorArguments) result.AddRange(TypesIn(argument));
         }
         return result;
+    }
+
+    private static IEnumerable<INamedTypeSymbol> TypesIn(TypedConstant argument)
+    {
+        var values = argument.Kind == TypedConstantKind.Array ? argument.Values : ImmutableArray.Create(argument);
+        return values.Select(v => v.Value).OfType<INamedTypeSymbol>();
     }
 
     private static Dictionary<ITypeSymbol, List<IMethodSymbol>> ExtensionMethods(List<INamedTypeSymbol> classes)

@@ -5,8 +5,30 @@ namespace LuaRuntime;
 /// (as <c>LuaBindings.&lt;Namespace_Type&gt;Wrap.Register</c>): classes, structs, enums and
 /// delegate types, from any referenced assembly. Only public members are registered.
 /// </summary>
+/// <remarks>
+/// The attributes also make the assembly's ordered registry, <c>LuaBindings.LuaBindRegistry.Steps</c>:
+/// the types in the order written (keep them in one file), each in <see cref="Module"/>, a dotted
+/// path of nested script tables inside the global table (null: the global table itself).
+/// </remarks>
 [AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
-public sealed class LuaBindAttribute(params Type[] types) : Attribute
+public sealed class LuaBindAttribute : Attribute
+{
+    public LuaBindAttribute(params Type[] types) : this(null, types) { }
+
+    public LuaBindAttribute(string? module, params Type[] types)
+    {
+        Module = module;
+        Types = types;
+    }
+
+    public string? Module { get; }
+
+    public Type[] Types { get; }
+}
+
+/// <summary>Bound classes registered only when a script first requires them by their full name.</summary>
+[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
+public sealed class LuaBindLazyAttribute(params Type[] types) : Attribute
 {
     public Type[] Types { get; } = types;
 }

@@ -88,6 +88,7 @@ public sealed class LuaFunction : LuaReference
     public int BeginCall(out LuaStack stack)
     {
         var state = LiveState;
+        _ = state.Live();
         stack = state.MainStack;
         var top = state.PushErrorHandler(stack.L);
         Push(stack.L);

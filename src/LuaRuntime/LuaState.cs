@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using LuaRuntime.Native;
 
 namespace LuaRuntime;
@@ -21,16 +22,28 @@ public sealed unsafe class LuaState : IDisposable
     private int errorHandler = LuaApi.NoReference;
     private int integer64Parts = LuaApi.NoReference;
     private int newInteger64 = LuaApi.NoReference;
+    private int fullCollection = LuaApi.NoReference;
+    private int finalizerErrors = LuaApi.NoReference;
 
     public LuaState(LuaFileLoader? loader = null)
     {
         Loader = loader ?? LuaFileLoader.Installed;
         main = LuaApi.luaL_newstate();
         if (main == 0) throw new InvalidOperationException("LuaJIT could not create a state.");
+        LuaApi.lua_atpanic(main, &Panic);
         MainStack = new LuaStack(main, this);
         Classes = new ClassRegistry(this);
         Slot = HostFunctions.AddState(this);
     }
+
+    /// <summary>Host-to-script calls nested deeper than this (through host callbacks) fail as a script error, well inside the native stack.</summary>
+    public const int MaxCallDepth = 200;
+
+    /// <summary>
+    /// Where calls of script delegates made on other threads are posted, to run on this state's
+    /// thread (the host's main-thread task queue). Without one such calls are refused.
+    /// </summary>
+    public Action<Action>? MainThreadQueue { get; set; }
 
     /// <summary>The loader that <c>require</c> and <see cref="DoFile"/> read through (absent: none).</summary>
     public LuaFileLoader? Loader { get; }
@@ -73,6 +86,8 @@ public sealed unsafe class LuaState : IDisposable
         errorHandler = RuntimeField(L, runtime, "onerror");
         integer64Parts = RuntimeField(L, runtime, "int64parts");
         newInteger64 = RuntimeField(L, runtime, "newint64");
+        fullCollection = RuntimeField(L, runtime, "collect");
+        finalizerErrors = RuntimeField(L, runtime, "finalizererrors");
         Values.Start(L);
         Classes.Start(L, runtime);
         IsStarted = true;
@@ -147,11 +162,12 @@ public sealed unsafe class LuaState : IDisposable
     /// <summary>
     /// Releases what the script side and the host have let go since the last call: handles of
     /// host objects whose userdata scripts collected, and references whose host wrappers were
-    /// collected. Called once per frame.
+    /// collected; reports the errors script finalisers raised meanwhile. Called once per frame.
     /// </summary>
     public void ReleaseDeadReferences()
     {
         var L = Live();
+        ReportFinalizerErrors(L);
         Objects.ReleaseCollected();
         lock (releaseGate)
         {
@@ -160,8 +176,15 @@ public sealed unsafe class LuaState : IDisposable
         }
     }
 
-    /// <summary>A full collection of the script side.</summary>
-    public void CollectGarbage() => LuaApi.lua_gc(Live(), LuaApi.GcCollect, 0);
+    /// <summary>A full collection of the script side, run as a protected call.</summary>
+    public void CollectGarbage()
+    {
+        var L = Live();
+        var top = PushErrorHandler(L);
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, fullCollection);
+        ProtectedCall(L, top, 0, 0);
+        LuaApi.lua_settop(L, top);
+    }
 
     /// <summary>
     /// Closes the state. Host references and delegates that outlive it become inert. A state cannot
@@ -184,14 +207,22 @@ public sealed unsafe class LuaState : IDisposable
 
     // ---- used by references, stacks and registration ----------------------------------------
 
-    internal nint Live() => main != 0 ? main : throw new ObjectDisposedException(nameof(LuaState), "The script state was disposed.");
+    /// <summary>The state's main script thread, checked to be open and used from the thread that created it.</summary>
+    internal nint Live()
+    {
+        if (main == 0) throw new ObjectDisposedException(nameof(LuaState), "The script state was disposed.");
+        if (!IsOwnerThread) throw new InvalidOperationException("A script state is used only on the thread that created it; post the work there.");
+        return main;
+    }
+
+    internal bool IsOwnerThread => Environment.CurrentManagedThreadId == ownerThread;
 
     internal void OwnFunction(int id) => functions.Add(id);
 
     internal void ReleaseReference(int reference)
     {
         if (main == 0) return;
-        if (Environment.CurrentManagedThreadId == ownerThread) LuaApi.luaL_unref(main, LuaApi.RegistryIndex, reference);
+        if (IsOwnerThread) LuaApi.luaL_unref(main, LuaApi.RegistryIndex, reference);
         else QueueReferenceRelease(reference);
     }
 
@@ -222,6 +253,11 @@ public sealed unsafe class LuaState : IDisposable
     /// </summary>
     internal void ProtectedCall(nint L, int top, int argumentCount, int resultCount)
     {
+        if (runningCalls >= MaxCallDepth)
+        {
+            LuaApi.lua_settop(L, top);
+            throw new LuaException($"script calls nested more than {MaxCallDepth} deep through host callbacks");
+        }
         runningCalls++;
         var status = LuaApi.lua_pcall(L, argumentCount, resultCount, top + 1);
         runningCalls--;
@@ -276,6 +312,40 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.lua_replace(L, top + 1); // the result takes the error handler's slot
     }
 
+    /// <summary>Logs and forgets the errors script finalisers raised (they are caught where they run).</summary>
+    private void ReportFinalizerErrors(nint L)
+    {
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, finalizerErrors);
+        var count = (int)LuaApi.lua_objlen(L, -1);
+        for (var i = 1; i <= count; i++)
+        {
+            LuaApi.lua_rawgeti(L, -1, i);
+            LuaLogger.LogError("error in a script finaliser: " + LuaApi.ToString(L, -1));
+            LuaApi.lua_pop(L, 1);
+            LuaApi.lua_pushnil(L);
+            LuaApi.lua_rawseti(L, -2, i);
+        }
+        LuaApi.lua_pop(L, 1);
+    }
+
+    /// <summary>
+    /// Called by LuaJIT for an error raised outside every protected call, right before it ends the
+    /// process: the error is reported, since it cannot be recovered from.
+    /// </summary>
+    [UnmanagedCallersOnly]
+    private static int Panic(nint L)
+    {
+        try
+        {
+            LuaLogger.LogError("PANIC: unprotected error in call to Lua API (" + (LuaApi.ToString(L, -1) ?? "no message") + ")");
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("PANIC: unprotected error in call to Lua API; reporting it failed: " + e.Message);
+        }
+        return 0;
+    }
+
     // ---- the runtime's own host functions ---------------------------------------------------
 
     private int LoadFile(LuaStack s)
@@ -290,7 +360,7 @@ public sealed unsafe class LuaState : IDisposable
 
     private int Collect(LuaStack s)
     {
-        var handle = s.HandleAt(1);
+        var handle = s.TakeHandleAt(1);
         if (handle != 0 && !closing) Objects.OnCollected(handle);
         return 0;
     }

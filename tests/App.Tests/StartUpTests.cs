@@ -13,7 +13,7 @@ public sealed class StartUpTests : IDisposable
 
     public StartUpTests()
     {
-        Application.PersistentDataPath = Path.Combine(folder, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
         EngineLoop.Reset();
         Pools.Renew();
         AssetSystem.Discard();
@@ -111,8 +111,8 @@ public sealed class StartUpTests : IDisposable
         Assert.True(1 == messages.Count(m => m.StartsWith("[update] 2 bundles changed on the server (", StringComparison.Ordinal)), string.Join("\n", messages));
         Assert.Equal(1, Count("[update] luajit/demo 100%"));
         Assert.Equal(1, Count("[update] the downloader is missing 0 MiB in 1 bundles; downloading"));
-        Assert.Equal(1, Count("[update] downloaded 1 of 1 bundles"));
-        Assert.True(Array.IndexOf(messages, "[update] restarting to run the new content") < Array.IndexOf(messages, "[demo] demo scripts from the server"));
+        Assert.Equal(1, Count("The download pass ended complete."));
+        Assert.True(Array.IndexOf(messages, "[update] the download is complete; restarting to use it") < Array.IndexOf(messages, "[demo] demo scripts from the server"));
         Assert.Equal(new Color(1f, 0.3f, 0.3f, 1f), GameObject.Find("Crate")!.GetComponentInChildren<Renderer>()!.SharedMaterial!.Color);
         Assert.Empty(Errors());
     }

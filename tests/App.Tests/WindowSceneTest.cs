@@ -7,7 +7,7 @@ public abstract class WindowSceneTest : IDisposable
 {
     protected WindowSceneTest()
     {
-        Application.PersistentDataPath = Path.Combine(Folder, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(Folder, "data");
         EngineLoop.Reset();
     }
 

@@ -11,7 +11,7 @@ public sealed class WindowTests : IDisposable
 
     public WindowTests()
     {
-        Application.PersistentDataPath = Path.Combine(folder, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
         EngineLoop.Reset();
     }
 

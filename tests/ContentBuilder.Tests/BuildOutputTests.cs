@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Engine;
 
 namespace ContentBuilder.Tests;
@@ -155,5 +156,52 @@ public sealed class BuildOutputTests : IDisposable
 
         Assert.Equal(["ui/common"], report.Rebuilt);
         Assert.NotNull(AssetBundle.LoadFromFile(ServerFile("ui/common")));
+    }
+
+    [Fact]
+    public void BuildsFromScratchGiveTheSameBytesEvenForScriptsWithKeyedTables()
+    {
+        // luajit writes the keys of a constant table in an order that changes from run to run.
+        content.Write("lua/ui/layout.lua", """
+            local layout = {}
+            function layout.place(t)
+              t.a = { X = 0, Y = 0.5, Z = 0, W = 1, name = "crate", [7] = true, [2.5] = "half" }
+              t.b = { left = 1, right = 2, top = 3, bottom = 4, width = 5, height = 6, depth = 7 }
+            end
+            return layout
+            """);
+        Dictionary<string, byte[]> first = BuildFromScratch();
+
+        for (int build = 0; build < 3; build++)
+        {
+            Dictionary<string, byte[]> again = BuildFromScratch();
+            Assert.Equal(first.Keys.Order(), again.Keys.Order());
+            foreach ((string file, byte[] bytes) in first)
+                Assert.True(bytes.AsSpan().SequenceEqual(again[file]), $"{file} differs in build {build + 2}");
+        }
+    }
+
+    [Fact]
+    public void TheManifestIsSignedForThePackagesPublicKey()
+    {
+        content.Build();
+
+        byte[] manifest = File.ReadAllBytes(ServerFile("AssetBundle"));
+        byte[] signature = File.ReadAllBytes(ServerFile("AssetBundle.sig"));
+        using var key = RSA.Create();
+        key.ImportFromPem(File.ReadAllText(Path.Combine(content.Package, "AssetBundle", "manifest-key.pem")));
+        Assert.True(key.VerifyData(manifest, signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
+        manifest[^1] ^= 1;
+        Assert.False(key.VerifyData(manifest, signature, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
+        Assert.DoesNotContain("PRIVATE", string.Concat(Directory.EnumerateFiles(content.Output, "*", SearchOption.AllDirectories).Select(File.ReadAllText)));
+    }
+
+    /// <summary>Every output file of a build into an empty output folder, by relative path.</summary>
+    private Dictionary<string, byte[]> BuildFromScratch()
+    {
+        if (Directory.Exists(content.Output))
+            Directory.Delete(content.Output, recursive: true);
+        content.Build();
+        return content.Snapshot().ToDictionary(entry => entry.Key, entry => entry.Value.Bytes);
     }
 }

@@ -61,7 +61,14 @@ public sealed class ContentFolder : IDisposable
 
     public void Delete(string file) => File.Delete(Path.Combine(Content, file));
 
-    internal BuildReport Build() => new ContentBuild(Content, Output, Progress, new LuaCompiler()).Run();
+    internal BuildReport Build()
+    {
+        using ManifestSigner signer = ManifestSigner.FromFile(SigningKey, Progress);
+        return new ContentBuild(Content, Output, Progress, new LuaCompiler(), signer).Run();
+    }
+
+    /// <summary>The throwaway key every test build signs with.</summary>
+    public static string SigningKey { get; } = Path.Combine(AppContext.BaseDirectory, "test-signing-key.pem");
 
     /// <summary>Every output file with its bytes and time stamp.</summary>
     public Dictionary<string, (byte[] Bytes, DateTime Written)> Snapshot() =>

@@ -13,11 +13,11 @@ internal static class AssetImporter
     {
         var writer = new AssetBundleWriter(bundle.FullName);
         foreach (AssetDeclaration asset in bundle.Assets)
-            Import(writer, project, asset);
+            Import(writer, project, bundle, asset);
         return writer.ToArray();
     }
 
-    private static void Import(AssetBundleWriter writer, ContentProject project, AssetDeclaration asset)
+    private static void Import(AssetBundleWriter writer, ContentProject project, BundleDeclaration bundle, AssetDeclaration asset)
     {
         string path = Path.Combine(project.Root, asset.File);
         byte[] data = File.ReadAllBytes(path);
@@ -58,6 +58,18 @@ internal static class AssetImporter
                 case SourceKind.Scene:
                     RequireJson(data, "scene");
                     writer.AddScene(asset.Name, data);
+                    break;
+                case SourceKind.Model:
+                    AssetReference? controller = asset.Controller is { } name ? new AssetReference(name, bundle.FullName) : null;
+                    Models.GltfImporter.Import(writer, bundle.FullName, asset.Name, path, controller);
+                    break;
+                case SourceKind.AnimationClip:
+                    AnimationClipDescription.Parse(data).Build(asset.Name);
+                    writer.Add(asset.Name, AssetKind.AnimationClip, data);
+                    break;
+                case SourceKind.AnimatorController:
+                    AnimatorControllerDescription.Parse(data);
+                    writer.Add(asset.Name, AssetKind.AnimatorController, data);
                     break;
             }
         }

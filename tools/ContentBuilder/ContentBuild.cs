@@ -11,8 +11,10 @@ internal sealed record BuildReport(IReadOnlyList<string> Rebuilt, IReadOnlyList<
 /// Turns the content folder into the package folder ("package/") and the bundle-server folder
 /// ("server/") under the output folder. A bundle whose inputs are unchanged since the last build is
 /// kept as it is, so it keeps its hash; bad input stops the build with a <see cref="ContentException"/>.
+/// The manifest bundle is signed: the signature goes beside it on the bundle server, the public key
+/// into the package.
 /// </summary>
-internal sealed class ContentBuild(string contentRoot, string outputRoot, TextWriter progress, LuaCompiler compiler)
+internal sealed class ContentBuild(string contentRoot, string outputRoot, TextWriter progress, LuaCompiler compiler, ManifestSigner signer)
 {
     public const string PackageFolder = "package";
     public const string ServerFolder = "server";
@@ -56,6 +58,8 @@ internal sealed class ContentBuild(string contentRoot, string outputRoot, TextWr
                 files[$"{PackageFolder}/{ListFiles.PackageEntry(bundle)}"] = data;
         }
         files[$"{ServerFolder}/{ListFiles.ManifestBundle}"] = manifestBundle;
+        files[$"{ServerFolder}/{ManifestSigner.SignatureFile}"] = signer.Sign(manifestBundle);
+        files[$"{PackageFolder}/{ListFiles.PackageBundleFolder}/{ManifestSigner.PublicKeyFile}"] = Ascii(signer.PublicKeyPem());
         files[$"{ServerFolder}/file_info.txt"] = Ascii(ListFiles.FileInfo(bundles));
         files[$"{ServerFolder}/updatelist.txt"] = Ascii(ListFiles.UpdateList(bundles));
         files[$"{PackageFolder}/{ListFiles.PackageBundleFolder}/{ListFiles.ManifestBundle}"] = manifestBundle;

@@ -15,6 +15,9 @@ internal enum SourceKind
     Data,
     Template,
     Scene,
+    Model,
+    AnimationClip,
+    AnimatorController,
 }
 
 /// <summary>A sprite over a whole image or a rectangle of it (x, y, width, height in pixels).</summary>
@@ -27,7 +30,8 @@ internal sealed record AssetDeclaration(
     SourceKind Kind,
     FilterMode Filter,
     TextureWrapMode Wrap,
-    SpriteDeclaration? Sprite);
+    SpriteDeclaration? Sprite,
+    string? Controller = null);
 
 /// <summary>One declared bundle. <see cref="FullName"/> carries the variant, as the manifest does.</summary>
 internal sealed record BundleDeclaration(
@@ -51,6 +55,10 @@ internal sealed class ContentProject
     private static readonly (string Suffix, SourceKind Kind)[] SuffixKinds =
     [
         (".prefab.json", SourceKind.Template),
+        (".controller.json", SourceKind.AnimatorController),
+        (".anim.json", SourceKind.AnimationClip),
+        (".gltf", SourceKind.Model),
+        (".glb", SourceKind.Model),
         (".scene.json", SourceKind.Scene),
         (".mat.json", SourceKind.Material),
         (".mesh.json", SourceKind.Mesh),
@@ -103,7 +111,8 @@ internal sealed class ContentProject
     public static string DefaultAssetName(string file, SourceKind kind)
     {
         string name = "assets/" + file.ToLowerInvariant();
-        bool isDescription = kind is SourceKind.Template or SourceKind.Scene or SourceKind.Material or SourceKind.Mesh or SourceKind.Data;
+        bool isDescription = kind is SourceKind.Template or SourceKind.Scene or SourceKind.Material or SourceKind.Mesh or SourceKind.Data
+            or SourceKind.AnimationClip or SourceKind.AnimatorController;
         return isDescription && name.EndsWith(".json", StringComparison.Ordinal) ? name[..^".json".Length] : name;
     }
 
@@ -165,6 +174,11 @@ internal sealed class ContentProject
             if (!bundle.TryGetProperty("assets", out JsonElement assets) || assets.ValueKind != JsonValueKind.Array)
                 throw Fault($"{where}: \"assets\" must be an array");
             var declared = assets.EnumerateArray().Select(a => ReadAsset(a, where)).ToList();
+            foreach (AssetDeclaration model in declared.Where(a => a.Controller is not null))
+            {
+                if (!declared.Any(a => a.Name == model.Controller && a.Kind == SourceKind.AnimatorController))
+                    throw Fault($"{where}, asset {model.File}: the controller {model.Controller} is not an animator controller of this bundle");
+            }
             return new BundleDeclaration(name, variant, packaged, dependencies, declared);
         }
 
@@ -186,20 +200,23 @@ internal sealed class ContentProject
             FilterMode filter = OptionalEnum(asset, "filter", where, FilterMode.Bilinear);
             TextureWrapMode wrap = OptionalEnum(asset, "wrap", where, TextureWrapMode.Repeat);
             SpriteDeclaration? sprite = asset.TryGetProperty("sprite", out JsonElement spriteElement) ? ReadSprite(spriteElement, where) : null;
-            return Declare(file, name, kind, filter, wrap, sprite, where);
+            string? controller = OptionalString(asset, "controller", where);
+            return Declare(file, name, kind, filter, wrap, sprite, where, controller);
         }
 
-        private AssetDeclaration Declare(string file, string? name, SourceKind? kind, FilterMode filter, TextureWrapMode wrap, SpriteDeclaration? sprite, string where)
+        private AssetDeclaration Declare(string file, string? name, SourceKind? kind, FilterMode filter, TextureWrapMode wrap, SpriteDeclaration? sprite, string where, string? controller = null)
         {
             if (!File.Exists(Path.Combine(root, file)))
                 throw Fault($"{where}: the file {file} does not exist");
             SourceKind resolved = kind ?? KindOf(file);
             if (sprite is not null && resolved != SourceKind.Texture)
                 throw Fault($"{where}: only an image can be a sprite");
+            if (controller is not null && resolved != SourceKind.Model)
+                throw Fault($"{where}: only a model has a \"controller\"");
             name ??= DefaultAssetName(file, resolved);
             if (name.Length == 0)
                 throw Fault($"{where}: the asset name is empty");
-            return new AssetDeclaration(file, name.ToLowerInvariant(), resolved, filter, wrap, sprite);
+            return new AssetDeclaration(file, name.ToLowerInvariant(), resolved, filter, wrap, sprite, controller?.ToLowerInvariant());
         }
 
         private SpriteDeclaration ReadSprite(JsonElement sprite, string where)

@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace ContentBuilder;
 
-/// <summary>Compiles Lua source to LuaJIT bytecode with "luajit -b", keeping debug information for readable errors.</summary>
+/// <summary>
+/// Compiles Lua source to LuaJIT bytecode with "luajit -b", keeping debug information for readable
+/// errors, in the canonical byte order, so the same source always gives the same bytes.
+/// </summary>
 internal sealed class LuaCompiler(string executable = "luajit")
 {
     /// <summary>The bytecode of one script; a syntax error fails with luajit's message, naming the file and line.</summary>
@@ -27,7 +30,7 @@ internal sealed class LuaCompiler(string executable = "luajit")
             process.WaitForExit();
             if (process.ExitCode != 0)
                 throw new ContentException(Path.Combine(contentRoot, file), "does not compile: " + errors.Result.Trim());
-            return File.ReadAllBytes(output);
+            return CanonicalBytecode.Of(File.ReadAllBytes(output));
         }
         catch (System.ComponentModel.Win32Exception e)
         {

@@ -2,21 +2,24 @@
 -- server's update list is compared with the bundles this client holds (packaged or cached). When
 -- some changed: the server's manifest is taken, changed script bundles are updated one by one
 -- (with their progress), the downloader fetches the other bundles (it reports their size through
--- "ShowDownLoaderMessage"; the demo agrees at once and shows how many have arrived), and the game
--- restarts, so the new scripts and bundles are used.
+-- "ShowDownLoaderMessage"; the demo agrees at once and shows how many are done), and the game
+-- restarts, so the new scripts and bundles are used. The host restarts after a complete download
+-- pass and tries an incomplete one again later; a failed check or update waits longer each time.
 local update = {}
 
 local CHECK_EVERY = 5
-local PROGRESS_EVERY = 0.25 -- progress looks at the cache files, so not every frame
+local LONGEST_WAIT = 300
+local PROGRESS_EVERY = 0.25
 local MANIFEST = "AssetBundle"
 local PASS_ENDED = "Downloader"
 
 local server
 local untilCheck = 0
+local checkWait = CHECK_EVERY
 local untilProgress = 0
-local state = "idle" -- idle, checking, updating, downloading, restarting
+local state = "idle" -- idle, checking, updating, downloading, waiting (for the host), restarting
 local pending = {} -- the non-script bundles the downloader is to fetch
-local arrivedShown = -1
+local doneShown = -1
 
 local function isScript(name)
   return name:find("^luajit/") ~= nil or name:find("^lua/") ~= nil
@@ -48,13 +51,20 @@ local function restart()
   GameRoot.Instance:Restart()
 end
 
+-- Back to checking, later each time something failed.
+local function failed(message)
+  print_error("[update] " .. message .. string.format("; checking again in %d s", checkWait))
+  untilCheck = CHECK_EVERY - checkWait
+  checkWait = math.min(checkWait * 2, LONGEST_WAIT)
+  state = "idle"
+end
+
 local function startDownloader()
   if #pending == 0 then
     restart()
     return
   end
   state = "downloading"
-  Engine.PlayerPrefs.SetInt(PASS_ENDED, 0)
   DownloaderCtrl.Inst:Start()
 end
 
@@ -68,14 +78,13 @@ local function updateScripts(scripts, index)
   local shown = -1
   AssetManager.UpdateBundle(entry.name, function(progress)
     local percent = math.floor(progress * 100)
-    if percent >= shown + 25 or percent == 100 then
+    if percent >= shown + 25 or (percent == 100 and shown < 100) then
       shown = percent
       print_log(string.format("[update] %s %d%%", entry.name, percent))
     end
   end, function(error)
     if error then
-      print_error("[update] " .. entry.name .. " failed: " .. error)
-      state = "idle"
+      failed(entry.name .. " failed: " .. error)
       return
     end
     updateScripts(scripts, index + 1)
@@ -85,11 +94,12 @@ end
 local function onList(ok, lines)
   if state ~= "checking" then return end
   if not ok then
-    state = "idle"
+    failed("the update list did not arrive")
     return
   end
   local scripts, others, bytes = changedBundles(lines)
   if #scripts + #others == 0 then
+    checkWait = CHECK_EVERY
     state = "idle"
     return
   end
@@ -100,8 +110,7 @@ local function onList(ok, lines)
   AssetManager.AssetVersion = tostring(os.time())
   AssetManager.LoadRemoteManifest(MANIFEST, function(error)
     if error then
-      print_error("[update] the server's manifest did not load: " .. error)
-      state = "idle"
+      failed("the server's manifest did not load: " .. error)
       return
     end
     updateScripts(scripts, 1)
@@ -113,9 +122,12 @@ local function check()
   HotUpdateTools.RequestGet(server .. "/updatelist.txt?v=" .. os.time(), onList)
 end
 
--- Called by the downloader with the missing size in whole MiB.
+-- Called by the downloader with the missing size in whole MiB (also when the host tries again).
 function ShowDownLoaderMessage(mebibytes)
   print_log(string.format("[update] the downloader is missing %s MiB in %d bundles; downloading", mebibytes, #pending))
+  state = "downloading"
+  doneShown = -1
+  Engine.PlayerPrefs.SetInt(PASS_ENDED, 0)
   DownloaderCtrl.Inst:StartDownFile()
 end
 
@@ -129,28 +141,24 @@ function update.start(url)
   check()
 end
 
-local function showProgress()
-  local arrived = 0
-  for _, entry in ipairs(pending) do
-    if held(entry.name, entry.hash) then arrived = arrived + 1 end
-  end
-  if arrived ~= arrivedShown then
-    arrivedShown = arrived
-    print_log(string.format("[update] downloaded %d of %d bundles", arrived, #pending))
+local function showProgress(done)
+  if done ~= doneShown then
+    doneShown = done
+    print_log(string.format("[update] %d of %d bundles done", done, #pending))
   end
 end
 
 function update.update(seconds)
   if server == nil or server == "" then return end
   if state == "downloading" then
-    local ended = Engine.PlayerPrefs.GetInt(PASS_ENDED, 0) == 1
     untilProgress = untilProgress + seconds
-    if untilProgress >= PROGRESS_EVERY or ended then
+    if untilProgress >= PROGRESS_EVERY then
       untilProgress = 0
-      showProgress()
+      showProgress(DownloaderCtrl.Inst.HandledCount)
     end
-    if ended then
-      restart()
+    -- The pass has ended: the host restarts, or tries again later.
+    if Engine.PlayerPrefs.GetInt(PASS_ENDED, 0) == 1 then
+      state = "waiting"
     end
   elseif state == "idle" then
     untilCheck = untilCheck + seconds

@@ -1,11 +1,28 @@
 -- The 3D view: a crate template from the bundle "demo/props", placed in front of the camera and
--- turning slowly.
+-- turning slowly, between the animated character and its mount from the bundle "demo/actors".
 local world = {}
 
 local crate
 local angle = 0
 
+-- Places a template of "demo/actors"; its animator starts playing as soon as it is in the scene.
+local function place_actor(name, x, z, yaw)
+  PrefabPool.Instance:Load(AssetID.New("demo/actors", name), function(template)
+    if template == nil then
+      print_error("[world] the " .. name .. " template did not load")
+      return
+    end
+    local actor = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    actor.Transform.Position = { X = x, Y = 0, Z = z }
+    actor.Transform.LocalEulerAngles = { X = 0, Y = yaw, Z = 0 }
+    print_log("[world] " .. name .. " placed")
+  end, false)
+end
+
 function world.start()
+  place_actor("hero", -1.6, 0, 160)
+  place_actor("mount", 1.8, 0.8, -110)
   PrefabPool.Instance:Load(AssetID.New("demo/props", "crate"), function(template)
     if template == nil then
       print_error("[world] the crate template did not load")

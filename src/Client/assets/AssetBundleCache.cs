@@ -5,7 +5,9 @@ namespace Quorvel;
 /// <summary>
 /// Knows where bundle files live on the device and opens them: the download cache "AssetCache" under
 /// the persistent data folder first, then the package's folder "AssetBundle", of which only the files
-/// that "file_list.txt" names are used. Bundle names never lead outside the cache folder.
+/// that "file_list.txt" names are used. Bundle names never lead outside the cache folder. A cached
+/// bundle that decides what code runs (scripts and their lookup) is opened only when its bytes have
+/// the manifest's hash, whatever its file name says; otherwise the package's copy is used.
 /// </summary>
 public sealed class AssetBundleCache
 {
@@ -85,6 +87,12 @@ public sealed class AssetBundleCache
             if (newest is not null)
                 return newest;
         }
+        return ListedVersionPath(name);
+    }
+
+    /// <summary>The first packaged version of the bundle that the list names, or empty.</summary>
+    private string ListedVersionPath(string name)
+    {
         string listedPrefix = PackageFolderName + name;
         string? listed = streamingOrder.FirstOrDefault(entry => BundleFileNames.IsVersionOf(entry, listedPrefix));
         return listed is null ? "" : PackagePath(listed);
@@ -93,15 +101,20 @@ public sealed class AssetBundleCache
     /// <summary>Whether the package list names the path ("\" read as "/").</summary>
     public bool ExistsInStreaming(string path) => streamingFiles.Contains(path.Replace('\\', '/'));
 
+    /// <summary>The first package list entry, in list order, that begins with the prefix ("\" read as "/"); else empty.</summary>
+    public string FindInStreamingByPrefix(string prefix)
+    {
+        string normalised = prefix.Replace('\\', '/');
+        return streamingOrder.FirstOrDefault(entry => entry.StartsWith(normalised, StringComparison.Ordinal)) ?? "";
+    }
+
     public AssetBundle? LoadFromFile(string name) => OpenSync(GetBundlePath(name));
 
-    public AssetBundle? LoadFromFile(string name, Hash128 hash, bool anyVersion) =>
-        OpenSync(anyVersion ? GetAnyVersionPath(name, hash) : GetBundlePath(name, hash));
+    public AssetBundle? LoadFromFile(string name, Hash128 hash, bool anyVersion) => OpenSync(PathToOpen(name, hash, anyVersion));
 
     public AssetBundleCreateRequest? LoadFromFileAsync(string name) => OpenAsync(GetBundlePath(name));
 
-    public AssetBundleCreateRequest? LoadFromFileAsync(string name, Hash128 hash, bool anyVersion) =>
-        OpenAsync(anyVersion ? GetAnyVersionPath(name, hash) : GetBundlePath(name, hash));
+    public AssetBundleCreateRequest? LoadFromFileAsync(string name, Hash128 hash, bool anyVersion) => OpenAsync(PathToOpen(name, hash, anyVersion));
 
     /// <summary>Deletes the cached file kept by name alone, if any; packaged files are never touched.</summary>
     public void DeleteCachedFile(string name) => DeleteCached(name);
@@ -132,6 +145,23 @@ public sealed class AssetBundleCache
         File.WriteAllText(cached + ".temp", version);
         File.Move(cached + ".temp", cached, overwrite: true);
     }
+
+    /// <summary>
+    /// The file to open for this version of the bundle (any held version with <paramref name="anyVersion"/>).
+    /// A cached file of a bundle that decides what code runs must have the manifest's hash; one that
+    /// does not is passed over, with an error, for the packaged copy.
+    /// </summary>
+    private string PathToOpen(string name, Hash128 hash, bool anyVersion)
+    {
+        string path = anyVersion ? GetAnyVersionPath(name, hash) : GetBundlePath(name, hash);
+        if (!BundleFileNames.DecidesCode(name) || !IsInCache(path) || Hash128.ComputeFile(path) == hash)
+            return path;
+        Debug.LogError($"The cached {name} ({Path.GetFileName(path)}) does not have the manifest's hash {hash}; it is not used.");
+        string packaged = PackageFolderName + name + "-" + hash;
+        return streamingFiles.Contains(packaged) ? PackagePath(packaged) : anyVersion ? ListedVersionPath(name) : "";
+    }
+
+    private bool IsInCache(string path) => path.StartsWith(Path.GetFullPath(CachePath) + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     /// <summary>The cached file when it exists, else the packaged file when the list names it.</summary>
     private string FindFile(string fileName)

@@ -5,19 +5,25 @@ namespace Quorvel;
 
 /// <summary>
 /// One piece of bundle work that the loader advances once per frame: a local load, or a download into
-/// the cache (checked against the bundle's hash, written under a temporary name) followed by a local
-/// load unless the task is download-only.
+/// the cache followed by a local load unless the task is download-only. A bundle is checked against
+/// its hash and written under a temporary name; the manifest bundle, fetched by name alone, comes with
+/// its signature and replaces the cached one only once <see cref="ManifestInstaller"/> has checked it.
+/// Only a 2xx answer counts; a failed attempt is logged with its reason and retried.
 /// </summary>
 public sealed class AssetBundleLoadTask
 {
     private const int MaxRetries = 6;
+    private static readonly Logger Logger = LogSystem.GetLogger("AssetBundleLoader");
+
     private const float FastSampleWindow = 0.05f;
     private const float SlowSampleWindow = 0.5f;
 
     private readonly AssetBundleDownloadScheduler? scheduler;
     private readonly DownloadWriteBudget? writeBudget;
     private readonly AssetBundleCache cache;
+    private readonly string? signatureUrl;
     private HttpRequest? request;
+    private byte[]? manifestBody;
     private AssetBundleCreateRequest? createRequest;
     private string cacheFilePath = "";
     private ulong downloadedBytes;
@@ -27,17 +33,19 @@ public sealed class AssetBundleLoadTask
     private ulong sampleBytes;
     private int retryCount;
 
-    /// <summary>A download task; an all-zero hash fetches the bundle by name alone.</summary>
+    /// <summary>A download task; an all-zero hash fetches the manifest bundle by name alone, then its signature.</summary>
     internal AssetBundleLoadTask(
         AssetBundleDownloadScheduler scheduler,
         DownloadWriteBudget writeBudget,
         string url,
+        string? signatureUrl,
         AssetBundleCache cache,
         string bundleName,
         Hash128 hash,
         bool downloadOnly)
     {
         this.scheduler = scheduler;
+        this.signatureUrl = signatureUrl;
         this.writeBudget = writeBudget;
         this.cache = cache;
         Url = url;
@@ -92,9 +100,17 @@ public sealed class AssetBundleLoadTask
     {
         cacheFilePath = Hash.IsValid ? cache.GetCacheFilePath(BundleName, Hash) : cache.GetCacheFilePath(BundleName);
         downloadedBytes = 0;
-        request = HttpRequest.Get(Url ?? "");
-        request.Send();
+        manifestBody = null;
+        request = Send(Url ?? "", Hash.IsValid ? AssetBundleLoader.MaxBundleBytes : AssetBundleLoader.MaxManifestBytes);
         Started = true;
+    }
+
+    private static HttpRequest Send(string url, long maxBodyBytes)
+    {
+        var sent = HttpRequest.Get(url);
+        sent.MaxBodyBytes = maxBodyBytes;
+        sent.Send();
+        return sent;
     }
 
     /// <summary>Advances the task by one frame; false once it has ended.</summary>
@@ -113,38 +129,49 @@ public sealed class AssetBundleLoadTask
         ulong received = download.DownloadedBytes;
         UpdateSpeed(received >= downloadedBytes ? received - downloadedBytes : received);
         downloadedBytes = received;
-        Progress = download.DownloadProgress;
+        if (manifestBody is null)
+            Progress = download.DownloadProgress;
 
         if (download.IsNetworkError)
         {
-            FailAttempt($"http load error: {Url} {download.Error}");
+            FailAttempt($"http load error: {download.Url} {download.Error}");
             return;
         }
-        if (download.IsHttpError || download.ResponseCode < 0 || download.ResponseCode >= 400)
+        if (download.ResponseCode != 0 && download.ResponseCode is < 200 or >= 300)
         {
-            FailAttempt($"http load error: {Url} {download.ResponseCode}");
+            FailAttempt($"http load error: {download.Url} {download.ResponseCode}");
             return;
         }
-        if (!download.IsDone || !writeBudget!.TryTake())
+        if (!download.IsDone)
+            return;
+        if (!Hash.IsValid && manifestBody is null)
+        {
+            manifestBody = download.Data ?? [];
+            download.Dispose();
+            request = Send(signatureUrl ?? "", ManifestSignature.MaxSignatureBytes);
+            return;
+        }
+        if (!writeBudget!.TryTake())
             return;
 
         byte[] body = download.Data ?? [];
-        if (Hash.IsValid && Hash128.Compute(body) != Hash)
+        string? refused = Hash.IsValid ? CheckAndWrite(body) : ManifestInstaller.Install(BundleName, manifestBody!, body, cacheFilePath);
+        if (refused is not null)
         {
-            FailAttempt($"The download of {BundleName} does not match its hash {Hash}.");
-            return;
-        }
-        if (TryWrite(body) is { } writeError)
-        {
-            FailAttempt(writeError);
+            FailAttempt(refused);
             return;
         }
         download.Dispose();
         request = null;
+        manifestBody = null;
         IsWritten = true;
         LoadDownloadedBundle();
         scheduler!.FinishTask(this, retry: false);
     }
+
+    /// <summary>Writes a bundle whose bytes have its hash; the reason it was refused, or null.</summary>
+    private string? CheckAndWrite(byte[] body) =>
+        Hash128.Compute(body) != Hash ? $"The download of {BundleName} does not match its hash {Hash}." : TryWrite(body);
 
     /// <summary>Writes the body into place through a temporary file; the failure's message, or null.</summary>
     private string? TryWrite(byte[] body)
@@ -166,9 +193,12 @@ public sealed class AssetBundleLoadTask
     {
         request!.Dispose();
         request = null;
+        manifestBody = null;
+        Progress = 0f;
         retryCount++;
         if (retryCount <= MaxRetries)
         {
+            Logger.LogWarning("{0} (attempt {1} of {2}; trying again)", error, retryCount, MaxRetries + 1);
             scheduler!.FinishTask(this, retry: true);
             return;
         }
@@ -220,7 +250,7 @@ public sealed class AssetBundleLoadTask
         }
         else
         {
-            cache.DeleteCachedFile(BundleName);
+            // The manifest kept by name alone was checked when it was installed: it stays.
             Error = $"The asset at: {BundleName} in cache is not an asset bundle.";
         }
     }

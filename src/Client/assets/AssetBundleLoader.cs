@@ -15,6 +15,12 @@ public sealed class AssetBundleLoader
     private readonly DownloadWriteBudget writeBudget = new();
     private readonly List<AssetBundleLoadTask> activeTasks = new();
 
+    /// <summary>The largest manifest bundle taken from the bundle server, in bytes.</summary>
+    public static long MaxManifestBytes { get; set; } = 16L * 1024 * 1024;
+
+    /// <summary>The largest bundle taken from the bundle server, in bytes.</summary>
+    public static long MaxBundleBytes { get; set; } = 512L * 1024 * 1024;
+
     public AssetBundleLoader(AssetBundleCache cache, AssetBundleDownloadScheduler scheduler)
     {
         this.cache = cache;
@@ -128,7 +134,8 @@ public sealed class AssetBundleLoader
     private AssetBundleLoadTask StartDownload(string name, Hash128 hash, bool downloadOnly, bool urgent)
     {
         string url = BuildUrl(name, hash.IsValid ? hash.ToString() : AssetVersion);
-        var task = new AssetBundleLoadTask(scheduler, writeBudget, url, cache, name, hash, downloadOnly);
+        string? signatureUrl = hash.IsValid ? null : BuildUrl(name + ManifestSignature.FileSuffix, AssetVersion);
+        var task = new AssetBundleLoadTask(scheduler, writeBudget, url, signatureUrl, cache, name, hash, downloadOnly);
         activeTasks.Add(task);
         scheduler.Enqueue(task, urgent);
         return task;

@@ -100,6 +100,9 @@ public sealed class AssetBundleManager
         return record;
     }
 
+    /// <summary>Whether <see cref="LoadRecord"/> gave a record.</summary>
+    public bool LoadBundle(string name, bool sync) => LoadRecord(name, sync) is not null;
+
     /// <summary>The bundle loaded at once from the device with its dependencies, with one more reference; never downloads.</summary>
     public AssetBundleRecord? LoadRecordSync(string name)
     {

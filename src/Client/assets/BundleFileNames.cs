@@ -12,6 +12,17 @@ internal static class BundleFileNames
 
     private static readonly SearchValues<char> HashDigits = SearchValues.Create("0123456789abcdef");
 
+    private static readonly string[] ScriptPrefixes = ["luajit/", "lua/"];
+
+    /// <summary>The bundle that says which script bundle holds each script.</summary>
+    public const string ScriptLookupBundle = "lua_lookup";
+
+    /// <summary>A bundle of compiled scripts.</summary>
+    public static bool IsScriptBundle(string name) => ScriptPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>A bundle whose contents decide what code runs: the script bundles and their lookup.</summary>
+    public static bool DecidesCode(string name) => IsScriptBundle(name) || name == ScriptLookupBundle;
+
     /// <summary>
     /// Why the bundle name cannot be a path inside a folder (rooted, empty parts, "." or ".."), or
     /// null when it can. Names come from remote manifests and lists, so they are never trusted.

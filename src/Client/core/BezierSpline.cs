@@ -4,12 +4,18 @@ namespace Quorvel;
 
 /// <summary>
 /// A chain of cubic Bezier segments in the component's local space: 3n + 1 control points for n
-/// segments, one tangent mode per joint (every third point), optionally closed into a loop.
+/// segments, one tangent mode per joint (every third point), optionally closed into a loop. The
+/// points, modes and loop flag are serialised fields ("points", "modes", "loop"), so scene data places them.
 /// </summary>
 public sealed class BezierSpline : Spline
 {
+    [SerializeField]
     private Vector3[] points = DefaultPoints();
+
+    [SerializeField]
     private PointMode[] modes = [PointMode.Free, PointMode.Free];
+
+    [SerializeField]
     private bool loop;
 
     public enum PointMode

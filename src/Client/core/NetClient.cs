@@ -28,9 +28,11 @@ public sealed class NetClient
     private readonly Action receivedTask;
     private readonly Action sentTask;
     private readonly Action closeTask;
+    private readonly Action peerClosedTask;
     private byte[] messageBuffer = new byte[16384];
     private volatile Socket? socket;
     private volatile bool closed;
+    private bool sendAfterCloseReported;
     private bool connectRequested;
     private bool connecting;
     private bool sending;
@@ -44,6 +46,7 @@ public sealed class NetClient
         receivedTask = RunReceived;
         sentTask = RunSent;
         closeTask = CloseAndNotify;
+        peerClosedTask = OnPeerClosed;
     }
 
     public delegate void ConnectDelegate(bool isCompleted);
@@ -133,12 +136,20 @@ public sealed class NetClient
     /// <summary>
     /// Frames and queues the data; frames leave in order, one send in flight. While the connection is
     /// being made the frame waits for it. Without a connection the data is dropped and
-    /// <see cref="DisconnectEvent"/> raised.
+    /// <see cref="DisconnectEvent"/> raised, but only once: on a connection that has already ended
+    /// (and said so), the data is dropped, with a warning the first time.
     /// </summary>
     public void SendMsg(byte[] data, SendDelegate? sendDelegate)
     {
         ArgumentNullException.ThrowIfNull(data);
-        if (!IsConnected && !(connecting && !closed))
+        if (closed)
+        {
+            if (!sendAfterCloseReported)
+                Logger.LogWarning("NetClient send on a closed connection: the data is dropped.");
+            sendAfterCloseReported = true;
+            return;
+        }
+        if (!IsConnected && !connecting)
         {
             CloseAndNotify();
             return;
@@ -277,11 +288,20 @@ public sealed class NetClient
         }
         if (args.BytesTransferred == 0)
         {
-            Scheduler.PostTask(closeTask);
+            Scheduler.PostTask(peerClosedTask);
             return;
         }
         receivedCount = args.BytesTransferred;
         Scheduler.PostTask(receivedTask);
+    }
+
+    private void OnPeerClosed()
+    {
+        if (closed)
+            return;
+        if (receiveBuffer.Available > 0)
+            Logger.LogWarning("NetClient connection closed by the peer in the middle of a frame: {0} bytes of it were received.", receiveBuffer.Available);
+        CloseAndNotify();
     }
 
     private void RunReceived()
@@ -319,6 +339,9 @@ public sealed class NetClient
             {
                 Logger.LogError(e);
             }
+            // A handler that disconnected has seen the last frame.
+            if (closed)
+                return false;
         }
         return true;
     }

@@ -30,15 +30,16 @@ internal sealed class NetReceiveBuffer
 
     /// <summary>
     /// Moves the unread bytes to the start; when the array is shorter than <paramref name="need"/>,
-    /// to the start of a new array of the smaller of twice the old length and the need. Steady
-    /// traffic therefore compacts in place and allocates nothing.
+    /// to the start of a new array of the larger of twice the old length and the need, so a long
+    /// frame costs a few doublings rather than one copy per receive. Steady traffic compacts in
+    /// place and allocates nothing.
     /// </summary>
     public void Compact(int need)
     {
         var unread = Available;
         if (buffer.Length < need)
         {
-            var grown = new byte[(int)Math.Min(2L * buffer.Length, need)];
+            var grown = new byte[Math.Max((int)Math.Min(2L * buffer.Length, Array.MaxLength), need)];
             Array.Copy(buffer, readPosition, grown, 0, unread);
             buffer = grown;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using Engine;
 
 namespace Quorvel;
@@ -13,8 +14,7 @@ public sealed class Scheduler : Behaviour
     private static readonly Logger Logger = LogSystem.GetLogger("Scheduler");
     private static readonly CallbackList<Action> FrameListeners = new();
     private static readonly List<Action> ExecutingTasks = [];
-    private static readonly List<Action> PostedTasks = [];
-    private static readonly Lock PostLock = new();
+    private static readonly ConcurrentQueue<Action> PostedTasks = new();
     private static readonly List<Action> NextFrameTasks = [];
     private static readonly List<DelayedTask> DelayedTasks = [];
     private static Scheduler? instance;
@@ -33,12 +33,11 @@ public sealed class Scheduler : Behaviour
     /// <summary>Removes a listener; a handle removed before is ignored.</summary>
     public static void RemoveFrameListener(CallbackNode<Action> node) => FrameListeners.Remove(node);
 
-    /// <summary>Queues a task for the first pass that starts after this call. Any thread.</summary>
+    /// <summary>Queues a task for the first pass that starts after this call. Any thread; takes no lock.</summary>
     public static void PostTask(Action task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        lock (PostLock)
-            PostedTasks.Add(task);
+        PostedTasks.Enqueue(task);
     }
 
     /// <summary>Runs the task in the next pass, or in this one when a frame listener asks.</summary>
@@ -67,14 +66,10 @@ public sealed class Scheduler : Behaviour
     internal static void RunFrame()
     {
         RunFrameListeners();
-        lock (PostLock)
-        {
-            ExecutingTasks.AddRange(PostedTasks);
-            PostedTasks.Clear();
-        }
         ExecutingTasks.AddRange(NextFrameTasks);
         NextFrameTasks.Clear();
         CollectDueTasks();
+        RunPostedTasks();
         RunExecutingTasks();
         ReferenceDict.Update();
     }
@@ -147,20 +142,32 @@ public sealed class Scheduler : Behaviour
         DelayedTasks.RemoveRange(kept, DelayedTasks.Count - kept);
     }
 
+    /// <summary>Runs the tasks posted before the pass began, straight from the queue; those posted meanwhile wait for the next pass.</summary>
+    private static void RunPostedTasks()
+    {
+        if (PostedTasks.IsEmpty)
+            return;
+        for (var count = PostedTasks.Count; count > 0 && PostedTasks.TryDequeue(out var task); count--)
+            Run(task);
+    }
+
+    private static void Run(Action task)
+    {
+        try
+        {
+            task();
+        }
+        catch (Exception e)
+        {
+            Logger.LogError(e);
+        }
+    }
+
     private static void RunExecutingTasks()
     {
         // Indexed: a task that destroys the scheduler empties the list under this loop.
         for (var i = 0; i < ExecutingTasks.Count; i++)
-        {
-            try
-            {
-                ExecutingTasks[i]();
-            }
-            catch (Exception e)
-            {
-                Logger.LogError(e);
-            }
-        }
+            Run(ExecutingTasks[i]);
         ExecutingTasks.Clear();
     }
 
@@ -168,8 +175,7 @@ public sealed class Scheduler : Behaviour
     {
         FrameListeners.Clear();
         ExecutingTasks.Clear();
-        lock (PostLock)
-            PostedTasks.Clear();
+        PostedTasks.Clear();
         NextFrameTasks.Clear();
         DelayedTasks.Clear();
     }

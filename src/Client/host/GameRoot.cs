@@ -3,7 +3,6 @@ using Engine;
 using Engine.EventSystems;
 using Engine.SceneManagement;
 using LuaRuntime;
-using LuaRuntime.Libraries;
 using Quorvel;
 using Sdk;
 
@@ -36,12 +35,8 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
     [SerializeField]
     private string crashReportAppId = "";
 
-    private LuaState? luaState;
+    private GameScripts? scripts;
     private LuaBundleLoader? luaLoader;
-    private LuaFunction? luaUpdate;
-    private LuaFunction? luaStop;
-    private LuaFunction? luaExecuteGm;
-    private LuaFunction? luaCollectgarbage;
     private bool isRunning;
 
     /// <summary>Raised right after "GameStop" at quit and at restart.</summary>
@@ -53,15 +48,15 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
 
     /// <summary>The script state, or null before start-up, after quit and from the start of a restart.</summary>
     [LuaHide]
-    public LuaState? LuaState => luaState;
+    public LuaState? LuaState => scripts?.State;
 
     /// <summary>True once start-up has run "main.lua" (also when it raised a script error).</summary>
     public bool IsRunning => isRunning;
 
     [LuaHide]
-    public IScriptCallbacks? Scripts => luaState is null ? null : new LuaScriptCallbacks(luaState);
+    public IScriptCallbacks? Scripts => scripts is null ? null : new LuaScriptCallbacks(scripts.State);
 
-    public LuaState? GetLuaState() => luaState;
+    public LuaState? GetLuaState() => scripts?.State;
 
     public LuaBundleLoader? GetLuaBundleLoader() => luaLoader;
 
@@ -101,10 +96,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
             RenderSettings.AmbientMode = AmbientMode.Flat;
             RenderSettings.AmbientLight = FlatAmbient;
         }
-        if (luaUpdate is null)
-            return;
-        luaUpdate.Call();
-        luaState?.ReleaseDeadReferences();
+        scripts?.Update();
     }
 
     protected override void OnApplicationQuit() => StopScripts();
@@ -129,11 +121,10 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
     /// <summary>Stops the scripts, empties the pools and loads the scene "main" again, which starts everything anew.</summary>
     public void Restart()
     {
-        if (luaState is { } old)
+        if (scripts is { } old)
         {
-            CallGameStop();
-            luaState = null;
-            ForgetScriptFunctions();
+            CallGameStop(old);
+            scripts = null;
             Scheduler.Delay(old.Dispose);
             luaLoader = null;
         }
@@ -154,18 +145,16 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
         SceneManager.LoadScene(MainSceneName, LoadSceneMode.Single);
     }
 
-    /// <summary>The scripts drive the downloader and restart when they choose (they read "Downloader").</summary>
+    /// <summary>Restarts after a complete pass, so the new bundles are used; retries an incomplete one later.</summary>
     [LuaHide]
-    public void OnDownloadPassEnded(bool complete)
-    {
-    }
+    public void OnDownloadPassEnded(bool complete) => DownloadPassRetry.PassEnded(complete, Restart, DownloaderCtrl.Inst.Start);
 
     /// <summary>Frees what nobody holds: the pools' unused entries, the older cached sprite pairs, dead script references, unused engine assets.</summary>
     public void OnLowMemory()
     {
         ClearUnusedPools();
         ImageExtensions.ClearSmall();
-        luaState?.ReleaseDeadReferences();
+        scripts?.State.ReleaseDeadReferences();
         Resources.UnloadUnusedAssets();
         GC.Collect();
         Debug.Log("-------------------系统GC操作11------------------------");
@@ -181,18 +170,18 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
             ImageExtensions.ClearSmall();
         }
         Collectgarbage("collect");
-        luaState?.ReleaseDeadReferences();
+        scripts?.State.ReleaseDeadReferences();
         Resources.UnloadUnusedAssets();
         Debug.Log("-------------------手动GC操作22------------------------");
     }
 
     /// <summary>Calls the script function "Collectgarbage" with the option; 0 when it is not defined.</summary>
     [LuaHide]
-    public double Collectgarbage(string param) => luaCollectgarbage?.Invoke<string, double>(param) ?? 0;
+    public double Collectgarbage(string param) => scripts?.Collectgarbage(param) ?? 0;
 
     /// <summary>Hands a developer command to the script function "ExecuteGm" when it is defined.</summary>
     [LuaHide]
-    public void ExecuteGm(string gm) => luaExecuteGm?.Call(gm);
+    public void ExecuteGm(string gm) => scripts?.ExecuteGm(gm);
 
     public void PruneLuaBundles() => luaLoader?.PruneLuaBundles();
 
@@ -220,22 +209,16 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
         }
 
         AssetManager.IgnoreHashCheck = true;
+        PersistentDataFiles.Confine(Application.PersistentDataPath);
         if (luaLoader is null)
         {
             luaLoader = new LuaBundleLoader();
             luaLoader.SetupLoadTable();
         }
-        luaState = new LuaState(luaLoader);
-        luaState.Start();
-        StructLibrary.Open(luaState);
-        NativeModules.PreloadSocket(luaState);
-        NativeModules.OpenJson(luaState);
-        LuaBinder.Bind(luaState);
-        LuaRoutineBridge.Register(luaState, this);
-        LuaLog.Register(luaState);
+        scripts = GameScripts.Open(luaLoader, this);
         try
         {
-            BootScripts(luaState);
+            BootScripts(scripts);
         }
         catch (LuaException e)
         {
@@ -244,46 +227,32 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
         isRunning = true;
     }
 
-    private void BootScripts(LuaState state)
+    private void BootScripts(GameScripts game)
     {
         bool debugBuild = Application.IsDebugBuild;
-        state.SetGlobal("is_debug_build", debugBuild);
+        game.State.SetGlobal("is_debug_build", debugBuild);
         Debug.Log("[Debug Mode:]" + (debugBuild ? "True" : "False"));
-        state.SetGlobal("TestChannelID", (double)TestChannelID);
+        game.State.SetGlobal("TestChannelID", (double)TestChannelID);
         PlatformSdkManager.Init(this, Platform, HotUpdate, Log);
         InitCrashReport();
-        state.DoFile("main.lua");
-        luaUpdate = state.GetFunction("GameUpdate");
-        luaStop = state.GetFunction("GameStop");
-        luaExecuteGm = state.GetFunction("ExecuteGm");
-        luaCollectgarbage = state.GetFunction("Collectgarbage");
+        game.RunMain();
     }
 
     private void StopScripts()
     {
-        if (luaState is null)
+        if (scripts is not { } old)
             return;
-        CallGameStop();
-        luaState.Dispose();
-        luaState = null;
-        ForgetScriptFunctions();
+        CallGameStop(old);
+        scripts = null;
+        old.Dispose();
     }
 
-    /// <summary>Calls "GameStop" and raises <see cref="StopEvent"/>; a script error is logged and the teardown goes on.</summary>
-    private void CallGameStop()
+    /// <summary>Calls "GameStop", then raises <see cref="StopEvent"/>.</summary>
+    private void CallGameStop(GameScripts old)
     {
-        try
-        {
-            luaStop?.Call();
-        }
-        catch (LuaException e)
-        {
-            Debug.LogError(e.Message);
-        }
+        old.Stop();
         StopEvent?.Invoke();
     }
-
-    private void ForgetScriptFunctions() => luaUpdate = luaStop = luaExecuteGm = luaCollectgarbage = null;
 
     private void CreateLoadingScreen()
     {

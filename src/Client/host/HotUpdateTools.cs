@@ -5,7 +5,7 @@ using Quorvel;
 /// <summary>
 /// The scripts' helpers around hot updates: where the bundle cache and the package are, removing a
 /// cached bundle, writing a text file, parsing a bundle hash, and an HTTP GET that gives lines.
-/// Files are written inside the persistent-data folder only.
+/// Files are written inside the persistent-data folder only (never into the bundle cache).
 /// </summary>
 public sealed class HotUpdateTools
 {
@@ -52,7 +52,8 @@ public sealed class HotUpdateTools
 
     public static Hash128 ParseHash(string hash) => Hash128.Parse(hash);
 
-    public static bool IsVersionCached(string path) => File.Exists(path);
+    /// <summary>Whether the file exists; only files inside the persistent-data or package folders are answered for.</summary>
+    public static bool IsVersionCached(string path) => ReadableFiles.Find(path) is { } file && File.Exists(file);
 
     /// <summary>
     /// GETs the address on the host object, giving up after 10 seconds. The callback gets (true, the body

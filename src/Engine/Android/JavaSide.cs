@@ -3,21 +3,31 @@ namespace Engine.Android;
 /// <summary>
 /// The simulated Java side of the device: classes by their Java names, the current activity, the calls
 /// received, listener calls on the Java thread and messages to scene objects. By default it holds the
-/// desktop's classes (<see cref="DesktopAndroid"/>); tests define, answer or remove classes and read the calls.
-/// <see cref="EngineLoop.Reset"/> restores the defaults.
+/// desktop's classes (<see cref="DesktopAndroid"/>); tests define, answer or remove classes and, after
+/// switching <see cref="IsRecordingCalls"/> on, read the latest calls. <see cref="EngineLoop.Reset"/>
+/// restores the defaults.
 /// </summary>
 public static class JavaSide
 {
     private static readonly Lock StateLock = new();
     private static readonly Dictionary<string, JavaClassDefinition> Classes = new();
-    private static readonly List<JavaCall> ReceivedCalls = new();
+    /// <summary>The most calls kept while recording; older ones are dropped.</summary>
+    public const int MaxRecordedCalls = 256;
+
+    private static readonly Queue<JavaCall> ReceivedCalls = new();
     private static int generation;
     private static int openObjectHandles;
     private static JavaInstance activity = null!;
 
     static JavaSide() => Reset();
 
-    /// <summary>Every call received since the last reset, oldest first.</summary>
+    /// <summary>
+    /// Whether calls are recorded, with their arguments (payment texts included): for tests only, off
+    /// after every reset.
+    /// </summary>
+    public static bool IsRecordingCalls { get; set; }
+
+    /// <summary>The latest calls (at most <see cref="MaxRecordedCalls"/>) received while recording, oldest first.</summary>
     public static IReadOnlyList<JavaCall> Calls
     {
         get
@@ -103,6 +113,7 @@ public static class JavaSide
         {
             Classes.Clear();
             ReceivedCalls.Clear();
+            IsRecordingCalls = false;
             generation++;
             openObjectHandles = 0;
             JavaMessages.Clear();
@@ -134,10 +145,19 @@ public static class JavaSide
                 body = Lookup(className).Find(method, instance is null, returns, javaArguments)?.Body
                     ?? throw JavaException.NoSuchMethod(className, method, instance is null, javaArguments, returns);
             }
-            ReceivedCalls.Add(call);
+            Record(call);
         }
         object? result = Run(body, call);
         return ToResult(result, returns, call);
+    }
+
+    private static void Record(JavaCall call)
+    {
+        if (!IsRecordingCalls)
+            return;
+        if (ReceivedCalls.Count == MaxRecordedCalls)
+            ReceivedCalls.Dequeue();
+        ReceivedCalls.Enqueue(call);
     }
 
     internal static void ReleaseHandle(int handleGeneration)

@@ -284,6 +284,14 @@ public sealed class AssetBundle : Object, ISceneSource
                 return template;
             case AssetKind.Manifest:
                 return AssetBundleManifest.FromUtf8Json(payload);
+            case AssetKind.AnimationClip:
+                return AnimationClipDescription.Parse(payload).Build(name);
+            case AssetKind.AnimatorController:
+                return AnimatorControllerDescription.Parse(payload).Build(
+                    name,
+                    fileName,
+                    clip => ResolveReference(clip.Bundle ?? Name, clip.Asset, typeof(AnimationClip)) as AnimationClip,
+                    controller => ResolveReference(controller.Bundle ?? Name, controller.Asset, typeof(RuntimeAnimatorController)) as RuntimeAnimatorController);
             default:
                 throw new InvalidDataException($"the asset kind {asset.Kind} is unknown");
         }
@@ -325,6 +333,8 @@ public sealed class AssetBundle : Object, ISceneSource
         AssetKind.Data => type.IsAssignableFrom(typeof(ScriptableObject)) || typeof(ScriptableObject).IsAssignableFrom(type),
         AssetKind.Template => type.IsAssignableFrom(typeof(GameObject)),
         AssetKind.Manifest => type.IsAssignableFrom(typeof(AssetBundleManifest)),
+        AssetKind.AnimationClip => type.IsAssignableFrom(typeof(AnimationClip)),
+        AssetKind.AnimatorController => typeof(RuntimeAnimatorController).IsAssignableFrom(type) || type.IsAssignableFrom(typeof(RuntimeAnimatorController)),
         _ => false,
     };
 

@@ -23,4 +23,8 @@ public enum AssetKind
     Template,
     /// <summary>The JSON bundle manifest, loaded as <see cref="AssetBundleManifest"/>.</summary>
     Manifest,
+    /// <summary>A JSON clip description, loaded as <see cref="AnimationClip"/>.</summary>
+    AnimationClip,
+    /// <summary>A JSON controller (or override controller) description, loaded as <see cref="RuntimeAnimatorController"/>.</summary>
+    AnimatorController,
 }

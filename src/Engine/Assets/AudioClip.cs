@@ -23,6 +23,29 @@ public sealed class AudioClip : Object
         return new AudioClip(name, lengthSamples, channels, frequency, new float[checked(lengthSamples * channels)]);
     }
 
+    /// <summary>
+    /// A clip filled by <paramref name="pcmReaderCallback"/>: clips are never streamed, so the reader is
+    /// asked once, after <paramref name="pcmSetPositionCallback"/> is told position 0, for every sample.
+    /// </summary>
+    public static AudioClip Create(string name, int lengthSamples, int channels, int frequency, bool stream,
+        PCMReaderCallback? pcmReaderCallback = null, PCMSetPositionCallback? pcmSetPositionCallback = null)
+    {
+        AudioClip clip = Create(name, lengthSamples, channels, frequency);
+        if (pcmReaderCallback is null)
+            return clip;
+        pcmSetPositionCallback?.Invoke(0);
+        var data = new float[clip.samples.Length];
+        pcmReaderCallback(data);
+        clip.SetData(data, 0);
+        return clip;
+    }
+
+    /// <summary>Fills <paramref name="data"/> with interleaved samples from the current position on.</summary>
+    public delegate void PCMReaderCallback(float[] data);
+
+    /// <summary>Moves the reader to a sample position.</summary>
+    public delegate void PCMSetPositionCallback(int position);
+
     /// <summary>Samples per channel.</summary>
     public int Samples { get; }
 

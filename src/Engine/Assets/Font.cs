@@ -1,9 +1,21 @@
+using System.Text;
+
 namespace Engine;
 
-/// <summary>A TrueType or OpenType font kept as its file's bytes; the renderer rasterises it.</summary>
+/// <summary>
+/// A TrueType or OpenType font (or the first face of a collection) kept as its file's bytes. Its
+/// glyphs are rasterised on demand into one texture per font (<see cref="RequestCharactersInTexture"/>);
+/// characters the font lacks come from the built-in fallback fonts, and a character none has
+/// is drawn as an empty box. Metrics need no window.
+/// </summary>
 public sealed class Font : Object
 {
+    /// <summary>The size used when a request gives 0.</summary>
+    public const int DefaultSize = 16;
+
     private byte[] data;
+    private FontFace? face;
+    private GlyphAtlas? atlas;
 
     public Font(string name, byte[] data)
     {
@@ -13,12 +25,103 @@ public sealed class Font : Object
         Name = name;
     }
 
+    /// <summary>Raised when a font's texture was made again (it was full); texts of that font must lay out again.</summary>
+    public static event Action<Font>? TextureRebuilt;
+
+    /// <summary>The texture of the glyphs rasterised so far.</summary>
+    public Texture2D Texture => Atlas.Texture;
+
     /// <summary>The font file's bytes.</summary>
     internal ReadOnlyMemory<byte> Data => data;
 
+    internal FontFace Face => face ??= new FontFace(Name, data);
+
+    private GlyphAtlas Atlas => atlas ??= new GlyphAtlas(Name + " glyphs");
+
+    /// <summary>Whether the font itself has a glyph for the character (fallback fonts not counted).</summary>
+    public bool HasCharacter(char character) => Face.GlyphIndex(character) != 0;
+
+    /// <summary>Makes sure every character of the text has its glyph in the texture at this size and style.</summary>
+    public void RequestCharactersInTexture(string characters, int size = 0, FontStyle style = FontStyle.Normal)
+    {
+        ArgumentNullException.ThrowIfNull(characters);
+        int pixels = SizeOrDefault(size);
+        bool rebuilt = false;
+        foreach (Rune rune in characters.EnumerateRunes())
+            rebuilt |= Request(rune.Value, pixels, style);
+        Atlas.Apply();
+        if (rebuilt)
+            TextureRebuilt?.Invoke(this);
+    }
+
+    /// <summary>
+    /// The glyph of a character at a size and style, once it was requested: true when the font or a
+    /// fallback font has the character; false when it was not requested or no font has it.
+    /// </summary>
+    public bool GetCharacterInfo(char character, out CharacterInfo info, int size = 0, FontStyle style = FontStyle.Normal) =>
+        Atlas.TryGet(new GlyphKey(character, SizeOrDefault(size), style), out info, out bool isBox) && !isBox;
+
+    /// <summary>The ascender's height in pixels at a size.</summary>
+    public float Ascent(int size) => Face.Ascent(SizeOrDefault(size));
+
+    /// <summary>The distance between baselines in pixels at a size.</summary>
+    public float LineHeight(int size) => Face.LineHeight(SizeOrDefault(size));
+
+    /// <summary>The glyph the text layout draws for a character: the font's, a fallback's or a box; requested when missing.</summary>
+    internal CharacterInfo GlyphFor(int codepoint, int size, FontStyle style)
+    {
+        var key = new GlyphKey(codepoint, SizeOrDefault(size), style);
+        if (!Atlas.TryGet(key, out CharacterInfo info, out _))
+        {
+            if (Request(codepoint, key.Size, style))
+                TextureRebuilt?.Invoke(this);
+            Atlas.TryGet(key, out info, out _);
+        }
+        return info;
+    }
+
+    /// <summary>Sends newly packed glyphs to the texture.</summary>
+    internal void ApplyGlyphs() => Atlas.Apply();
+
     internal override void DestroyNow()
     {
+        atlas?.Destroy();
+        atlas = null;
+        face = null;
         data = [];
         base.DestroyNow();
+    }
+
+    private static int SizeOrDefault(int size) => size > 0 ? size : DefaultSize;
+
+    private bool Request(int codepoint, int size, FontStyle style) =>
+        Atlas.Add(new GlyphKey(codepoint, size, style), Rasterize(codepoint, size, style));
+
+    private Glyph Rasterize(int codepoint, int size, FontStyle style)
+    {
+        foreach (FontFace candidate in FacesFor())
+        {
+            int glyph = candidate.GlyphIndex(codepoint);
+            if (glyph == 0)
+                continue;
+            (int advance, int bearing) = candidate.HorizontalMetrics(glyph, size);
+            GlyphBitmap bitmap = candidate.Rasterize(glyph, size);
+            return (style & FontStyle.Bold) != 0
+                ? new Glyph(GlyphShapes.Emboldened(bitmap), advance + 1, bearing, IsBox: false)
+                : new Glyph(bitmap, advance, bearing, IsBox: false);
+        }
+        return char.IsWhiteSpace((char)codepoint) || char.IsControl((char)codepoint)
+            ? new Glyph(new GlyphBitmap([], 0, 0, 0, 0), codepoint == ' ' ? size / 4 : 0, 0, IsBox: false)
+            : new Glyph(GlyphShapes.Box(size), GlyphShapes.BoxAdvance(size), 1, IsBox: true);
+    }
+
+    private IEnumerable<FontFace> FacesFor()
+    {
+        yield return Face;
+        foreach (Font fallback in BuiltinFonts.Fallbacks)
+        {
+            if (!ReferenceEquals(fallback, this) && IsAlive(fallback))
+                yield return fallback.Face;
+        }
     }
 }

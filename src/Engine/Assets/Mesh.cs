@@ -187,6 +187,94 @@ public sealed class Mesh : Object
         GeometryVersion++;
     }
 
+    /// <summary>
+    /// Makes this mesh the meshes of <paramref name="combine"/> one after another, each carried by its
+    /// matrix when <paramref name="useMatrices"/> (normals and tangents by the matrix's rotation and
+    /// scale). With <paramref name="mergeSubMeshes"/> all triangles form one sub-mesh; otherwise each
+    /// instance's sub-mesh becomes one. A channel some meshes lack is filled with zeros (white for
+    /// colours) where any mesh has it. Bone weights and bind poses are left empty.
+    /// </summary>
+    public void CombineMeshes(CombineInstance[] combine, bool mergeSubMeshes = true, bool useMatrices = true)
+    {
+        ArgumentNullException.ThrowIfNull(combine);
+        CombineInstance[] parts = combine.Where(c => IsAlive(c.Mesh)).ToArray();
+        var combined = new List<Vector3>();
+        var combinedNormals = new List<Vector3>();
+        var combinedTangents = new List<Vector4>();
+        var combinedUvs = new[] { new List<Vector2>(), new List<Vector2>(), new List<Vector2>(), new List<Vector2>() };
+        var combinedColors = new List<Color>();
+        var triangles = new List<int[]>();
+        bool anyNormals = parts.Any(p => p.Mesh!.normals.Length > 0);
+        bool anyTangents = parts.Any(p => p.Mesh!.tangents.Length > 0);
+        bool[] anyUv = Enumerable.Range(0, uvs.Length).Select(i => parts.Any(p => p.Mesh!.uvs[i].Length > 0)).ToArray();
+        bool anyColors = parts.Any(p => p.Mesh!.colors.Length > 0);
+        foreach (CombineInstance part in parts)
+        {
+            Mesh mesh = part.Mesh!;
+            Matrix4x4 matrix = useMatrices ? part.Transform : Matrix4x4.Identity;
+            Matrix4x4 normalMatrix = matrix.Inverse.Transpose;
+            int offset = combined.Count;
+            combined.AddRange(mesh.vertices.Select(v => matrix.MultiplyPoint3x4(v)));
+            if (anyNormals)
+                combinedNormals.AddRange(mesh.normals.Length > 0 ? mesh.normals.Select(n => normalMatrix.MultiplyVector(n).Normalized) : new Vector3[mesh.VertexCount]);
+            if (anyTangents)
+                combinedTangents.AddRange(mesh.tangents.Length > 0 ? mesh.tangents.Select(t => Tangent(matrix, t)) : new Vector4[mesh.VertexCount]);
+            for (int i = 0; i < uvs.Length; i++)
+            {
+                if (anyUv[i])
+                    combinedUvs[i].AddRange(mesh.uvs[i].Length > 0 ? mesh.uvs[i] : new Vector2[mesh.VertexCount]);
+            }
+            if (anyColors)
+                combinedColors.AddRange(mesh.colors.Length > 0 ? mesh.colors : Enumerable.Repeat(Color.White, mesh.VertexCount));
+            int subMesh = Math.Clamp(part.SubMeshIndex, 0, mesh.subMeshes.Length - 1);
+            triangles.Add(mesh.subMeshes[subMesh].Select(i => i + offset).ToArray());
+        }
+        Clear();
+        vertices = [.. combined];
+        normals = [.. combinedNormals];
+        tangents = [.. combinedTangents];
+        for (int i = 0; i < uvs.Length; i++)
+            uvs[i] = [.. combinedUvs[i]];
+        colors = [.. combinedColors];
+        subMeshes = mergeSubMeshes || triangles.Count == 0 ? [triangles.SelectMany(t => t).ToArray()] : [.. triangles];
+        topologies = new MeshTopology[subMeshes.Length];
+        RecalculateBounds();
+        GeometryVersion++;
+    }
+
+    internal ReadOnlySpan<Vector3> VertexSpan => vertices;
+
+    internal ReadOnlySpan<Vector3> NormalSpan => normals;
+
+    internal ReadOnlySpan<BoneWeight> BoneWeightSpan => boneWeights;
+
+    internal ReadOnlySpan<Matrix4x4> BindPoseSpan => bindPoses;
+
+    /// <summary>Gives <paramref name="target"/> copies of every channel and sub-mesh of this mesh.</summary>
+    internal void CopyGeometryTo(Mesh target)
+    {
+        target.vertices = (Vector3[])vertices.Clone();
+        target.normals = (Vector3[])normals.Clone();
+        target.tangents = (Vector4[])tangents.Clone();
+        for (int i = 0; i < uvs.Length; i++)
+            target.uvs[i] = (Vector2[])uvs[i].Clone();
+        target.colors = (Color[])colors.Clone();
+        target.subMeshes = subMeshes.Select(t => (int[])t.Clone()).ToArray();
+        target.topologies = (MeshTopology[])topologies.Clone();
+        target.Bounds = Bounds;
+        target.GeometryVersion++;
+    }
+
+    /// <summary>Overwrites the vertices (and the normals, when the mesh has them) in place, without a copy per call.</summary>
+    internal void WriteSkinnedVertices(ReadOnlySpan<Vector3> skinnedPositions, ReadOnlySpan<Vector3> skinnedNormals)
+    {
+        skinnedPositions.CopyTo(vertices);
+        if (normals.Length == vertices.Length)
+            skinnedNormals.CopyTo(normals);
+        RecalculateBounds();
+        GeometryVersion++;
+    }
+
     internal static Mesh FromDescription(string name, MeshDescription description)
     {
         var mesh = new Mesh { Name = name };
@@ -220,6 +308,12 @@ public sealed class Mesh : Object
             throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
         GeometryVersion++;
         return (T[])value.Clone();
+    }
+
+    private static Vector4 Tangent(Matrix4x4 matrix, Vector4 tangent)
+    {
+        Vector3 direction = matrix.MultiplyVector(new Vector3(tangent.X, tangent.Y, tangent.Z)).Normalized;
+        return new Vector4(direction.X, direction.Y, direction.Z, tangent.W);
     }
 
     private static Vector3 Vector3Of(float[] v) => new(v[0], v[1], v[2]);

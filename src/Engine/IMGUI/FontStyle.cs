@@ -2,6 +2,8 @@ namespace Engine;
 
 public enum FontStyle
 {
-    Normal,
-    Bold,
+    Normal = 0,
+    Bold = 1,
+    Italic = 2,
+    BoldAndItalic = 3,
 }

@@ -1,9 +1,21 @@
 namespace Engine;
 
-/// <summary>Distances from the four edges of a rectangle (a style's margin or padding), in pixels.</summary>
+/// <summary>Distances from the four edges of a rectangle (a style's margin or padding, a layout group's padding), in pixels.</summary>
 [Serializable]
 public sealed class RectOffset
 {
+    [SerializeField]
+    private int left;
+
+    [SerializeField]
+    private int right;
+
+    [SerializeField]
+    private int top;
+
+    [SerializeField]
+    private int bottom;
+
     public RectOffset()
     {
     }
@@ -16,13 +28,29 @@ public sealed class RectOffset
         Bottom = bottom;
     }
 
-    public int Left { get; set; }
+    public int Left
+    {
+        get => left;
+        set => left = value;
+    }
 
-    public int Right { get; set; }
+    public int Right
+    {
+        get => right;
+        set => right = value;
+    }
 
-    public int Top { get; set; }
+    public int Top
+    {
+        get => top;
+        set => top = value;
+    }
 
-    public int Bottom { get; set; }
+    public int Bottom
+    {
+        get => bottom;
+        set => bottom = value;
+    }
 
     public int Horizontal => Left + Right;
 

@@ -9,6 +9,9 @@ namespace Engine.Networking;
 /// or proxy settings. The transfer runs in the background; what it reports (done, progress, bytes,
 /// errors, response code, body) changes only when the frame loop polls the request, once a frame, so
 /// a frame sees one consistent state. Dispose it after use; disposing aborts a running transfer.
+/// Only a 2xx answer is a success: a redirect that was not followed ends as a network error, as does
+/// a body longer than <see cref="MaxBodyBytes"/> (counted after decompression, so a compressed body
+/// cannot grow without bound).
 /// </summary>
 public sealed class HttpRequest : IDisposable
 {
@@ -46,14 +49,22 @@ public sealed class HttpRequest : IDisposable
         return new HttpRequest(url, HttpMethod.Post, bytes);
     }
 
+    /// <summary>The body limit of new requests, in bytes.</summary>
+    public static long DefaultMaxBodyBytes { get; set; } = 64L * 1024 * 1024;
+
     public string Url { get; }
+
+    /// <summary>The longest body this request takes, in bytes; a longer one ends it as a network error. Set before <see cref="Send"/>.</summary>
+    public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
 
     public string Method => method.Method;
 
     public bool IsDone => visible.IsDone;
 
-    /// <summary>Received bytes over the announced length; 0 while the length is unknown, 1 when done.</summary>
-    public float DownloadProgress => visible.IsDone ? 1f : visible.ContentLength is > 0 and long length ? (float)((double)visible.DownloadedBytes / length) : 0f;
+    /// <summary>Received bytes over the announced length; 0 while the length is unknown, 1 once the whole answer arrived.</summary>
+    public float DownloadProgress =>
+        visible.IsDone && visible.NetworkError is null ? 1f
+        : visible.ContentLength is > 0 and long length ? (float)Math.Min(1.0, (double)visible.DownloadedBytes / length) : 0f;
 
     public ulong DownloadedBytes => visible.DownloadedBytes;
 
@@ -128,12 +139,19 @@ public sealed class HttpRequest : IDisposable
             CancellationToken token = cancellation.Token;
             using var message = new HttpRequestMessage(method, uri) { Content = content };
             using HttpResponseMessage response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token);
-            Report(s => s with { ResponseCode = (long)response.StatusCode, ReasonPhrase = response.ReasonPhrase, ContentLength = response.Content.Headers.ContentLength });
+            long status = (long)response.StatusCode;
+            if (status is >= 300 and < 400)
+                throw new HttpRequestException($"HTTP {status}: the redirect was not followed (more than {IsolatedHttpClient.MaxRedirects}, or to an address that is not http or https).");
+            long? announced = response.Content.Headers.ContentLength;
+            if (announced > MaxBodyBytes)
+                throw new InvalidDataException(TooLong());
+            Report(s => s with { ResponseCode = status, ReasonPhrase = response.ReasonPhrase, ContentLength = announced });
             byte[] body = await ReadBodyAsync(response.Content, token);
             Report(s => s with { Body = body, IsDone = true });
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or ObjectDisposedException or InvalidDataException)
+        catch (Exception e)
         {
+            // Whatever goes wrong, the request ends, so nobody waits on it for ever.
             string error = e is OperationCanceledException or ObjectDisposedException ? "Request aborted" : e.Message;
             Report(s => s with { NetworkError = error, Body = null, IsDone = true });
         }
@@ -144,16 +162,19 @@ public sealed class HttpRequest : IDisposable
         await using Stream stream = await body.ReadAsStreamAsync(token);
         using var buffer = new MemoryStream();
         var chunk = new byte[ChunkSize];
+        long limit = Math.Min(MaxBodyBytes, Array.MaxLength);
         int read;
         while ((read = await stream.ReadAsync(chunk, token)) > 0)
         {
-            if (buffer.Length + read > Array.MaxLength)
-                throw new InvalidDataException("The response body is too large to keep in memory.");
+            if (buffer.Length + read > limit)
+                throw new InvalidDataException(TooLong());
             buffer.Write(chunk, 0, read);
             Report(s => s with { DownloadedBytes = s.DownloadedBytes + (ulong)read });
         }
         return buffer.ToArray();
     }
+
+    private string TooLong() => $"The response body passes its limit of {MaxBodyBytes} bytes.";
 
     private void Report(Func<TransferState, TransferState> change)
     {

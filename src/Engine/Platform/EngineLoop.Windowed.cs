@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Platform;
 using Engine.Rendering;
 
@@ -28,9 +29,10 @@ public static partial class EngineLoop
             throw new InvalidOperationException("No display is reachable: set DISPLAY to a running X server, or run under a virtual display (xvfb-run -a).");
 
         using RaylibWindow window = RaylibWindow.Open(settings);
+        using IDisposable audio = AudioSystem.OpenDevice();
         using var renderer = new SceneRenderer();
-        var input = new RaylibInput();
         Render = renderer.RenderFrame;
+        Input.WindowDevice = new RaylibInput();
         try
         {
             long last = Clock.GetTimestamp();
@@ -42,7 +44,6 @@ public static partial class EngineLoop
                     break;
                 }
                 window.BeginFrame();
-                Input.BeginFrame(input.Sample());
                 long now = Clock.GetTimestamp();
                 Step((float)Clock.GetElapsedTime(last, now).TotalSeconds);
                 last = now;
@@ -51,6 +52,7 @@ public static partial class EngineLoop
         finally
         {
             Render = null;
+            Input.WindowDevice = null;
             Input.Reset();
         }
     }

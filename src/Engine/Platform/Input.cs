@@ -3,8 +3,8 @@ namespace Engine;
 /// <summary>
 /// Keyboard, mouse and touch state of the current frame. The window samples the devices once at the
 /// start of each frame, so every query in a frame sees the same state; without a window nothing is held.
-/// Touches are emulated from the left mouse button (finger 0). Positions are in pixels from the
-/// bottom-left corner of the screen.
+/// Touches are the device's fingers; while it reports none, the left mouse button is emulated as
+/// finger 0. Positions are in pixels from the bottom-left corner of the screen.
 /// </summary>
 public static class Input
 {
@@ -17,8 +17,18 @@ public static class Input
     private static Vector2 mousePosition;
     private static Vector2 mousePositionBefore;
     private static Vector2 scrollDelta;
-    private static Touch? touch;
+    private static readonly List<Touch> touches = new();
+    private static readonly Dictionary<int, Vector2> fingersBefore = new();
+    private static readonly Dictionary<int, Vector2> fingers = new();
     private static IReadOnlyList<string> droppedFiles = [];
+    private static string inputString = "";
+    private static IInputDevice? windowDevice;
+
+    /// <summary>
+    /// Scripted devices that replace the window's (and feed headless frames); null for the window's own.
+    /// Each frame then starts by taking its state.
+    /// </summary>
+    public static IInputDevice? Device { get; set; }
 
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(KeyCode key) => held.Contains(key);
@@ -47,13 +57,32 @@ public static class Input
     /// <summary>The full paths of the files dropped on the window in this frame; empty without a window.</summary>
     public static IReadOnlyList<string> DroppedFiles => droppedFiles;
 
-    public static int TouchCount => touch is null ? 0 : 1;
+    /// <summary>The characters typed in this frame, in order; empty when none.</summary>
+    public static string InputString => inputString;
+
+    public static int TouchCount => touches.Count;
+
+    /// <summary>True when the frame's touch is the left button's emulation, not a finger of the device.</summary>
+    public static bool TouchesEmulated { get; private set; }
 
     public static Touch GetTouch(int index)
     {
-        if (touch is not { } current || index != 0)
+        if (index < 0 || index >= touches.Count)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches in this frame.");
-        return current;
+        return touches[index];
+    }
+
+    /// <summary>The window's devices while the windowed loop runs.</summary>
+    internal static IInputDevice? WindowDevice
+    {
+        set => windowDevice = value;
+    }
+
+    /// <summary>Takes the new frame's state from the scripted devices, else the window's; keeps it without either.</summary>
+    internal static void Poll()
+    {
+        if ((Device ?? windowDevice) is { } device)
+            BeginFrame(device.Sample());
     }
 
     /// <summary>Takes the devices' state for a new frame.</summary>
@@ -67,8 +96,9 @@ public static class Input
         mousePositionBefore = mousePosition;
         mousePosition = sample.MousePosition;
         scrollDelta = sample.ScrollDelta;
-        touch = EmulateTouch();
         droppedFiles = sample.DroppedFiles;
+        inputString = sample.TypedText;
+        TrackTouches(sample.Touches ?? []);
     }
 
     internal static void Reset()
@@ -77,8 +107,44 @@ public static class Input
         heldBefore.Clear();
         buttonsHeld = buttonsHeldBefore = 0;
         mousePosition = mousePositionBefore = scrollDelta = Vector2.Zero;
-        touch = null;
+        touches.Clear();
+        fingers.Clear();
+        fingersBefore.Clear();
         droppedFiles = [];
+        inputString = "";
+        Device = null;
+        windowDevice = null;
+    }
+
+    /// <summary>Fingers of this frame with their phases: new ones begin, missing ones end where they were last.</summary>
+    private static void TrackTouches(IReadOnlyList<TouchPoint> points)
+    {
+        touches.Clear();
+        fingersBefore.Clear();
+        foreach ((int id, Vector2 position) in fingers)
+            fingersBefore[id] = position;
+        fingers.Clear();
+        foreach (TouchPoint point in points)
+            fingers[point.FingerId] = point.Position;
+        TouchesEmulated = fingers.Count == 0 && fingersBefore.Count == 0;
+        if (TouchesEmulated)
+        {
+            if (EmulateTouch() is { } emulated)
+                touches.Add(emulated);
+            return;
+        }
+        foreach ((int id, Vector2 position) in fingers)
+        {
+            if (!fingersBefore.TryGetValue(id, out Vector2 before))
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            else
+                touches.Add(new Touch(id, position, position - before, position == before ? TouchPhase.Stationary : TouchPhase.Moved));
+        }
+        foreach ((int id, Vector2 position) in fingersBefore)
+        {
+            if (!fingers.ContainsKey(id))
+                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
+        }
     }
 
     private static Touch? EmulateTouch()

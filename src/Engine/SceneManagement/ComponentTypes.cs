@@ -6,6 +6,10 @@ namespace Engine.SceneManagement;
 /// <summary>Finds component types by full name (or by a short name that only one component type has).</summary>
 internal static class ComponentTypes
 {
+    /// <summary>Whether data may create the component: developer components only in debug builds.</summary>
+    public static bool IsCreatableFromData(Type type) =>
+        Application.IsDebugBuild || !type.IsDefined(typeof(DeveloperComponentAttribute), inherit: true);
+
     private static readonly ConcurrentDictionary<string, Type> ByName = new();
 
     public static Type? Find(string name)

@@ -163,7 +163,10 @@ internal sealed class ObjectGraph
                 if (list.ValueKind != JsonValueKind.Array)
                     throw new SceneDataException($"{where}: \"components\" must be an array.");
                 foreach (JsonElement component in list.EnumerateArray())
-                    entry.components.Add(ReadComponent(component, where, ids, componentIds));
+                {
+                    if (ReadComponent(component, where, ids, componentIds) is { } read)
+                        entry.components.Add(read);
+                }
             }
             return entry;
         }
@@ -224,7 +227,8 @@ internal sealed class ObjectGraph
             }
         }
 
-        private static ComponentEntry ReadComponent(JsonElement element, string where, HashSet<int> ids, HashSet<int> componentIds)
+        /// <summary>The component entry, or null for a developer component in a release build (skipped with a warning).</summary>
+        private static ComponentEntry? ReadComponent(JsonElement element, string where, HashSet<int> ids, HashSet<int> componentIds)
         {
             if (element.ValueKind != JsonValueKind.Object)
                 throw new SceneDataException($"{where}: each component must be a JSON object.");
@@ -232,6 +236,11 @@ internal sealed class ObjectGraph
             Type type = ComponentTypes.Find(typeName) ?? throw new SceneDataException($"{where}: unknown component type \"{typeName}\".");
             if (type.IsAbstract || type == typeof(Transform))
                 throw new SceneDataException($"{where}: the component type \"{typeName}\" cannot be added (abstract, or the transform, which the object's position, rotation and scale describe).");
+            if (!ComponentTypes.IsCreatableFromData(type))
+            {
+                Debug.LogWarning($"{where}: the developer component \"{typeName}\" is not created in a release build.");
+                return null;
+            }
             int? id = OptionalInt(element, "id", where);
             if (id is { } componentId && (ids.Contains(componentId) || !componentIds.Add(componentId)))
                 throw new SceneDataException($"{where}: the id {componentId} of a {typeName} is used twice.");

@@ -12,7 +12,7 @@ public static class SceneManager
     private static readonly List<SceneState> Loaded = new();
     private static readonly List<ISceneSource> Sources = new();
     private static readonly List<SceneOperation> Queue = new();
-    private static readonly List<Action> LoadsAtEndOfFrame = new();
+    private static readonly Queue<Action> LoadsAtEndOfFrame = new();
     private static SceneState? dontDestroyOnLoad;
     private static SceneState active = CreateInitialScene();
 
@@ -63,7 +63,7 @@ public static class SceneManager
         if (staged is null)
             return;
         if (EngineLoop.IsInFrame)
-            LoadsAtEndOfFrame.Add(() => Activate(staged, mode));
+            LoadsAtEndOfFrame.Enqueue(() => Activate(staged, mode));
         else
             Activate(staged, mode);
     }
@@ -124,12 +124,15 @@ public static class SceneManager
             root.Transform.MoveRootToScene(dontDestroyOnLoad);
     }
 
-    /// <summary>End of frame: due loads, then queued operations in order (a held load holds the ones behind it).</summary>
+    /// <summary>
+    /// End of frame: due loads, including those asked for while a scene is being activated (by its
+    /// loaded notification or its objects' first callbacks), until none are left; then queued
+    /// operations in order (a held load holds the ones behind it).
+    /// </summary>
     internal static void RunPendingOperations()
     {
-        foreach (Action load in LoadsAtEndOfFrame.ToArray())
+        while (LoadsAtEndOfFrame.TryDequeue(out Action? load))
             load();
-        LoadsAtEndOfFrame.Clear();
         while (Queue.Count > 0 && Queue[0].Advance())
             Queue.RemoveAt(0);
     }

@@ -27,9 +27,9 @@ internal sealed class SceneState(string name)
             root.GameObject.RefreshActivation();
     }
 
-    public List<Transform> RootTransforms { get; } = new();
+    public SiblingList RootTransforms { get; } = new();
 
     public void AddRoot(GameObject gameObject) => RootTransforms.Add(gameObject.Transform);
 
-    public void RemoveRoot(GameObject gameObject) => gameObject.Transform.RemoveFrom(RootTransforms);
+    public void RemoveRoot(GameObject gameObject) => RootTransforms.Remove(gameObject.Transform);
 }

@@ -41,6 +41,7 @@ internal static unsafe partial class LuaApi
 
     [LibraryImport(Library)] internal static partial nint luaL_newstate();
     [LibraryImport(Library)] internal static partial void lua_close(nint L);
+    [LibraryImport(Library)] internal static partial nint lua_atpanic(nint L, delegate* unmanaged<nint, int> panic);
     [LibraryImport(Library)] internal static partial void luaL_openlibs(nint L);
     [LibraryImport(Library)] internal static partial int luaL_loadbuffer(nint L, byte* buffer, nint size, byte* name);
     [LibraryImport(Library)] internal static partial int lua_pcall(nint L, int nargs, int nresults, int errfunc);
@@ -86,6 +87,7 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial int lua_getinfo(nint L, byte* what, byte* debug);
 
     [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tohandle(nint L, int index, int tag);
+    [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_takehandle(nint L, int index, int tag);
     [LibraryImport(ShimLibrary)] internal static partial void luaruntime_pushnumbers(nint L, float* values, int count, int keys, int metatable);
     [LibraryImport(ShimLibrary), SuppressGCTransition] internal static partial int luaruntime_tonumbers(nint L, int index, float* values, int count, int keys);
 

@@ -36,7 +36,9 @@ int luaruntime_call(lua_State *L) {
 }
 
 /* Value types (vectors, quaternions, colours, rects) cross as small tables of numbers. These
- * move all fields in one native call. They only use raw access, so they never raise. */
+ * move all fields in one native call. They use raw access only; their allocations may run the
+ * collector, whose script finalisers never raise (runtime.lua guards them), so only running out
+ * of memory can raise here. */
 
 extern void lua_createtable(lua_State *L, int narr, int nrec);
 extern void lua_rawgeti(lua_State *L, int idx, int n);
@@ -91,12 +93,12 @@ int luaruntime_tonumbers(lua_State *L, int index, float *values, int count, int 
   return 1;
 }
 
-/* Host objects are full userdata holding { int handle; int tag; }. Returns the handle of such a
- * userdata at `index`, or 0 for any other value. The payload of a foreign userdata may be
- * shorter than 8 bytes; reading it stays inside the object's heap chunk (LuaJIT rounds every
- * allocation up to 16 bytes past a header of 8-byte multiple) and its tag does not match. */
+/* Host objects are full userdata of exactly 8 bytes holding { int handle; int tag; }. Only a
+ * userdata of that size is read, so a foreign one (of any size, a zero-size proxy included)
+ * never passes for a host object by what its memory happens to hold. */
 
 extern void *lua_touserdata(lua_State *L, int idx);
+extern unsigned long lua_objlen(lua_State *L, int idx);
 
 #define TYPE_USERDATA 7
 
@@ -105,9 +107,27 @@ typedef struct {
   int tag;
 } host_object;
 
-int luaruntime_tohandle(lua_State *L, int index, int tag) {
-  if (lua_type(L, index) != TYPE_USERDATA)
+static host_object *host_object_at(lua_State *L, int index, int tag) {
+  if (lua_type(L, index) != TYPE_USERDATA || lua_objlen(L, index) != sizeof(host_object))
     return 0;
-  const host_object *object = lua_touserdata(L, index);
-  return object->tag == tag ? object->handle : 0;
+  host_object *object = lua_touserdata(L, index);
+  return object->tag == tag ? object : 0;
+}
+
+/* The handle of the host object at `index`, or 0 for any other value. */
+int luaruntime_tohandle(lua_State *L, int index, int tag) {
+  const host_object *object = host_object_at(L, index, tag);
+  return object ? object->handle : 0;
+}
+
+/* Takes the handle out of the host object at `index` (0 for any other value): the userdata then
+ * stands for nothing, so its handle is released once however often its finaliser is called. */
+int luaruntime_takehandle(lua_State *L, int index, int tag) {
+  host_object *object = host_object_at(L, index, tag);
+  if (!object)
+    return 0;
+  int handle = object->handle;
+  object->handle = 0;
+  object->tag = 0;
+  return handle;
 }

@@ -1,23 +1,67 @@
--- The runtime's own script side: error handler for host calls, class member lookup,
--- 64-bit integers and the searcher that reads modules through the host's file loader.
+-- The runtime's own script side: error handler for host calls, guarded finalisers, class member
+-- lookup, 64-bit integers and the searcher that reads modules through the host's file loader.
 local runtime, host = ...
 
 local ffi = require("ffi")
 local bit = require("bit")
-local type, tostring, tonumber, pcall, error, rawget, rawset, setmetatable =
-  type, tostring, tonumber, pcall, error, rawget, rawset, setmetatable
+local type, tostring, tonumber, pcall, error, rawget, rawset, setmetatable, getmetatable, collectgarbage =
+  type, tostring, tonumber, pcall, error, rawget, rawset, setmetatable, getmetatable, collectgarbage
 local format, traceback = string.format, debug.traceback
+
+local function describe(e)
+  if type(e) == "string" then return e end
+  local ok, text = pcall(tostring, e)
+  return ok and type(text) == "string" and text or format("(error object is a %s value)", type(e))
+end
 
 -- Message handler of every protected call the host makes: the message and where it came from.
 function runtime.onerror(e)
-  local message
-  if type(e) == "string" then
-    message = e
-  else
-    local ok, text = pcall(tostring, e)
-    message = ok and type(text) == "string" and text or format("(error object is a %s value)", type(e))
+  return { describe(e), traceback("", 2) }
+end
+
+-- The host's full collection, run as a protected call.
+function runtime.collect()
+  collectgarbage("collect")
+end
+
+-- Script finalisers never raise: the collector runs inside any allocation, host code's included,
+-- and an error there would unwind through it. Their errors wait here for the host to report.
+local finalizererrors = {}
+runtime.finalizererrors = finalizererrors
+
+local function guarded(finalizer, o)
+  local ok, e = pcall(finalizer, o)
+  if not ok then finalizererrors[#finalizererrors + 1] = describe(e) end
+end
+
+local ffigc = ffi.gc
+ffi.gc = function(cdata, finalizer)
+  if type(finalizer) ~= "function" then return ffigc(cdata, finalizer) end
+  return ffigc(cdata, function(c) guarded(finalizer, c) end)
+end
+
+-- A new proxy's metatable as scripts see it is a stand-in: "__gc" set there is kept apart and
+-- called guarded, every other field goes to the real metatable.
+local rawnewproxy = newproxy
+local proxyfinalizers = setmetatable({}, { __mode = "k" })
+function newproxy(base)
+  local proxy = rawnewproxy(base)
+  if base ~= true then return proxy end
+  local meta = getmetatable(proxy)
+  meta.__metatable = setmetatable({}, {
+    __index = function(_, key)
+      if key == "__gc" then return proxyfinalizers[meta] end
+      return meta[key]
+    end,
+    __newindex = function(_, key, value)
+      if key == "__gc" then proxyfinalizers[meta] = value else meta[key] = value end
+    end,
+  })
+  meta.__gc = function(o)
+    local finalizer = proxyfinalizers[meta]
+    if finalizer ~= nil then guarded(finalizer, o) end
   end
-  return { message, traceback("", 2) }
+  return proxy
 end
 
 -- Classes. Each registered class has a record: its members by kind and its base record.
@@ -97,11 +141,12 @@ function runtime.newclass(name, classtable)
     if sgetters[key] ~= nil or inherited(cls, "sgetters", key) ~= nil then readonly(cls, key) end
     rawset(t, key, value)
   end
+  -- Scripts never reach a class's metatables: getmetatable gives false.
   local meta = {
     __index = index, __newindex = newindex,
-    __eq = host.equals, __tostring = host.tostring, __gc = host.collect,
+    __eq = host.equals, __tostring = host.tostring, __gc = host.collect, __metatable = false,
   }
-  setmetatable(cls.table, { __index = staticindex, __newindex = staticnewindex })
+  setmetatable(cls.table, { __index = staticindex, __newindex = staticnewindex, __metatable = false })
   classOfTable[cls.table] = cls
   return cls, meta
 end

@@ -16,7 +16,7 @@ public sealed class AssetBundleCacheTests : AssetTest
     public AssetBundleCacheTests()
     {
         package = Path.Combine(Root, "package");
-        Application.StreamingAssetsPath = package;
+        ApplicationSetup.StreamingAssetsPath = package;
     }
 
     private string CacheFolder => Path.Combine(Application.PersistentDataPath, "AssetCache");
@@ -68,6 +68,25 @@ public sealed class AssetBundleCacheTests : AssetTest
         Assert.True(cache.IsCached("ui/main", H1));
         Assert.False(cache.IsCached("ui/main", H2));
         Assert.True(cache.ExistsInStreaming($"AssetBundle\\ui\\main-{H1}"));
+        Assert.Equal($"AssetBundle/ui/main-{H1}", cache.FindInStreamingByPrefix("AssetBundle\\ui\\"));
+        Assert.Equal($"AssetBundle/core-{H1}", cache.FindInStreamingByPrefix("AssetBundle/"));
+        Assert.Equal("", cache.FindInStreamingByPrefix("AssetBundle/none"));
+    }
+
+    [Fact]
+    public void PackagedFilesReadAsAsciiAndListingsAnswerWhetherAFileIsThere()
+    {
+        Directory.CreateDirectory(Path.Combine(package, "AssetBundle"));
+        File.WriteAllBytes(Path.Combine(package, "AssetBundle", "version.txt"), [(byte)'v', 0xC3, 0xA9, (byte)'1']);
+        File.WriteAllBytes(Path.Combine(package, "empty.txt"), []);
+
+        Assert.Equal("v??1", StreamingAssets.ReadAllText("AssetBundle/version.txt"));
+        Assert.Equal("", StreamingAssets.ReadAllText("empty.txt"));
+        Assert.Throws<FileNotFoundException>(() => StreamingAssets.ReadAllText("missing.txt"));
+        Assert.True(StreamingAssets.Existed("empty.txt"));
+        Assert.True(StreamingAssets.Existed("AssetBundle/version.txt"));
+        Assert.False(StreamingAssets.Existed("AssetBundle/missing.txt"));
+        Assert.False(StreamingAssets.Existed("version.txt"));
     }
 
     [Fact]

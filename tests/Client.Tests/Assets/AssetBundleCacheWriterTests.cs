@@ -46,4 +46,24 @@ public sealed class AssetBundleCacheWriterTests : AssetTest
         Assert.Equal("kept", File.ReadAllText(target));
         Assert.Equal([target], Directory.GetFiles(Root));
     }
+
+    [Fact]
+    public void ADownloadHandlerStreamsIntoItsWriterAndStopsOnNothingOrAFailure()
+    {
+        string target = Path.Combine(Root, "main-" + New);
+        using var writer = new AssetBundleCacheWriter("main", target);
+        var handler = new DownloadHandlerBundle(writer, new byte[16]);
+
+        Assert.Equal(0f, handler.GetProgress());
+        handler.ReceiveContentLength(8);
+        Assert.True(handler.ReceiveData([1, 2, 3, 4, 5, 6], 2));
+        Assert.Equal(0.25f, handler.GetProgress());
+        Assert.False(handler.ReceiveData(null, 4));
+        Assert.False(handler.ReceiveData([1], 0));
+        Assert.False(handler.ReceiveData([1], 5));
+        handler.CompleteContent();
+        writer.Commit();
+
+        Assert.Equal(new byte[] { 1, 2 }, File.ReadAllBytes(target));
+    }
 }

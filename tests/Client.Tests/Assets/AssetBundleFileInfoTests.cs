@@ -4,28 +4,31 @@ namespace Client.Tests.Assets;
 
 public sealed class AssetBundleFileInfoTests : AssetTest
 {
-    // text, parsed, sizes the table then holds ("name=size"), console error (null: none)
+    // text, parsed, sizes the table then holds ("name=size"; a failed parse keeps "kept=9"), console error (null: none)
     public static TheoryData<string, bool, string[], string?> ParseCases => new()
     {
-        { "ui/main 1200\r\nluajit/core 34\r\n", true, ["ui/main=1200", "luajit/core=34"], null },
-        { "  a  10\n\n b\n-5 c +7", true, ["a=10", "b=-5", "c=7"], null },
-        { "a 1 b", false, [], "[AssetBundleInfo] Parse Length Fail1: a 1 b" },
-        { "a 1 b 2x c 3", false, ["a=1"], "[AssetBundleInfo] Parse Token Fail: 2x" },
-        { "a\t1", false, [], "[AssetBundleInfo] Parse Length Fail1: a\t1" },
-        { "a 99999999999 b 2", false, [], "[AssetBundleInfo] Parse Token Fail: 99999999999" },
-        { "a 1 a 2", false, ["a=1"], "[AssetBundleInfo] Parse Duplicate Name: a" },
-        { "", true, [], null },
+        { "ui/main 1200\r\nluajit/core 34\r\n", true, ["ui/main=1200", "luajit/core=34", "kept=0"], null },
+        { "  a  10\n\n b\n5 c +7", true, ["a=10", "b=5", "c=7"], null },
+        { "a 1 b", false, ["kept=9", "a=0"], "[AssetBundleInfo] Parse Length Fail1: line 1: b" },
+        { "a 1\nb 2x\nc 3", false, ["kept=9", "a=0"], "[AssetBundleInfo] Parse Token Fail: line 2: 2x" },
+        { "a 1\nb -5", false, ["kept=9"], "[AssetBundleInfo] Parse Token Fail: line 2: -5" },
+        { "a\t1", false, [], "[AssetBundleInfo] Parse Length Fail1: line 1: a\t1".Replace("\t", "?") },
+        { "a 99999999999 b 2", false, [], "[AssetBundleInfo] Parse Token Fail: line 1: 99999999999" },
+        { "a 1 a 2", false, ["kept=9"], "[AssetBundleInfo] Parse Duplicate Name: line 1: a" },
+        { "a 1\nb " + new string('\u0001', 200), false, [], "[AssetBundleInfo] Parse Token Fail: line 2: " + new string('?', 60) + "..." },
+        { "", true, ["kept=0"], null },
     };
 
     [Theory]
     [MemberData(nameof(ParseCases))]
-    public void ParseFillsTheTableOrReportsTheBadToken(string text, bool parsed, string[] sizes, string? error)
+    public void ParseFillsTheTableOrKeepsThePreviousOneAndReportsTheBadToken(string text, bool parsed, string[] sizes, string? error)
     {
         var info = new AssetBundleFileInfo();
+        Assert.True(info.Parse("kept 9"));
 
         Assert.Equal(parsed, info.Parse(text));
 
-        Assert.Equal(parsed, info.IsLoaded);
+        Assert.True(info.IsLoaded);
         foreach (string entry in sizes)
         {
             string[] pair = entry.Split('=');

@@ -17,7 +17,7 @@ public sealed class AssetBundleManagerTests : AssetTest
         string package = Path.Combine(Root, "package");
         Directory.CreateDirectory(package);
         File.WriteAllText(Path.Combine(package, "file_list.txt"), "");
-        Application.StreamingAssetsPath = package;
+        ApplicationSetup.StreamingAssetsPath = package;
         loader = new AssetBundleLoader(new AssetBundleCache(path => path), new AssetBundleDownloadScheduler { MaxWorkers = 100 });
         manager = new AssetBundleManager(loader);
     }

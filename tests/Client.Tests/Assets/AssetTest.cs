@@ -8,7 +8,7 @@ public abstract class AssetTest : IDisposable
     protected AssetTest()
     {
         Root = Directory.CreateTempSubdirectory("asset-tests-").FullName;
-        Application.PersistentDataPath = Path.Combine(Root, "persistent");
+        ApplicationSetup.PersistentDataPath = Path.Combine(Root, "persistent");
         EngineLoop.Reset();
         Application.LogMessageReceived += (condition, _, type) =>
         {

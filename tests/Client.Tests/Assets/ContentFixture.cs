@@ -76,6 +76,6 @@ internal sealed class ContentFixture
     public void InstallPackage(string target)
     {
         ContentBuild.CopyFolder(PackageFolder, target);
-        Application.StreamingAssetsPath = target;
+        ApplicationSetup.StreamingAssetsPath = target;
     }
 }

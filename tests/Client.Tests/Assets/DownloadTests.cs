@@ -77,7 +77,7 @@ public sealed class DownloadTests : AssetManagerTest, IClassFixture<TwoBuilds>
         var manifest = new AssetBundleManifest([new ManifestBundle("../escape", hash, [])]);
         var writer = new AssetBundleWriter("AssetBundle");
         writer.AddManifest(manifest);
-        server.Answer("AssetBundle", writer.ToArray());
+        server.AnswerSignedManifest(writer.ToArray());
         server.Answer("../escape", File.ReadAllBytes(Path.Combine(builds.Current.ServerFolder, "core")));
 
         WaitLoadAsset remote = AssetManager.LoadRemoteManifest("AssetBundle");

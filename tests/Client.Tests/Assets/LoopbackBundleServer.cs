@@ -4,12 +4,34 @@ using TestSupport;
 
 namespace Client.Tests.Assets;
 
+/// <summary>How a path of <see cref="LoopbackBundleServer"/> misbehaves.</summary>
+internal enum BundleFault
+{
+    /// <summary>Announces the whole body, sends half of it and breaks the connection.</summary>
+    DroppedBody,
+
+    /// <summary>Redirects to itself.</summary>
+    RedirectLoop,
+
+    /// <summary>A small gzip body that inflates to 32 MiB of zeros.</summary>
+    CompressedBomb,
+}
+
 /// <summary>
 /// A bundle server on 127.0.0.1 that serves the files of a folder by path (the query is ignored).
-/// A test can make a path fail with a status code, answer with other bytes, or never answer.
+/// A test can make a path fail with a status code, answer with other bytes, misbehave, or never answer.
 /// </summary>
 internal sealed class LoopbackBundleServer : LoopbackHttpServer
 {
+    private static readonly Lazy<byte[]> Bomb = new(() =>
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            gzip.Write(new byte[32 * 1024 * 1024]);
+        return packed.ToArray();
+    });
+
+    private readonly ConcurrentDictionary<string, BundleFault> faults = new(StringComparer.Ordinal);
     private readonly string folder;
     private readonly ConcurrentDictionary<string, int> statusOverrides = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, byte[]> bodyOverrides = new(StringComparer.Ordinal);
@@ -33,6 +55,18 @@ internal sealed class LoopbackBundleServer : LoopbackHttpServer
         bodyOverrides[path] = body;
     }
 
+    /// <summary>Answers for the manifest bundle with these bytes and their signature beside them.</summary>
+    public void AnswerSignedManifest(byte[] bundle)
+    {
+        Answer("AssetBundle", bundle);
+        Answer("AssetBundle.sig", ContentBuild.Sign(bundle));
+    }
+
+    public void Inject(string path, BundleFault fault) => faults[path] = fault;
+
+    /// <summary>Stops the path's misbehaving.</summary>
+    public void Heal(string path) => faults.TryRemove(path, out _);
+
     /// <summary>Requests for the path stay unanswered until <see cref="Release"/>.</summary>
     public void Hold(string path) => held[path] = 0;
 
@@ -50,6 +84,11 @@ internal sealed class LoopbackBundleServer : LoopbackHttpServer
         if (held.ContainsKey(path))
             await Held;
         byte[]? body = bodyOverrides.TryGetValue(path, out byte[]? replaced) ? replaced : ReadFile(path);
+        if (faults.TryGetValue(path, out BundleFault fault))
+        {
+            await MisbehaveAsync(context, fault, body ?? []);
+            return;
+        }
         int status = statusOverrides.TryGetValue(path, out int code) ? code : body is null ? 404 : 200;
         context.Response.StatusCode = status;
         if (status == 200 && body is not null)
@@ -58,6 +97,30 @@ internal sealed class LoopbackBundleServer : LoopbackHttpServer
             await context.Response.OutputStream.WriteAsync(body);
         }
         context.Response.Close();
+    }
+
+    private static async Task MisbehaveAsync(HttpListenerContext context, BundleFault fault, byte[] body)
+    {
+        HttpListenerResponse response = context.Response;
+        switch (fault)
+        {
+            case BundleFault.DroppedBody:
+                response.ContentLength64 = body.Length;
+                await response.OutputStream.WriteAsync(body.AsMemory(0, body.Length / 2));
+                await response.OutputStream.FlushAsync();
+                response.Abort();
+                return;
+            case BundleFault.RedirectLoop:
+                response.StatusCode = 302;
+                response.RedirectLocation = context.Request.Url!.PathAndQuery;
+                break;
+            case BundleFault.CompressedBomb:
+                response.AddHeader("Content-Encoding", "gzip");
+                response.ContentLength64 = Bomb.Value.Length;
+                await response.OutputStream.WriteAsync(Bomb.Value);
+                break;
+        }
+        response.Close();
     }
 
     private byte[]? ReadFile(string path)

@@ -125,8 +125,8 @@ public sealed class WaitObjectTests : AssetManagerTest, IClassFixture<TextAndSce
         Directory.CreateDirectory(notAManifest);
         var writer = new AssetBundleWriter("AssetBundle");
         writer.Add("readme.txt", AssetKind.Text, "hello"u8.ToArray());
-        File.WriteAllBytes(Path.Combine(notAManifest, "AssetBundle"), writer.ToArray());
         using var server = new LoopbackBundleServer(notAManifest);
+        server.AnswerSignedManifest(writer.ToArray());
         AssetManager.DownloadingURL = server.Url;
         AssetManager.AssetVersion = "42";
         AssetBundleManifest? before = AssetManager.Manifest;
@@ -134,9 +134,9 @@ public sealed class WaitObjectTests : AssetManagerTest, IClassFixture<TextAndSce
         WaitLoadAsset wait = AssetManager.LoadRemoteManifest("AssetBundle");
         RunUntilDone(wait);
 
-        Assert.Equal("The bundle AssetBundle holds no AssetBundleManifest.", wait.Error);
+        Assert.Equal("The downloaded AssetBundle holds no AssetBundleManifest.", wait.Error);
         Assert.Same(before, AssetManager.Manifest);
-        Assert.Equal(["/AssetBundle?v=42"], server.Requests);
+        Assert.Equal(Enumerable.Repeat(new[] { "/AssetBundle?v=42", "/AssetBundle.sig?v=42" }, 7).SelectMany(pair => pair), server.Requests);
         Assert.DoesNotContain("AssetBundle", LoadedBundles());
     }
 }

@@ -17,8 +17,8 @@ public sealed class LogFileTests : IDisposable
     public void Dispose()
     {
         EngineLoop.Reset();
-        Application.PersistentDataPath = savedPersistentPath;
-        Application.Platform = savedPlatform;
+        ApplicationSetup.PersistentDataPath = savedPersistentPath;
+        ApplicationSetup.Platform = savedPlatform;
         Directory.Delete(folder, recursive: true);
     }
 
@@ -49,8 +49,8 @@ public sealed class LogFileTests : IDisposable
     [InlineData(RuntimePlatform.Android)]
     public void DefaultFileLiesUnderTheWritableFolder(RuntimePlatform platform)
     {
-        Application.Platform = platform;
-        Application.PersistentDataPath = folder;
+        ApplicationSetup.Platform = platform;
+        ApplicationSetup.PersistentDataPath = folder;
 
         var file = new LogFile();
 

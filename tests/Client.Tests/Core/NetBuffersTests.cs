@@ -20,7 +20,7 @@ public sealed class NetBuffersTests
     }
 
     [Fact]
-    public void ReceiveBufferGrowsToTheUnreadBytesPlusTheRequest()
+    public void ReceiveBufferGrowsToTwiceItsLengthKeepingTheUnreadBytes()
     {
         var buffer = new NetReceiveBuffer(4096);
         buffer.Buffer[10] = 99;
@@ -30,8 +30,25 @@ public sealed class NetBuffersTests
         var offset = buffer.PrepareWrite(2048);
 
         Assert.Equal(4086, offset);
-        Assert.Equal(4086 + 2048, buffer.Buffer.Length);
+        Assert.Equal(8192, buffer.Buffer.Length);
         Assert.Equal(99, buffer.Buffer[0]);
+    }
+
+    [Fact]
+    public void A_long_frame_received_in_small_pieces_allocates_a_small_multiple_of_its_length()
+    {
+        const int frame = 16 * 1024 * 1024;
+        var buffer = new NetReceiveBuffer(4096);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var received = 0; received < frame; received += NetClient.ReceiveChunkSize)
+        {
+            buffer.PrepareWrite(NetClient.ReceiveChunkSize);
+            Assert.True(buffer.CommitWrite(NetClient.ReceiveChunkSize));
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(frame, buffer.Available);
+        Assert.InRange(allocated, frame, 4L * frame);
     }
 
     [Fact]

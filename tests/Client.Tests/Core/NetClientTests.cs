@@ -38,13 +38,23 @@ public sealed class NetClientTests : IDisposable
         EngineLoop.Reset();
     }
 
-    public static TheoryData<string> DeliveryCases => new() { "two in one write", "split over three writes", "zero length", "large then small" };
+    private static readonly byte[] Large = Enumerable.Range(0, 5000).Select(i => (byte)(i % 251)).ToArray();
+    private static readonly byte[] Hello = ScriptedPeer.Frame("hello"u8.ToArray());
+
+    /// <summary>The frames the peer sends, and the writes it sends them in.</summary>
+    public static TheoryData<string, byte[][], byte[][]> DeliveryCases => new()
+    {
+        { "two in one write", [[1, 2, 3], [4]], [[.. ScriptedPeer.Frame([1, 2, 3]), .. ScriptedPeer.Frame([4])]] },
+        { "split over three writes", ["hello"u8.ToArray()], [Hello[..2], Hello[2..6], Hello[6..]] },
+        { "zero length", [[], [5]], [[.. ScriptedPeer.Frame([]), .. ScriptedPeer.Frame([5])]] },
+        { "large then small", [Large, [8]], [[.. ScriptedPeer.Frame(Large), .. ScriptedPeer.Frame([8])]] },
+    };
 
     [Theory]
     [MemberData(nameof(DeliveryCases))]
-    public void DeliversEveryCompleteFrameOnTheMainThread(string scenario)
+    public void DeliversEveryCompleteFrameOnTheMainThread(string scenario, byte[][] payloads, byte[][] writes)
     {
-        var (payloads, writes) = DeliveryCase(scenario);
+        _ = scenario;
         ConnectAndReceive();
 
         foreach (var write in writes.SkipLast(1))
@@ -58,10 +68,7 @@ public sealed class NetClientTests : IDisposable
 
         Assert.Equal(payloads, received.Select(r => r.Payload));
         Assert.Equal(payloads.Select(p => (uint)p.Length), received.Select(r => r.Length));
-        if (scenario == "two in one write")
-            Assert.Equal(received[0].Frame, received[1].Frame);
-        if (scenario == "split over three writes")
-            Assert.Equal(0, completeBefore);
+        Assert.Equal(0, completeBefore); // every case completes its frames with its last write
         Assert.Empty(disconnects);
     }
 
@@ -174,12 +181,42 @@ public sealed class NetClientTests : IDisposable
     }
 
     [Fact]
-    public void SendingWithoutAConnectionRaisesDisconnect()
+    public void SendingWithoutAConnectionRaisesDisconnectOnceEvenFromADisconnectListener()
     {
+        client.DisconnectEvent += () => client.SendMsg([2], null);
         client.SendMsg([1], () => throw new InvalidOperationException("never sent"));
+        client.SendMsg([3], null);
         client.Disconnect();
 
         Assert.Single(disconnects);
+        Assert.Equal("NetClient send on a closed connection: the data is dropped.", Assert.Single(log.From("NetClient")).Message);
+    }
+
+    [Fact]
+    public void A_receive_handler_that_disconnects_gets_no_further_frame()
+    {
+        client.ReceiveEvent += (_, _) => client.Disconnect();
+        ConnectAndReceive();
+
+        peer.Send([.. ScriptedPeer.Frame([1]), .. ScriptedPeer.Frame([2]), .. ScriptedPeer.Frame([3])]);
+        PumpUntil(() => disconnects.Count == 1, "the disconnect");
+        PumpFor(TimeSpan.FromMilliseconds(30));
+
+        Assert.Equal([[1]], received.Select(r => r.Payload));
+    }
+
+    [Fact]
+    public void A_peer_close_inside_a_frame_is_logged()
+    {
+        ConnectAndReceive();
+
+        peer.Send([.. ScriptedPeer.Header(100), .. new byte[10]]);
+        peer.Socket.Shutdown(System.Net.Sockets.SocketShutdown.Send);
+        PumpUntil(() => disconnects.Count == 1, "the disconnect");
+
+        Assert.Empty(received);
+        var warning = Assert.Single(log.From("NetClient"));
+        Assert.Equal("NetClient connection closed by the peer in the middle of a frame: 14 bytes of it were received.", warning.Message);
     }
 
     [Fact]
@@ -250,23 +287,6 @@ public sealed class NetClientTests : IDisposable
 
         Assert.Equal(1500, client.ReceiveTimeout);
         Assert.Equal(2500, client.SendTimeout);
-    }
-
-    private static (byte[][] Payloads, byte[][] Writes) DeliveryCase(string scenario)
-    {
-        switch (scenario)
-        {
-            case "two in one write":
-                return ([[1, 2, 3], [4]], [[.. ScriptedPeer.Frame([1, 2, 3]), .. ScriptedPeer.Frame([4])]]);
-            case "split over three writes":
-                var frame = ScriptedPeer.Frame("hello"u8.ToArray());
-                return (["hello"u8.ToArray()], [frame[..2], frame[2..6], frame[6..]]);
-            case "zero length":
-                return ([[], [5]], [[.. ScriptedPeer.Frame([]), .. ScriptedPeer.Frame([5])]]);
-            default:
-                var large = Enumerable.Range(0, 5000).Select(i => (byte)(i % 251)).ToArray();
-                return ([large, [8]], [[.. ScriptedPeer.Frame(large), .. ScriptedPeer.Frame([8])]]);
-        }
     }
 
     private void ConnectAndReceive()

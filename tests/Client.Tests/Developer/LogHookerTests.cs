@@ -10,6 +10,14 @@ public sealed class LogHookerTests : FreshWorld
     /// <summary>A Wednesday.</summary>
     private static readonly DateTimeOffset Now = new(2025, 1, 8, 10, 0, 0, TimeSpan.Zero);
 
+    private readonly (string Endpoint, int PostsPerMinute) savedUploadSettings = (LogUploadSettings.Endpoint, LogUploadSettings.PostsPerMinute);
+
+    public override void Dispose()
+    {
+        (LogUploadSettings.Endpoint, LogUploadSettings.PostsPerMinute) = savedUploadSettings;
+        base.Dispose();
+    }
+
     private string LogFolder => Path.Combine(PersistentData, "log");
 
     [Theory]
@@ -107,20 +115,22 @@ public sealed class LogHookerTests : FreshWorld
     }
 
     [Fact]
-    public void EachCapturedMessageIsPostedAsAForm()
+    public void EachCapturedErrorIsPostedAsAFormToTheBuildsEndpoint()
     {
         using var server = new FormServer();
-        LogHooker hooker = Enable(h =>
+        LogUploadSettings.Endpoint = server.PostUrl;
+        Enable(h =>
         {
             h.IsPost = true;
             h.IsSaveStack = false;
-            h.PostUrl = server.PostUrl;
         });
 
-        Debug.LogWarning("two\nlines");
+        Debug.LogWarning("a warning stays on the device");
+        Debug.LogError("two\nlines");
         RunUntil(() => server.Forms.Count == 1);
+        Frames(5);
 
-        Assert.Equal("func=crashLog&errorlog=" + WebUtility.UrlEncode("10:00[Warning]<br>con:two<br>lines<br><br>"), server.Forms.Single());
+        Assert.Equal("func=crashLog&errorlog=" + WebUtility.UrlEncode("10:00[Error]<br>con:two<br>lines<br><br>"), server.Forms.Single());
     }
 
     [Fact]
@@ -128,13 +138,10 @@ public sealed class LogHookerTests : FreshWorld
     {
         int port = LoopbackHttpServer.FreePort();
         string url = $"http://127.0.0.1:{port}/gameLog.php";
-        LogHooker hooker = Enable(h =>
-        {
-            h.IsPost = true;
-            h.PostUrl = url;
-        });
+        LogUploadSettings.Endpoint = url;
+        LogHooker hooker = Enable(h => h.IsPost = true);
 
-        Debug.LogWarning("unreachable");
+        Debug.LogError("unreachable");
         RunUntil(() => Logs.Any(l => l.Text.StartsWith("logger post error", StringComparison.Ordinal)));
         Frames(20);
 
@@ -142,6 +149,50 @@ public sealed class LogHookerTests : FreshWorld
         Assert.Single(reports);
         Assert.EndsWith(",url = " + url, reports[0].Text);
         Assert.Contains("con:logger post error", ReadShared(hooker.LogFilePath!));
+    }
+
+    [Theory]
+    [InlineData("redirect", "HTTP 302")]
+    [InlineData("http://192.0.2.1/gameLog.php", "must be an https address")]
+    [InlineData("ftp://127.0.0.1/gameLog.php", "must be an https address")]
+    [InlineData("gameLog.php", "not an absolute address")]
+    public void ThePostGoesOnlyToAnHttpsOrLoopbackEndpointAndFollowsNoRedirect(string endpoint, string error)
+    {
+        using var server = new FormServer();
+        using var elsewhere = new FormServer();
+        server.RedirectTo = elsewhere.PostUrl;
+        LogUploadSettings.Endpoint = endpoint == "redirect" ? server.PostUrl : endpoint;
+        Enable(h => h.IsPost = true);
+
+        Debug.LogError("secret-free error");
+        RunUntil(() => Logs.Any(l => l.Text.StartsWith("logger post error", StringComparison.Ordinal)));
+
+        Assert.Contains(Logs, l => l.Text.StartsWith("logger post error, exception = ", StringComparison.Ordinal) && l.Text.Contains(error, StringComparison.Ordinal));
+        Assert.Empty(elsewhere.Forms);
+        Assert.Equal(endpoint == "redirect" ? 1 : 0, server.Forms.Count);
+    }
+
+    [Fact]
+    public void PostsAreLimitedPerMinuteOfRealTime()
+    {
+        using var server = new FormServer();
+        var clock = new Quorvel.Tests.Core.ManualClock();
+        EngineLoop.Clock = clock;
+        LogUploadSettings.Endpoint = server.PostUrl;
+        LogUploadSettings.PostsPerMinute = 3;
+        Enable(h => h.IsPost = true);
+
+        for (int i = 0; i < 5; i++)
+            Debug.LogError("burst " + i);
+        RunUntil(() => server.Forms.Count == 3);
+        clock.Advance(61);
+        Frames(1);
+        Debug.LogError("a minute later");
+        RunUntil(() => server.Forms.Count == 4);
+        Frames(5);
+
+        Assert.Equal(4, server.Forms.Count);
+        Assert.Contains(WebUtility.UrlEncode("con:a minute later"), server.Forms[^1]);
     }
 
     private LogHooker Enable(Action<LogHooker>? configure = null)
@@ -184,19 +235,24 @@ public sealed class LogHookerTests : FreshWorld
         }
     }
 
-    /// <summary>An HTTP server on loopback that keeps the body of every request and answers 200.</summary>
+    /// <summary>An HTTP server on loopback that keeps the body of every request and answers 200, or redirects when told.</summary>
     private sealed class FormServer : LoopbackHttpServer
     {
         public string PostUrl => Url + "/gameLog.php";
 
         public List<string> Forms { get; } = new();
 
+        public string? RedirectTo { get; set; }
+
         protected override async Task AnswerAsync(HttpListenerContext context)
         {
             string body = await new StreamReader(context.Request.InputStream).ReadToEndAsync();
             lock (Forms)
                 Forms.Add(body);
-            context.Response.StatusCode = 200;
+            if (RedirectTo is { } target)
+                context.Response.Redirect(target);
+            else
+                context.Response.StatusCode = 200;
             context.Response.Close();
         }
     }

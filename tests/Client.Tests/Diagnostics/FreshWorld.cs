@@ -10,7 +10,7 @@ public abstract class FreshWorld : IDisposable
     protected FreshWorld()
     {
         PersistentData = Directory.CreateTempSubdirectory("devtools").FullName;
-        Application.PersistentDataPath = PersistentData;
+        ApplicationSetup.PersistentDataPath = PersistentData;
         EngineLoop.Reset();
         DeveloperGm.Reset();
         DeveloperHost.Current = null;
@@ -41,7 +41,7 @@ public abstract class FreshWorld : IDisposable
         EngineLoop.Reset();
         DeveloperGm.Reset();
         DeveloperHost.Current = null;
-        Application.PersistentDataPath = savedPersistentPath;
+        ApplicationSetup.PersistentDataPath = savedPersistentPath;
         Directory.Delete(PersistentData, recursive: true);
         GC.SuppressFinalize(this);
     }

@@ -7,11 +7,11 @@ public sealed class OverlayTests : FreshWorld
     private static readonly Rect Corner = new(0f, 0f, 0.1f, 0.1f);
     private readonly bool savedDebugBuild = Application.IsDebugBuild;
 
-    public OverlayTests() => Application.IsDebugBuild = true;
+    public OverlayTests() => ApplicationSetup.IsDebugBuild = true;
 
     public override void Dispose()
     {
-        Application.IsDebugBuild = savedDebugBuild;
+        ApplicationSetup.IsDebugBuild = savedDebugBuild;
         base.Dispose();
     }
 
@@ -139,7 +139,7 @@ public sealed class OverlayTests : FreshWorld
     [InlineData(true, true, true)]
     public void BuildsWithoutTheDebugFlagRemoveTheOverlayUnlessToldNotTo(bool debugBuild, bool destroyOnRelease, bool stays)
     {
-        Application.IsDebugBuild = debugBuild;
+        ApplicationSetup.IsDebugBuild = debugBuild;
         DiagnosticsSystem overlay = Place(destroyOnRelease);
 
         Assert.Equal(stays, Engine.Object.IsAlive(overlay));

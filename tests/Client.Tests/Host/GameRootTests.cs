@@ -89,21 +89,21 @@ public sealed class GameRootTests : GameRootTest
     }
 
     [Theory]
-    [InlineData(true, 0)]
-    [InlineData(false, 3)]
-    public void Dead_script_references_are_released_each_frame_only_when_the_scripts_define_GameUpdate(bool withUpdate, int heldAfterFrames)
+    [InlineData("function GameUpdate() end\n")]
+    [InlineData("function GameUpdate() error('update fails every frame') end\n")]
+    [InlineData("")]
+    public void Dead_script_references_are_released_each_frame_whatever_GameUpdate_does(string update)
     {
         HostPackage.Install(new Dictionary<string, string>
         {
-            ["main.lua"] = (withUpdate ? "function GameUpdate() end\n" : "") +
-                "for i = 1, 3 do NetClient.New() end\ncollectgarbage()\ncollectgarbage()",
+            ["main.lua"] = update + "for i = 1, 3 do NetClient.New() end\ncollectgarbage()\ncollectgarbage()",
         });
         StartGame();
         int held = Lua.HostObjectCount;
         Frames(2);
 
         Assert.True(held >= 3);
-        Assert.Equal(held - 3 + heldAfterFrames, Lua.HostObjectCount);
+        Assert.Equal(held - 3, Lua.HostObjectCount);
     }
 
     [Fact]
@@ -133,19 +133,19 @@ public sealed class GameRootTests : GameRootTest
     }
 
     [Fact]
-    public void The_live_host_serves_the_downloader_across_a_restart_and_leaves_the_restart_after_a_pass_to_the_scripts()
+    public void The_live_host_serves_the_downloader_across_a_restart_and_restarts_only_after_a_complete_pass()
     {
         HostPackage.Install(FullScripts);
         StartGame();
         GameRoot first = Host;
         Assert.Same(first, DownloaderCtrl.Host);
 
-        first.OnDownloadPassEnded(true);
+        first.OnDownloadPassEnded(false);
         Frames(2);
         Assert.Same(first, GameRoot.Instance);
         Assert.True(first.IsRunning);
 
-        first.Restart();
+        first.OnDownloadPassEnded(true);
         StepUntil(() => GameRoot.Instance is { IsRunning: true } root && root != first);
         Assert.Same(Host, DownloaderCtrl.Host);
         Assert.True(DownloaderCtrl.Host!.Scripts!.HasFunction("GameUpdate"));

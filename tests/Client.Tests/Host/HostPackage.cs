@@ -17,7 +17,13 @@ internal static class HostPackage
     /// <summary>Builds the scripts (path under the scripts folder to source) and installs the package as the program's.</summary>
     public static void Install(IReadOnlyDictionary<string, string> scripts, params (string Bundle, string File, string Text)[] assets)
     {
-        string key = JsonSerializer.Serialize(new { builder = File.GetLastWriteTimeUtc(Builder), scripts = scripts.OrderBy(s => s.Key, StringComparer.Ordinal), assets });
+        // Tuples have no properties to serialise: the assets go in as arrays, or every package of the same scripts would share a key.
+        string key = JsonSerializer.Serialize(new
+        {
+            builder = File.GetLastWriteTimeUtc(Builder),
+            scripts = scripts.OrderBy(s => s.Key, StringComparer.Ordinal),
+            assets = assets.Select(a => new[] { a.Bundle, a.File, a.Text }),
+        });
         string package = Built.GetOrAdd(key, _ => Build(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key))), scripts, assets));
         ContentBuild.CopyFolder(package, Application.StreamingAssetsPath);
     }

@@ -14,12 +14,13 @@ public abstract class HostTest : IDisposable
     protected HostTest()
     {
         Root = Directory.CreateTempSubdirectory("host-tests-").FullName;
-        Application.PersistentDataPath = Path.Combine(Root, "persistent");
-        Application.StreamingAssetsPath = Path.Combine(Root, "package");
-        Application.DataPath = Path.Combine(Root, "data");
+        ApplicationSetup.PersistentDataPath = Path.Combine(Root, "persistent");
+        ApplicationSetup.StreamingAssetsPath = Path.Combine(Root, "package");
+        ApplicationSetup.DataPath = Path.Combine(Root, "data");
         Directory.CreateDirectory(Application.PersistentDataPath);
         Directory.CreateDirectory(Application.StreamingAssetsPath);
         Directory.CreateDirectory(Application.DataPath);
+        PersistentDataFiles.Confine(Application.PersistentDataPath);
         EngineLoop.Reset();
         ForgetPools();
         Application.LogMessageReceived += (condition, _, type) =>
@@ -76,7 +77,7 @@ public abstract class HostTest : IDisposable
     public virtual void Dispose()
     {
         EngineLoop.Reset();
-        Application.DataPath = programData;
+        ApplicationSetup.DataPath = programData;
         Directory.Delete(Root, recursive: true);
         GC.SuppressFinalize(this);
     }

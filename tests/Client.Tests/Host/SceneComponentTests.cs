@@ -9,7 +9,7 @@ public sealed class SceneComponentTests : HostTest
 
     public override void Dispose()
     {
-        Application.IsDebugBuild = false;
+        ApplicationSetup.IsDebugBuild = false;
         GameLayers.ResetCache();
         base.Dispose();
     }
@@ -49,7 +49,7 @@ public sealed class SceneComponentTests : HostTest
     [InlineData(false, "删除测试工具", false)]
     public void Developer_objects_stay_only_in_debug_builds(bool debugBuild, string message, bool kept)
     {
-        Application.IsDebugBuild = debugBuild;
+        ApplicationSetup.IsDebugBuild = debugBuild;
         var tool = new GameObject("Tool");
         var child = new GameObject("Child");
         child.Transform.SetParent(tool.Transform);

@@ -130,7 +130,7 @@ internal static class ScriptRegistryOrder
             class Engine.Light
             class Engine.Material
             class Engine.Camera
-            class Engine.AudioSource
+            class Engine.Audio.AudioSource
             class Engine.LineRenderer
             class Engine.Behaviour
             class Engine.MonoBehaviour

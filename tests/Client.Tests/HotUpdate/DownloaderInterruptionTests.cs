@@ -1,5 +1,7 @@
 using Client.Tests.Assets;
 using Engine;
+using Quorvel;
+using Quorvel.Tests.Core;
 
 namespace Client.Tests.HotUpdate;
 
@@ -38,21 +40,35 @@ public sealed class DownloaderInterruptionTests : DownloaderTest, IClassFixture<
     {
         using var server = new LoopbackBundleServer(content.ServerFolder);
         server.Hold(held);
-        TimeSpan usual = BundleTransfer.StallTimeout;
-        BundleTransfer.StallTimeout = TimeSpan.FromMilliseconds(300);
+        var clock = new ManualClock();
+        BundleTransfer.Clock = clock;
         try
         {
-            StartRun(server.Url);
-            Assert.False(RunPass());
+            AssetManager.DownloadingURL = server.Url;
+            AssetManager.AssetVersion = "1";
+            Downloader.Start();
+            RunUntil(() => server.Requests.Any(r => r.StartsWith("/" + held, StringComparison.Ordinal)) || Downloader.ListParsed);
+            if (held != "updatelist.txt")
+            {
+                Downloader.StartDownFile();
+                RunUntil(() => server.Requests.Any(r => r.StartsWith("/" + held, StringComparison.Ordinal)));
+            }
+            EngineLoop.Step(0.02f);
+            clock.Advance(BundleTransfer.StallTimeout.TotalSeconds - 1);
+            EngineLoop.Step(0.02f);
+            Assert.Empty(Host.PassesEnded);
+            clock.Advance(2);
+            RunUntil(() => Host.PassesEnded.Count == 1);
         }
         finally
         {
-            BundleTransfer.StallTimeout = usual;
+            BundleTransfer.Clock = TimeProvider.System;
             server.Release();
         }
 
+        Assert.Equal([false], Host.PassesEnded);
         Assert.Equal(CacheNames(content, cached), CachedFiles());
-        Assert.Contains(Errors(), e => e.Contains(held, StringComparison.Ordinal) && e.EndsWith("nothing received for 0.3 s.", StringComparison.Ordinal));
+        Assert.Contains(Errors(), e => e.Contains(held, StringComparison.Ordinal) && e.EndsWith("nothing received for 100 s.", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -83,6 +99,31 @@ public sealed class DownloaderInterruptionTests : DownloaderTest, IClassFixture<
         RunUntil(() => !CachedFiles().Any(f => f.EndsWith(".download", StringComparison.Ordinal)));
         Assert.Equal(CacheNames(content, MissingBundles.TransferOrder), CachedFiles());
         AssertOnlyWholeBundlesCached();
+    }
+
+    /// <summary>What a program killed at each point of a transfer, a cache write or a manifest check leaves behind.</summary>
+    [Fact]
+    public void WhatAKilledProgramLeftInTheCacheIsNeverLoadedAndTheNextRunRemovesIt()
+    {
+        using var server = new LoopbackBundleServer(content.ServerFolder);
+        string key = $"uis/b-{content.Hashes["uis/b"]}";
+        byte[] whole = File.ReadAllBytes(Path.Combine(content.ServerFolder, "uis/b"));
+        string[] leftovers = [$"{key}.x1y2z3.download", $"{key}.temp", $"{key}.temp0", "AssetBundle.staged", "AssetBundle.staged.sig"];
+        foreach (string leftover in leftovers)
+        {
+            string path = Path.Combine(CacheFolder, leftover);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+            File.SetLastWriteTimeUtc(path, System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime().AddHours(-1));
+        }
+        Assert.False(Quorvel.AssetManager.IsVersionCached("uis/b"));
+
+        StartRun(server.Url);
+        Assert.True(RunPass());
+
+        Assert.Equal(CacheNames(content, MissingBundles.TransferOrder), CachedFiles());
+        AssertOnlyWholeBundlesCached();
+        Assert.Contains("Removed 5 unfinished files from the download cache.", Logs.Select(l => l.Text));
     }
 
     [Fact]

@@ -43,10 +43,11 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         // The asset manager now finds every bundle in the cache.
         Assert.All(MissingBundles.TransferOrder, b => Assert.True(AssetManager.IsVersionCached(b)));
 
-        // A second run finds nothing missing: no message, and an empty pass is complete.
+        // A second run finds nothing missing: no message, and its pass ends complete by itself.
         StartRun(server.Url);
+        RunUntil(() => Host.PassesEnded.Count == 2);
         Assert.Equal(["0"], Host.Messages);
-        Assert.True(RunPass());
+        Assert.Equal([true, true], Host.PassesEnded);
     }
 
     [Theory]
@@ -54,6 +55,10 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
     [InlineData("shorter than listed")]
     [InlineData("longer than listed")]
     [InlineData("another body of the listed size")]
+    [InlineData("a server error")]
+    [InlineData("a redirect loop")]
+    [InlineData("a compressed bomb")]
+    [InlineData("a dropped body")]
     public void ABundleThatCannotBeFetchedWholeIsSkippedAndThePassEndsIncomplete(string fault)
     {
         byte[] bundle = File.ReadAllBytes(Path.Combine(content.ServerFolder, "scenes/c"));
@@ -61,6 +66,18 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         {
             case "missing on the server":
                 server.Fail("scenes/c", 404);
+                break;
+            case "a server error":
+                server.Fail("scenes/c", 500);
+                break;
+            case "a redirect loop":
+                server.Inject("scenes/c", BundleFault.RedirectLoop);
+                break;
+            case "a compressed bomb":
+                server.Inject("scenes/c", BundleFault.CompressedBomb);
+                break;
+            case "a dropped body":
+                server.Inject("scenes/c", BundleFault.DroppedBody);
                 break;
             case "shorter than listed":
                 server.Answer("scenes/c", bundle[..^1]);
@@ -84,6 +101,7 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         Assert.Equal(1, PlayerPrefs.GetInt(DownloaderCtrl.PassEndedPreference));
 
         // The next run fetches what failed.
+        server.Heal("scenes/c");
         server.Answer("scenes/c", bundle);
         StartRun(server.Url);
         Assert.True(RunPass());
@@ -126,16 +144,33 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         Assert.Equal([message], Host.Messages);
     }
 
-    [Fact]
-    public void AnUnreachableListReportsNothingToTheScriptsAndAPassOverItIsIncomplete()
+    /// <summary>Lists that give nothing to transfer: the run's pass ends by itself, incomplete, with its reason.</summary>
+    public static TheoryData<string, string> ListsWithNothingToTransfer() => new()
     {
-        server.Fail("updatelist.txt", 500);
+        { "500", "the update list was not fetched" },
+        { "every line refused", "the update list could not be read in full" },
+        { "too long", "the update list was not fetched" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ListsWithNothingToTransfer))]
+    public void AListThatGivesNothingToTransferEndsThePassIncompleteWithItsReason(string list, string reason)
+    {
+        if (list == "500")
+            server.Fail("updatelist.txt", 500);
+        else if (list == "too long")
+            server.Answer("updatelist.txt", new byte[DownloaderCtrl.MaxUpdateListBytes + 1]);
+        else
+            server.Answer("updatelist.txt", "uis/b|nothash|1\n../x|00000000000000000000000000000000|1\n"u8.ToArray());
 
         StartRun(server.Url);
+        RunUntil(() => Host.PassesEnded.Count == 1);
 
         Assert.Empty(Host.Messages);
-        Assert.False(RunPass());
-        Assert.Contains("The download pass ended incomplete: the update list was not fetched.", Errors());
+        Assert.Equal([false], Host.PassesEnded);
+        Assert.Equal(1, PlayerPrefs.GetInt(DownloaderCtrl.PassEndedPreference));
+        Assert.Contains($"The download pass ended incomplete: {reason}.", Errors());
+        Assert.Null(Engine.Object.FindObjectOfType<DownloaderManager>());
     }
 
     [Fact]

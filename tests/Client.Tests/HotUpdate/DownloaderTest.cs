@@ -62,13 +62,14 @@ public abstract class DownloaderTest : AssetManagerTest
 
     internal DownloaderCtrl Downloader { get; } = new();
 
-    /// <summary>Starts a run against the server and waits until its list is parsed and reported.</summary>
+    /// <summary>Starts a run against the server and waits until its list is parsed and reported, or the run has ended with nothing to transfer.</summary>
     internal void StartRun(string serverUrl)
     {
         AssetManager.DownloadingURL = serverUrl;
         AssetManager.AssetVersion = "1";
+        int ended = Host.PassesEnded.Count;
         Downloader.Start();
-        RunUntil(() => Downloader.ListParsed);
+        RunUntil(() => Downloader.ListParsed || Host.PassesEnded.Count > ended);
         EngineLoop.Step(0.02f);
     }
 

@@ -86,7 +86,7 @@ public sealed class HotUpdatePathTests : AssetManagerTest
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }
-        Application.StreamingAssetsPath = target;
+        ApplicationSetup.StreamingAssetsPath = target;
     }
 
     /// <summary>One build of the demo-like content: the script main.lua and the interface bundle "uis/hud".</summary>

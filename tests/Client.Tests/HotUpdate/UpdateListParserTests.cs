@@ -85,4 +85,32 @@ public sealed class UpdateListParserTests : IDisposable
         Assert.Equal([3221225472L, 2147483648L], result.Missing.Select(m => m.size));
         Assert.Equal(5368709120L, result.TotalSize);
     }
+
+    [Fact]
+    public void TheTotalStopsAtTheLargestSizeAndBadLinesAreQuotedShortAndPrintable()
+    {
+        string garbage = "\u0007\u001b[2J" + new string('\u0001', 5000);
+        string text = $"uis/a|{H1}|{long.MaxValue}\nuis/b|{H1}|{long.MaxValue}\nuis/c|{H1}|{garbage}";
+        var errors = new List<string>();
+        Engine.Application.LogMessageReceived += Collect;
+        try
+        {
+            UpdateListResult result = UpdateListParser.Parse(text, package, cache);
+            Assert.Equal(long.MaxValue, result.TotalSize);
+        }
+        finally
+        {
+            Engine.Application.LogMessageReceived -= Collect;
+        }
+
+        string error = Assert.Single(errors, e => e.StartsWith("updatelist.txt line 3:", StringComparison.Ordinal));
+        Assert.True(error.Length < 200, error);
+        Assert.DoesNotContain(error, char.IsControl);
+
+        void Collect(string condition, string stack, Engine.LogType type)
+        {
+            lock (errors)
+                errors.Add(condition);
+        }
+    }
 }

@@ -14,7 +14,7 @@ public sealed class LoadFilterTests : IDisposable
     public LoadFilterTests()
     {
         EngineLoop.Reset();
-        Application.DataPath = Path.Combine(root, "Data");
+        ApplicationSetup.DataPath = Path.Combine(root, "Data");
         ABLoadFilter.Recorder = new LoadFilterRecorder(BuildFolder, clock);
         Application.LogMessageReceived += (condition, _, _) => logs.Add(condition);
     }
@@ -24,7 +24,7 @@ public sealed class LoadFilterTests : IDisposable
     public void Dispose()
     {
         ABLoadFilter.Recorder = savedRecorder;
-        Application.DataPath = savedDataPath;
+        ApplicationSetup.DataPath = savedDataPath;
         EngineLoop.Reset();
         Directory.Delete(root, recursive: true);
     }

@@ -12,6 +12,7 @@ public abstract class PlatformTest : IDisposable
     protected PlatformTest()
     {
         EngineLoop.Reset();
+        JavaSide.IsRecordingCalls = true;
         Scheduler.GetInstance();
         Application.LogMessageReceived += (text, _, type) =>
         {

@@ -50,6 +50,25 @@ public sealed class SdkBridgeReplyTests : SdkBridgeTest
         Assert.Contains("CallBackName:OnLogin", LogTexts);
     }
 
+    [Theory]
+    [InlineData(EPlatForm.quick)]
+    [InlineData(EPlatForm.qdtn)]
+    public void Requests_and_payment_and_registration_results_are_logged_by_name_without_their_payloads(EPlatForm platform)
+    {
+        Start(platform);
+        Bridge.CallFunc("Pay", Order.Replace("\"x\"", "\"extra-secret\"", StringComparison.Ordinal));
+        JavaSide.SendMessage(DesktopAndroid.HostObjectName, "PaySuccessListener", """{"order_id":"order-secret","amount":"6"}""");
+        JavaSide.SendMessage(DesktopAndroid.HostObjectName, "RegisterSuccessListener", """{"userID":"user-secret"}""");
+        Frame();
+
+        Assert.Contains(Scripts.Replies, r => r.Contains("order-secret", StringComparison.Ordinal));
+        Assert.Contains(Scripts.Replies, r => r.Contains("user-secret", StringComparison.Ordinal));
+        Assert.DoesNotContain(LogTexts, text => text.Contains("-secret", StringComparison.Ordinal));
+        Assert.Contains("funcName:Pay", LogTexts);
+        Assert.Contains("SDK PaySuccessListener", LogTexts);
+        Assert.Contains("SDK RegisterSuccessListener", LogTexts);
+    }
+
     [Fact]
     public void AnAggregatorLoginAfterAnotherRequestStillRepliesToTheLogin()
     {

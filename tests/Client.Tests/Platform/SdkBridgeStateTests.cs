@@ -141,7 +141,7 @@ public sealed class SdkBridgeStateTests : SdkBridgeTest
         Start(EPlatForm.dev);
         Bridge.CallFunc("Teleport", """{"to":"moon"}""");
         Bridge.Initialize();
-        Assert.Equal(["funcName:Teleport", "json:{\"to\":\"moon\"}", "[PlatformSdkManager Not Function]"], LogTexts.Take(3));
+        Assert.Equal(["funcName:Teleport", "[PlatformSdkManager Not Function]"], LogTexts.Take(2));
         Assert.Equal("""{"funcName":"OnTeleport"}""", Assert.Single(Scripts.Replies));
     }
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Engine.SceneManagement;
 using Object = Engine.Object;
 
 namespace Quorvel.Tests.Pools;
@@ -12,6 +13,24 @@ public sealed class GameObjectPoolTests : PoolTest
         template.Transform.LocalPosition = new Vector3(1, 2, 3);
         template.Transform.LocalScale = new Vector3(2, 2, 2);
         return template;
+    }
+
+    [Fact]
+    public void A_warm_spawn_and_free_of_a_hierarchy_allocates_nothing()
+    {
+        var template = TemplateDescription.Parse("""
+            {"objects": [{"id": 1, "name": "fx"}, {"id": 2, "name": "glow", "parent": 1},
+                         {"id": 3, "name": "sparks", "parent": 1}, {"id": 4, "name": "trail", "parent": 3}]}
+            """, "fx.json").Build();
+        var parent = new GameObject("parent").Transform;
+        for (var i = 0; i < 2; i++)
+            Instances.Free(Instances.Spawn(template, parent));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Instances.Free(Instances.Spawn(template, parent));
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -62,6 +62,29 @@ public sealed class SpriteReferenceTests : PoolTest
     }
 
     [Fact]
+    public void AnImageShownThroughThePoolHoldsOneCountOnItsSpriteUntilItIsDestroyed()
+    {
+        var image = new GameObject("image").AddComponent<Engine.UI.Image>();
+
+        Sprites.SetImageSprite(image, a);
+        Sprites.SetImageSprite(image, a);
+        Assert.Same(a, image.Sprite);
+        Assert.Equal(2, CountOf(a));
+
+        Sprites.SetImageSprite(image, b);
+        Sprites.SetImageSprite(image, null);
+        Sprites.SetImageSprite(null, a);
+        Assert.Same(b, image.Sprite);
+        Assert.Equal((1, 2), (CountOf(a), CountOf(b)));
+        Assert.Single(image.GameObject.GetComponents<SpriteReferenceHolder>());
+
+        Object.Destroy(image.GameObject);
+        Frames(2);
+        Assert.Equal(1, CountOf(b));
+        Assert.Empty(Logged("SpritePool"));
+    }
+
+    [Fact]
     public void EveryQueuedReleaseOfASpriteFreesItOnce()
     {
         for (var i = 0; i < 3; i++)

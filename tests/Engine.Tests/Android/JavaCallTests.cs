@@ -23,6 +23,7 @@ public sealed class JavaCallTests : EngineTest
             .Static("peek", JavaType.String, [JavaType.Object], c => c.Arguments[0]?.ToString())
             .Static("wrong", JavaType.Int, [], _ => "not a number")
             .Static("fail", JavaType.Void, [], _ => throw new InvalidOperationException("boom")));
+        JavaSide.IsRecordingCalls = true;
     }
 
     public static TheoryData<string, Func<JavaClass, object?>, object?> Matching => new()
@@ -91,6 +92,24 @@ public sealed class JavaCallTests : EngineTest
         Assert.Same(calls[1].Arguments[0], calls[2].Instance);
         Assert.True(calls[1].IsStatic);
         Assert.False(calls[2].IsStatic);
+    }
+
+    [Fact]
+    public void TheRecordKeepsOnlyTheLatestCallsAndOnlyWhileATestAsksForIt()
+    {
+        var calculator = new JavaClass(ClassName);
+        for (int i = 0; i < JavaSide.MaxRecordedCalls + 10; i++)
+            calculator.CallStatic<int>("add", i, 0);
+
+        Assert.Equal(JavaSide.MaxRecordedCalls, JavaSide.Calls.Count);
+        Assert.Equal(10, JavaSide.Calls[0].Argument<int>(0));
+
+        JavaSide.IsRecordingCalls = false;
+        calculator.CallStatic<string>("name", "not recorded");
+        Assert.Equal("add", JavaSide.Calls[^1].Method);
+
+        EngineLoop.Reset();
+        Assert.Equal((false, 0), (JavaSide.IsRecordingCalls, JavaSide.Calls.Count));
     }
 
     [Fact]

@@ -98,6 +98,72 @@ public sealed class HttpRequestTests : EngineTest
         Assert.Contains("not an http or https address", request.Error);
     }
 
+    /// <summary>Where a redirect points: a loop back to itself, outside http, or too far.</summary>
+    public static TheoryData<string> RedirectsNotFollowed() => ["/loop", "file:///etc/passwd", "ftp://127.0.0.1:21/x", "/hop/9"];
+
+    [Theory]
+    [MemberData(nameof(RedirectsNotFollowed))]
+    public void RedirectsEndInAnErrorUnlessTheyReachAnAnswerWithinAFewHops(string target)
+    {
+        int requests = 0;
+        using var server = new LoopbackServer(c =>
+        {
+            int seen = Interlocked.Increment(ref requests);
+            string path = c.Request.Url!.AbsolutePath;
+            string location = path.StartsWith("/hop/", StringComparison.Ordinal) && int.Parse(path[5..]) > 0
+                ? $"/hop/{int.Parse(path[5..]) - 1}"
+                : path == "/hop/0" ? "" : target;
+            if (location.Length == 0 || seen > 20)
+                return LoopbackServer.Reply(c, 200, Utf8("arrived"));
+            c.Response.RedirectLocation = location;
+            return LoopbackServer.Reply(c, 302, []);
+        });
+        using HttpRequest far = HttpRequest.Get($"{server.Url}{(target == "/hop/9" ? "/hop/9" : "/start")}");
+        using HttpRequest near = HttpRequest.Get($"{server.Url}/hop/3");
+
+        StepUntilDone(far.Send());
+        StepUntilDone(near.Send());
+
+        Assert.True(far.IsNetworkError);
+        Assert.False(string.IsNullOrEmpty(far.Error));
+        Assert.Null(far.Data);
+        Assert.True(requests <= 1 + IsolatedHttpClient.MaxRedirects + 4);
+        Assert.Equal("arrived", near.Text);
+    }
+
+    [Fact]
+    public void BodiesPastTheirLimitEndAsErrorsAlsoWhenCompressed()
+    {
+        byte[] zeros = new byte[4 * 1024 * 1024];
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+            gzip.Write(zeros);
+        byte[] bomb = packed.ToArray();
+        using var server = new LoopbackServer(c =>
+        {
+            if (c.Request.Url!.AbsolutePath == "/bomb")
+                c.Response.AddHeader("Content-Encoding", "gzip");
+            return LoopbackServer.Reply(c, 200, c.Request.Url.AbsolutePath == "/bomb" ? bomb : zeros);
+        });
+        using HttpRequest compressed = HttpRequest.Get($"{server.Url}/bomb");
+        using HttpRequest announced = HttpRequest.Get($"{server.Url}/plain");
+        using HttpRequest fitting = HttpRequest.Get($"{server.Url}/plain");
+        compressed.MaxBodyBytes = announced.MaxBodyBytes = 1024 * 1024;
+
+        StepUntilDone(compressed.Send());
+        StepUntilDone(announced.Send());
+        StepUntilDone(fitting.Send());
+
+        Assert.True(bomb.Length < compressed.MaxBodyBytes);
+        foreach (HttpRequest request in new[] { compressed, announced })
+        {
+            Assert.True(request.IsNetworkError);
+            Assert.Contains("passes its limit of 1048576 bytes", request.Error);
+            Assert.True(request.DownloadProgress < 1f);
+        }
+        Assert.Equal(zeros.Length, fitting.Data!.Length);
+    }
+
     [Fact]
     public void PostsSendTheirFormOrBytesWithTheirContentType()
     {

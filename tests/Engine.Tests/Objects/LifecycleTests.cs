@@ -142,6 +142,28 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void ADrawingErrorIsLoggedOncePerMessageAndTheFrameEnds()
+    {
+        Add("r");
+        int draws = 0;
+        EngineLoop.Render = () => throw new InvalidOperationException(++draws < 3 ? "draw failed" : "another failure");
+        try
+        {
+            Frames(4);
+        }
+        finally
+        {
+            EngineLoop.Render = null;
+        }
+
+        Assert.Equal(4, Journal.Entries.Count(e => e == "r.LateUpdate"));
+        Assert.Equal(4, Time.FrameCount);
+        Assert.Equal(
+            [(LogType.Exception, "InvalidOperationException: draw failed"), (LogType.Exception, "InvalidOperationException: another failure")],
+            Logs.Where(l => l.Type == LogType.Exception));
+    }
+
+    [Fact]
     public void DestroyingAComponentLeavesTheObjectAndRefusesTheTransform()
     {
         Recorder r = Add("a");

@@ -65,6 +65,50 @@ public sealed class InputTests : EngineTest
     }
 
     [Fact]
+    public void FingersOfTheDeviceBeginMoveRestAndEndWhileTheMouseIsNotEmulated()
+    {
+        var device = new SimulatedInput();
+        Input.Device = device;
+        device.Press(0, new Vector2(5f, 5f));
+        device.PutFinger(3, new Vector2(10f, 10f));
+        EngineLoop.Step(0.1f);
+        Assert.Equal([new Touch(3, new Vector2(10f, 10f), Vector2.Zero, TouchPhase.Began)], Touches());
+
+        device.PutFinger(3, new Vector2(12f, 10f));
+        device.PutFinger(7, new Vector2(50f, 60f));
+        EngineLoop.Step(0.1f);
+        Assert.Equal(
+            [new Touch(3, new Vector2(12f, 10f), new Vector2(2f, 0f), TouchPhase.Moved), new Touch(7, new Vector2(50f, 60f), Vector2.Zero, TouchPhase.Began)],
+            Touches());
+
+        device.LiftFinger(3);
+        EngineLoop.Step(0.1f);
+        Assert.Equal(
+            [new Touch(7, new Vector2(50f, 60f), Vector2.Zero, TouchPhase.Stationary), new Touch(3, new Vector2(12f, 10f), Vector2.Zero, TouchPhase.Ended)],
+            Touches());
+
+        device.LiftFinger(7);
+        EngineLoop.Step(0.1f);
+        EngineLoop.Step(0.1f);
+        Assert.Equal([new Touch(0, new Vector2(5f, 5f), Vector2.Zero, TouchPhase.Stationary)], Touches());
+    }
+
+    [Fact]
+    public void TypedTextIsReportedInTheNextFrameOnly()
+    {
+        var device = new SimulatedInput();
+        Input.Device = device;
+        device.Type("hé");
+        device.Type("!");
+        EngineLoop.Step(0.1f);
+        Assert.Equal("hé!", Input.InputString);
+        EngineLoop.Step(0.1f);
+        Assert.Equal("", Input.InputString);
+    }
+
+    private static Touch[] Touches() => Enumerable.Range(0, Input.TouchCount).Select(Input.GetTouch).ToArray();
+
+    [Fact]
     public void ResetForgetsHeldKeys()
     {
         Sample(buttons: 1, keys: KeyCode.Space);

@@ -19,6 +19,8 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public void SetView(Matrix4x4 worldToCamera, Matrix4x4 projection) => Calls.Add("view");
 
+    public void DrawInCameraPass(Camera camera) => Calls.Add("in-camera " + camera.Name);
+
     public void Draw(in DrawCall draw)
     {
         Draws.Add(draw);

@@ -1,3 +1,4 @@
+using Engine.SceneManagement;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.SceneManagement;
@@ -50,4 +51,12 @@ public sealed class Marker : Behaviour
     protected override void Awake() => Journal.Add($"{Name}.Awake");
 
     protected override void OnDestroy() => Journal.Add($"{Name}.OnDestroy");
+}
+
+/// <summary>Asks for the scene <see cref="Next"/> as soon as it is created.</summary>
+public sealed class SceneChainer : Behaviour
+{
+    public string Next = "";
+
+    protected override void Awake() => SceneManager.LoadScene(Next);
 }

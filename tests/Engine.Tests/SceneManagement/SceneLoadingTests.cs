@@ -161,6 +161,30 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
+    public void LoadsAskedForWhileAScenePassesInAtTheEndOfAFrameAllRunInThatFrame()
+    {
+        SceneManager.AddSceneSource(new InMemorySceneSource()
+            .Add("first", """{"objects": [{"id": 1, "name": "First"}]}""")
+            .Add("second", """{"objects": [{"id": 1, "name": "Second", "components": [{"type": "Engine.Tests.SceneManagement.SceneChainer", "fields": {"Next": "third"}}]}]}""")
+            .Add("third", """{"objects": [{"id": 1, "name": "Third"}]}"""));
+        SceneManager.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == "first")
+                SceneManager.LoadScene("second");
+        };
+        var caller = new GameObject("caller").AddComponent<Recorder>();
+        caller.OnUpdateHook = self =>
+        {
+            self.OnUpdateHook = null;
+            SceneManager.LoadScene("first");
+        };
+        Frames(1);
+
+        Assert.Equal("third", SceneManager.GetActiveScene().Name);
+        Assert.Equal(["loaded first Single", "loaded second Single", "loaded third Single"], events.Where(e => e.StartsWith("loaded", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void AMissingAssetLeavesTheFieldEmptyWithAWarning()
     {
         AssetReferences.Resolver = null;

@@ -7,7 +7,7 @@ public abstract class EngineTest : IDisposable
 
     protected EngineTest()
     {
-        Application.PersistentDataPath = persistentData;
+        ApplicationSetup.PersistentDataPath = persistentData;
         EngineLoop.Reset();
         Journal.Clear();
         Application.LogMessageReceived += (condition, _, type) => Logs.Add((type, condition));

@@ -11,10 +11,19 @@ public static class ReferenceDict
 {
     private const float SweepInterval = 5f;
 
+    private static readonly WeakDictionary<int, SpriteReference> SpriteReferences = new();
     private static readonly WeakDictionary<int, PrefabReference> PrefabReferences = new();
     private static readonly ReleaseList<Sprite> PendingSpriteReleases = new();
     private static readonly ReleaseList<GameObject> PendingPrefabReleases = new();
     private static float lastSweepTime;
+
+    /// <summary>The image's sprite reference (made when it has none) pointed at <paramref name="sprite"/>. Main thread.</summary>
+    public static SpriteReference AddSpriteReference(Engine.UI.Image image, Sprite sprite)
+    {
+        var reference = GetOrAdd(SpriteReferences, image.GetInstanceID());
+        reference.SetSprite(sprite);
+        return reference;
+    }
 
     /// <summary>The instance's template reference (made when it has none) pointed at <paramref name="template"/>. Main thread.</summary>
     public static PrefabReference AddPrefabReference(GameObject instance, GameObject template)
@@ -38,13 +47,15 @@ public static class ReferenceDict
         if (Time.GameTime - lastSweepTime < SweepInterval)
             return;
         lastSweepTime = Time.GameTime;
+        SpriteReferences.GC();
         PrefabReferences.GC();
     }
 
     /// <summary>Forgets every reference and queued release (tests start from here).</summary>
     internal static void Reset()
     {
-        PrefabReferences.GC();
+        foreach (var key in SpriteReferences.Keys.ToList())
+            SpriteReferences.Remove(key);
         foreach (var key in PrefabReferences.Keys.ToList())
             PrefabReferences.Remove(key);
         PendingSpriteReleases.FreeAll(static _ => { });

@@ -2,15 +2,16 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Engine;
-using Engine.Networking;
 
 namespace Quorvel;
 
 /// <summary>
 /// Developer log capture: while enabled it receives the engine console's messages of the chosen kinds,
 /// shows the recent ones on screen, appends them to the day's file under the persistent data folder
-/// ("log/" + weekday + ".txt") and, when asked to, posts each one as a form to a log endpoint.
+/// ("log/" + weekday + ".txt") and, when asked to, posts the errors among them as forms to the build's
+/// log endpoint (<see cref="LogUploadSettings"/>).
 /// </summary>
+[DeveloperComponent]
 public sealed class LogHooker : Behaviour
 {
     [SerializeField]
@@ -44,14 +45,12 @@ public sealed class LogHooker : Behaviour
     private bool isPost;
 
     [SerializeField]
-    private string postUrl = "http://127.0.0.1/gameLog.php";
-
-    [SerializeField]
     private string postFunc = "crashLog";
 
     private readonly List<string> mLogToPrint = new();
     private string mPrintText = "";
     private StreamWriter? mSWException;
+    private readonly LogUploader uploader = new();
     private LogMessageInbox? inbox;
     private bool reportingPostFailure;
 
@@ -80,7 +79,8 @@ public sealed class LogHooker : Behaviour
 
     public bool IsPost { get => isPost; set => isPost = value; }
 
-    public string PostUrl { get => postUrl; set => postUrl = value ?? ""; }
+    /// <summary>The build's log endpoint; scene data cannot name another.</summary>
+    public string PostUrl => LogUploadSettings.Endpoint;
 
     public string PostFunc { get => postFunc; set => postFunc = value ?? ""; }
 
@@ -167,7 +167,7 @@ public sealed class LogHooker : Behaviour
         if (isSaveLocal && mSWException is not null)
             WriteRecord(record);
         // The report of a failed post is not posted again, so an unreachable endpoint ends there.
-        if (isPost && !reportingPostFailure)
+        if (isPost && !reportingPostFailure && type is not (LogType.Log or LogType.Warning) && uploader.TryTakePost(Time.RealtimeSinceStartup))
             StartCoroutine(Post(record.Replace("\n", "<br>", StringComparison.Ordinal)));
     }
 
@@ -211,14 +211,16 @@ public sealed class LogHooker : Behaviour
 
     private IEnumerator Post(string text)
     {
-        using HttpRequest request = HttpRequest.Post(postUrl, [new("func", postFunc), new("errorlog", text)]);
-        yield return request.Send();
-        if (request.Error is not { } error)
+        string url = PostUrl;
+        Task<string?> post = LogUploader.PostAsync(url, [new("func", postFunc), new("errorlog", text)]);
+        while (!post.IsCompleted)
+            yield return null;
+        if (post.Result is not { } error)
             yield break;
         reportingPostFailure = true;
         try
         {
-            Debug.LogError("logger post error, exception = " + error + ",url = " + postUrl);
+            Debug.LogError("logger post error, exception = " + error + ",url = " + url);
         }
         finally
         {

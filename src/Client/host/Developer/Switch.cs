@@ -8,6 +8,7 @@ namespace Quorvel;
 /// preferences "InitMode1", "AgentID" and "UpdateUrl", which the scripts read; a new mode is stored
 /// and the game restarts.
 /// </summary>
+[DeveloperComponent]
 public sealed class Switch : Behaviour
 {
     public const string InitModeKey = "InitMode1";

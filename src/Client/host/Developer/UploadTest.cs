@@ -3,6 +3,7 @@ using Engine;
 namespace Quorvel;
 
 /// <summary>A developer panel for the image picker: a button that picks from the camera and shows the picked path.</summary>
+[DeveloperComponent]
 public sealed class UploadTest : Behaviour
 {
     [SerializeField]

@@ -3,6 +3,7 @@ using System.Net;
 using DownLoader;
 using Engine;
 using Engine.Networking;
+using Quorvel;
 
 /// <summary>
 /// Fetches one bundle for the downloader into a temporary file beside its cache file and checks it:
@@ -19,6 +20,9 @@ internal static class BundleTransfer
     /// <summary>A transfer that receives nothing for this long fails.</summary>
     internal static TimeSpan StallTimeout { get; set; } = TimeSpan.FromSeconds(100);
 
+    /// <summary>The clock that measures <see cref="StallTimeout"/>, also for the update list.</summary>
+    internal static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>Why a request that hit <see cref="StallTimeout"/> failed.</summary>
     internal static string NothingReceived =>
         string.Create(CultureInfo.InvariantCulture, $"nothing received for {StallTimeout.TotalSeconds:0.#} s.");
@@ -28,18 +32,18 @@ internal static class BundleTransfer
     /// <exception cref="Exception">The transfer failed or the body is not the listed bundle; the message says why.</exception>
     public static async Task<string> DownloadAsync(ThreadEvent transfer, CancellationToken stop)
     {
-        string temp = transfer.filepath + "." + Path.GetRandomFileName() + ".download";
-        using var stall = CancellationTokenSource.CreateLinkedTokenSource(stop);
+        string temp = transfer.filepath + "." + Path.GetRandomFileName() + CacheLeftovers.DownloadSuffix;
+        using var stallTimer = new CancellationTokenSource(StallTimeout, Clock);
+        using var stall = CancellationTokenSource.CreateLinkedTokenSource(stop, stallTimer.Token);
         try
         {
-            stall.CancelAfter(StallTimeout);
             using HttpResponseMessage response = await Client.GetAsync(transfer.url, HttpCompletionOption.ResponseHeadersRead, stall.Token);
             if (!response.IsSuccessStatusCode)
                 throw new HttpRequestException($"{transfer.url}: HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd(), null, response.StatusCode);
             if (response.Content.Headers.ContentLength is long announced && announced != transfer.size)
                 throw SizeMismatch(transfer, announced);
             Directory.CreateDirectory(Path.GetDirectoryName(transfer.filepath)!);
-            await WriteBodyAsync(response.Content, temp, transfer, stall);
+            await WriteBodyAsync(response.Content, temp, transfer, stall.Token, stallTimer);
             if (Hash128.ComputeFile(temp).ToString() != transfer.hash)
                 throw new InvalidDataException($"The download of {transfer.bundlename} does not match its hash.");
             return temp;
@@ -56,20 +60,20 @@ internal static class BundleTransfer
         }
     }
 
-    private static async Task WriteBodyAsync(HttpContent content, string temp, ThreadEvent transfer, CancellationTokenSource stall)
+    private static async Task WriteBodyAsync(HttpContent content, string temp, ThreadEvent transfer, CancellationToken token, CancellationTokenSource stallTimer)
     {
-        await using Stream body = await content.ReadAsStreamAsync(stall.Token);
+        await using Stream body = await content.ReadAsStreamAsync(token);
         await using var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, BufferSize, useAsync: true);
         var buffer = new byte[BufferSize];
         long written = 0;
         int read;
-        while ((read = await body.ReadAsync(buffer, stall.Token)) > 0)
+        while ((read = await body.ReadAsync(buffer, token)) > 0)
         {
             written += read;
             if (written > transfer.size)
                 throw new InvalidDataException($"The download of {transfer.bundlename} has more than the {transfer.size} bytes listed.");
-            await file.WriteAsync(buffer.AsMemory(0, read), stall.Token);
-            stall.CancelAfter(StallTimeout);
+            await file.WriteAsync(buffer.AsMemory(0, read), token);
+            stallTimer.CancelAfter(StallTimeout);
         }
         if (written != transfer.size)
             throw SizeMismatch(transfer, written);

@@ -12,8 +12,9 @@ using Quorvel;
 /// missing; <see cref="StartDownFile"/> then downloads the missing bundles one at a time, in list order,
 /// into the download cache under the names the asset manager looks for; <see cref="IsPause"/> pauses
 /// and resumes; <see cref="OnDestroy"/> stops and releases everything, which the end of a pass also
-/// does. A bundle the asset manager starts to download itself is struck from the queue. Main thread,
-/// except where a member says otherwise.
+/// does. A bundle the asset manager starts to download itself is struck from the queue. Every run
+/// ends with a pass end and its reason: also when the list cannot be fetched or read, or names
+/// nothing missing. Main thread, except where a member says otherwise.
 /// </summary>
 public sealed class DownloaderCtrl
 {
@@ -24,6 +25,9 @@ public sealed class DownloaderCtrl
     internal const string PassEndedPreference = "Downloader";
 
     private const long Mebibyte = 1024 * 1024;
+
+    /// <summary>The longest update list taken, in bytes.</summary>
+    public static long MaxUpdateListBytes { get; set; } = 8L * 1024 * 1024;
 
     private static DownloaderCtrl? inst;
 
@@ -42,6 +46,9 @@ public sealed class DownloaderCtrl
 
     /// <summary>Whether the running downloader has read its update list (the size is reported in the next frame).</summary>
     internal bool ListParsed => pass?.Parse is { IsCompleted: true };
+
+    /// <summary>How many bundles the running pass has handled so far, whatever the outcome; 0 while none runs.</summary>
+    public int HandledCount => pass?.HandledCount ?? 0;
 
     /// <summary>Starts a run: replaces any running downloader and fetches and parses the update list.</summary>
     public void Start()
@@ -123,8 +130,11 @@ public sealed class DownloaderCtrl
         transferring = false;
     }
 
-    /// <summary>Reads the package list, fetches and parses the update list, and reports the missing size.</summary>
-    private static IEnumerator OnUpdateResoucre(UpdatePass run)
+    /// <summary>
+    /// Reads the package list, fetches and parses the update list, and reports the missing size; a run
+    /// with nothing to transfer (or no list) ends its pass at once.
+    /// </summary>
+    private IEnumerator OnUpdateResoucre(UpdatePass run)
     {
         foreach (string entry in StreamingAssets.ReadAllText("file_list.txt").Split('\n'))
             run.FileList.Add(entry);
@@ -136,20 +146,28 @@ public sealed class DownloaderCtrl
         Debug.Log("<<<<<<<<<<<<<<<<<资源更新文件下载结束，时间:" + Minutes(Time.RealtimeSinceStartup - start));
         yield return null;
 
-        run.Parse = DownloaderManager.RunAsync(() => LoadLocalFile(run));
+        run.Parse = DownloaderManager.RunAsync(() =>
+        {
+            CacheLeftovers.Remove(run.LocalPath);
+            LoadLocalFile(run);
+        });
         yield return new WaitUntil(() => run.Parse.IsCompleted);
         if (run.MissingCount > 0)
             ShowMessage((run.TotalSize / Mebibyte).ToString(CultureInfo.InvariantCulture));
+        else
+            yield return EndPass(run, start);
     }
 
     private static IEnumerator FetchUpdateList(string url, UpdatePass run)
     {
         Debug.Log(">>>>>>>>>>>>>>资源地址:" + url);
         using HttpRequest request = HttpRequest.Get(url);
+        request.MaxBodyBytes = MaxUpdateListBytes;
         HttpRequestOperation sending = request.Send();
         // A server that takes the request and stops sending must not hold the pass: the list gets
         // the same stall time as a bundle transfer, counted from the last bytes received.
-        long lastReceived = System.Diagnostics.Stopwatch.GetTimestamp();
+        TimeProvider clock = BundleTransfer.Clock;
+        long lastReceived = clock.GetTimestamp();
         ulong received = 0;
         string? error = null;
         while (!sending.IsDone && error is null)
@@ -157,9 +175,9 @@ public sealed class DownloaderCtrl
             if (request.DownloadedBytes != received)
             {
                 received = request.DownloadedBytes;
-                lastReceived = System.Diagnostics.Stopwatch.GetTimestamp();
+                lastReceived = clock.GetTimestamp();
             }
-            if (System.Diagnostics.Stopwatch.GetElapsedTime(lastReceived) > BundleTransfer.StallTimeout)
+            if (clock.GetElapsedTime(lastReceived) > BundleTransfer.StallTimeout)
             {
                 request.Abort();
                 error = BundleTransfer.NothingReceived;
@@ -218,20 +236,24 @@ public sealed class DownloaderCtrl
         Debug.Log(">>>>>>>>>>>>>>后台下载开始:");
         float start = Time.RealtimeSinceStartup;
         yield return ReadyDownload(manager, run);
-        EndPass(run, Time.RealtimeSinceStartup - start);
+        yield return EndPass(run, start);
     }
 
     /// <summary>
-    /// Sets the preference, releases everything (which stops the pass's routine) and tells the host
-    /// whether the pass was complete.
+    /// Looks on a pool thread for what the pass left missing, then sets the preference, releases
+    /// everything (which stops the pass's routine) and tells the host whether the pass was complete.
     /// </summary>
-    private void EndPass(UpdatePass run, float seconds)
+    private IEnumerator EndPass(UpdatePass run, float start)
     {
-        Debug.Log("<<<<<<<<<<<<<<<<<后台下载结束，时间:" + Minutes(seconds));
+        Task<string?> checking = Task.Run(() => Shortfall(run));
+        yield return new WaitUntil(() => checking.IsCompleted);
+        Debug.Log("<<<<<<<<<<<<<<<<<后台下载结束，时间:" + Minutes(Time.RealtimeSinceStartup - start));
         PlayerPrefs.SetInt(PassEndedPreference, 1);
-        string? shortfall = Shortfall(run);
+        string? shortfall = checking.Result;
         if (shortfall is not null)
             Debug.LogError($"The download pass ended incomplete: {shortfall}.");
+        else
+            Debug.Log("The download pass ended complete.");
         OnDestroy();
         try
         {
@@ -258,7 +280,7 @@ public sealed class DownloaderCtrl
         }
     }
 
-    /// <summary>Why the run did not bring every listed bundle onto the device, or null when it did.</summary>
+    /// <summary>Why the run did not bring every listed bundle onto the device, or null when it did. Any thread.</summary>
     private static string? Shortfall(UpdatePass run)
     {
         if (!run.ListFetched)

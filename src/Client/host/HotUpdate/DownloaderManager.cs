@@ -11,6 +11,9 @@ using Engine;
 /// </summary>
 public sealed class DownloaderManager : Behaviour
 {
+    /// <summary>Pooled tasks of <see cref="RunAsync"/> still running.</summary>
+    private static int numThreads;
+
     private readonly Lock m_lockObj = new();
     private readonly Queue<ThreadEvent> events = new();
     private readonly HashSet<string> NoUpdateList = new(StringComparer.Ordinal);
@@ -22,17 +25,25 @@ public sealed class DownloaderManager : Behaviour
     private volatile bool isPause;
 
     /// <summary>Runs the action on the thread pool; an exception it throws is logged.</summary>
-    public static Task RunAsync(Action action) => Task.Run(() =>
+    public static Task RunAsync(Action action)
     {
-        try
+        Interlocked.Increment(ref numThreads);
+        return Task.Run(() =>
         {
-            action();
-        }
-        catch (Exception e)
-        {
-            Debug.LogError(e.ToString());
-        }
-    });
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError(e.ToString());
+            }
+            finally
+            {
+                Interlocked.Decrement(ref numThreads);
+            }
+        });
+    }
 
     /// <summary>Stops taking new transfers; the one in flight goes on.</summary>
     public void Pause() => isPause = true;

@@ -20,4 +20,7 @@ public static class NoticeConst
 
     /// <summary>Present already, or struck from the queue because the asset manager fetches it.</summary>
     public const string UPDATE_EXIST = "UpdateExist";
+
+    /// <summary>Named for scripts; no transfer raises it.</summary>
+    public const string UPDATE_PROGRESS = "UpdateProgress";
 }

@@ -11,7 +11,8 @@ internal sealed record UpdateListResult(List<DownloaderCtrl.UpdateListInfo> Miss
 /// bundles that are neither shipped in the package nor cached, interface bundles first, then effects,
 /// scenes, actors and the rest, each group in the order of the file. Script bundles are never kept.
 /// A line whose name or hash would not name a file inside the cache, or whose size is not a whole
-/// number of bytes, is rejected with an error and the others still count.
+/// number of bytes, is rejected with an error (quoting a short, printable excerpt) and the others
+/// still count. The total stops at the largest 64-bit size rather than wrapping.
 /// </summary>
 internal static class UpdateListParser
 {
@@ -22,8 +23,6 @@ internal static class UpdateListParser
         ["scenes/"],
         ["actors/"],
     ];
-
-    private static readonly string[] ScriptPrefixes = ["luajit/", "lua/"];
 
     /// <param name="packageFiles">The entries of the package's "file_list.txt".</param>
     /// <param name="cacheRoot">The download cache folder.</param>
@@ -45,7 +44,7 @@ internal static class UpdateListParser
                 continue;
             string name = fields[0];
             string hash = fields[1];
-            if (ScriptPrefixes.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal)))
+            if (BundleFileNames.IsScriptBundle(name))
                 continue;
             string? problem = CheckLine(name, hash, fields[2], cacheRoot, out long size, out string cacheFile);
             if (problem is not null)
@@ -57,7 +56,7 @@ internal static class UpdateListParser
             if (packageFiles.Contains(AssetBundleCache.PackageFolderName + name + "-" + hash) || File.Exists(cacheFile))
                 continue;
             categories[CategoryOf(name)].Add(new DownloaderCtrl.UpdateListInfo(name, hash, size));
-            total += size;
+            total = size > long.MaxValue - total ? long.MaxValue : total + size;
         }
         return new UpdateListResult(categories.SelectMany(list => list).ToList(), total, rejected);
     }
@@ -66,13 +65,13 @@ internal static class UpdateListParser
     {
         cacheFile = "";
         if (!long.TryParse(sizeText, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out size))
-            return $"the size \"{sizeText.Trim()}\" of {name} is not a whole number of bytes.";
-        if (BundleFileNames.CheckName(name) is { } badName)
-            return badName;
+            return $"the size \"{LogExcerpt.Of(sizeText.Trim())}\" of {LogExcerpt.Of(name)} is not a whole number of bytes.";
+        if (BundleFileNames.CheckName(name) is not null)
+            return $"The bundle name \"{LogExcerpt.Of(name)}\" is not a path inside the cache folder.";
         if (!Hash128.TryParse(hash, out Hash128 parsed) || parsed.ToString() != hash)
-            return $"the hash \"{hash}\" of {name} is not a bundle hash.";
+            return $"the hash \"{LogExcerpt.Of(hash)}\" of {LogExcerpt.Of(name)} is not a bundle hash.";
         cacheFile = BundleFileNames.TryJoin(cacheRoot, name + "-" + hash) ?? "";
-        return cacheFile.Length == 0 ? $"The bundle name \"{name}\" leaves the cache folder." : null;
+        return cacheFile.Length == 0 ? $"The bundle name \"{LogExcerpt.Of(name)}\" leaves the cache folder." : null;
     }
 
     private static int CategoryOf(string name)

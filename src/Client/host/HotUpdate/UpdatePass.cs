@@ -44,14 +44,23 @@ internal sealed class UpdatePass(string localpath)
         }
     }
 
+    /// <summary>Bundles handled so far, whatever the outcome.</summary>
+    public int HandledCount
+    {
+        get
+        {
+            lock (handledLock)
+                return downloadFiles?.Count ?? 0;
+        }
+    }
+
     /// <summary>Records a transfer's outcome (any thread) and logs it; ignored once the run is released.</summary>
     public void OnThreadCompleted(NoticeData notice)
     {
         lock (handledLock)
         {
-            if (downloadFiles is null)
+            if (downloadFiles is null || !downloadFiles.Add(notice.evParams))
                 return;
-            downloadFiles.Add(notice.evParams);
         }
         switch (notice.evName)
         {

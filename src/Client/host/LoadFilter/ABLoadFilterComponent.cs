@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Puts a "save" button on the screen that saves the recorded bundle names.</summary>
+[DeveloperComponent]
 public sealed class ABLoadFilterComponent : Behaviour
 {
     private static readonly Rect ButtonRect = new(50, 100, 100, 80);

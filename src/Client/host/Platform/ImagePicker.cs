@@ -5,6 +5,7 @@ namespace Quorvel;
 /// <summary>Picks an image from the camera or the photo library through the makers' Java picker; the callback gets the picked and the scaled image's paths.</summary>
 public static class ImagePicker
 {
+    private static readonly HashSet<string> pickedFiles = new(StringComparer.Ordinal);
     private static JavaClass? javaClass;
 
     private static JavaClass Java => javaClass ??= new JavaClass("com.quorvel.android.ImagePicker");
@@ -14,6 +15,23 @@ public static class ImagePicker
 
     public static void PickFromPhoto(int pickSize, int scaleSize, Action<string?, string?> complete) =>
         Java.CallStatic("pickFromPhoto", pickSize, scaleSize, new PickListener(complete));
+
+    /// <summary>Whether the picker returned the file (a real path) in this run: scripts may have it read.</summary>
+    internal static bool WasPicked(string realPath) => pickedFiles.Contains(realPath);
+
+    private static void RememberPicked(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || !Path.IsPathFullyQualified(path) || path.Contains('\0'))
+            return;
+        try
+        {
+            pickedFiles.Add(RealPaths.Of(Path.GetFullPath(path)));
+        }
+        catch (IOException)
+        {
+            // A path the file system cannot resolve names no file scripts could read.
+        }
+    }
 
     /// <summary>
     /// The picker's listener. "onPick" comes with two Java objects (each turned into its text on the main
@@ -58,7 +76,11 @@ public static class ImagePicker
             Complete(pickedPath, scaledPath);
         }
 
-        private void Complete(string? picked, string? scaled) =>
+        private void Complete(string? picked, string? scaled)
+        {
+            RememberPicked(picked);
+            RememberPicked(scaled);
             (complete ?? throw new InvalidOperationException("The image pick has no callback."))(picked, scaled);
+        }
     }
 }

@@ -100,12 +100,11 @@ public sealed class PlatformSdkManager : AggregatorListener
         Instance = null;
     }
 
-    /// <summary>A script request by function name, with its JSON.</summary>
+    /// <summary>A script request by function name, with its JSON; the JSON (payment extras included) is never logged.</summary>
     public void CallFunc(string funcName, string json)
     {
         Debug.Log("funcName:" + funcName);
         CallBackName = "On" + funcName;
-        Debug.Log("json:" + json);
         if (funcName is not null && Functions.TryGetValue(funcName, out var function))
             function(this, json);
         else
@@ -353,7 +352,7 @@ public sealed class PlatformSdkManager : AggregatorListener
 
     private void PaySuccessListener(string text)
     {
-        Debug.Log("SDK PaySuccessListener:" + text);
+        Debug.Log("SDK PaySuccessListener");
         if (string.IsNullOrEmpty(text))
             return;
         using JsonDocument document = SdkJson.ParseObject(text);
@@ -365,7 +364,7 @@ public sealed class PlatformSdkManager : AggregatorListener
 
     private void RegisterSuccessListener(string text)
     {
-        Debug.Log("SDK RegisterSuccessListener " + text);
+        Debug.Log("SDK RegisterSuccessListener");
         using JsonDocument document = SdkJson.ParseObject(text);
         string userId = document.RootElement.Text("userID");
         Debug.Log("CallBackName:OnRegister");

@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Engine.Rendering;
 
 /// <summary>The frame's mouse, wheel and key changes as GUI events, with the characters typed in the frame.</summary>
@@ -37,11 +35,8 @@ internal sealed class RaylibGuiInput
             if (Input.GetKeyDown(key))
                 events.Add(Event.KeyDown(key));
         }
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            foreach (char unit in char.ConvertFromUtf32(c))
-                events.Add(Event.KeyDown(KeyCode.None, unit));
-        }
+        foreach (char unit in Input.InputString)
+            events.Add(Event.KeyDown(KeyCode.None, unit));
         foreach (KeyCode key in Keys)
         {
             if (Input.GetKeyUp(key))

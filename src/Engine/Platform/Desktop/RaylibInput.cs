@@ -2,12 +2,17 @@ using Raylib_cs;
 
 namespace Engine.Platform;
 
-/// <summary>Reads keyboard and mouse state and the files dropped on the window from Raylib into an <see cref="InputSample"/>.</summary>
-internal sealed class RaylibInput
+/// <summary>
+/// Reads keyboard, mouse and touch state, the characters typed and the files dropped on the window
+/// from Raylib into an <see cref="InputSample"/>.
+/// </summary>
+internal sealed class RaylibInput : IInputDevice
 {
     private static readonly (KeyCode Key, KeyboardKey RaylibKey)[] Keys = BuildKeyTable();
 
     private readonly List<KeyCode> held = new();
+    private readonly List<TouchPoint> touches = new();
+    private readonly System.Text.StringBuilder typed = new();
 
     public InputSample Sample()
     {
@@ -27,9 +32,19 @@ internal sealed class RaylibInput
         System.Numerics.Vector2 mouse = Raylib.GetMousePosition();
         System.Numerics.Vector2 wheel = Raylib.GetMouseWheelMoveV();
         // Raylib counts from the top-left corner; the engine from the bottom-left.
-        var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        int height = Raylib.GetScreenHeight();
+        var position = new Vector2(mouse.X, height - mouse.Y);
         string[] dropped = Raylib.IsFileDropped() ? Raylib.GetDroppedFiles() : [];
-        return new InputSample(held, position, buttons, new Vector2(wheel.X, wheel.Y), dropped);
+        touches.Clear();
+        for (int i = 0; i < Raylib.GetTouchPointCount(); i++)
+        {
+            System.Numerics.Vector2 point = Raylib.GetTouchPosition(i);
+            touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), new Vector2(point.X, height - point.Y)));
+        }
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            typed.Append(char.ConvertFromUtf32(c));
+        return new InputSample(held, position, buttons, new Vector2(wheel.X, wheel.Y), dropped, touches, typed.ToString());
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()

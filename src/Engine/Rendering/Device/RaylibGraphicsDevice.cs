@@ -24,7 +24,16 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         albedo->Texture = default;
     }
 
+    private ICameraPassDrawer[] cameraPassDrawers = [];
+
     public int DrawCount { get; private set; }
+
+    public ShaderVariantCache Programs => programs;
+
+    public GpuTextures Textures => textures;
+
+    /// <summary>What draws itself inside each camera pass, in this order.</summary>
+    public void UseCameraPassDrawers(params ICameraPassDrawer[] drawers) => cameraPassDrawers = drawers;
 
     public void SetRenderTarget(RenderTexture? target, RectInt viewport)
     {
@@ -72,6 +81,13 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));
         RenderStates.EndTopology(part.Topology);
         DrawCount++;
+    }
+
+    public void DrawInCameraPass(Camera camera)
+    {
+        RenderStates.ForImmediateDrawing();
+        foreach (ICameraPassDrawer drawer in cameraPassDrawers)
+            drawer.DrawForCamera(camera);
     }
 
     /// <summary>Back to the state Raylib's 2D drawing expects: the window, blending on, no depth, no culling, no scissor.</summary>

@@ -110,6 +110,7 @@ internal sealed class CameraPass
             device.Draw(draw);
         for (int i = opaque; i < order.Count; i++)
             device.Draw(draws[order[i]]);
+        device.DrawInCameraPass(camera);
     }
 
     private static void Clear(IGraphicsDevice device, Camera camera)

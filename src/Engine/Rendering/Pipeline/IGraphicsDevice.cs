@@ -15,6 +15,9 @@ internal interface IGraphicsDevice
     void SetView(Matrix4x4 worldToCamera, Matrix4x4 projection);
 
     void Draw(in DrawCall draw);
+
+    /// <summary>Lets what draws itself (world-space canvases, particles) draw inside the camera's pass.</summary>
+    void DrawInCameraPass(Camera camera);
 }
 
 /// <summary>Draws nothing: the device of headless runs.</summary>
@@ -33,6 +36,10 @@ internal sealed class NullGraphicsDevice : IGraphicsDevice
     }
 
     public void Draw(in DrawCall draw)
+    {
+    }
+
+    public void DrawInCameraPass(Camera camera)
     {
     }
 }

@@ -46,7 +46,7 @@ internal sealed record ShaderPass(string Name, RenderState State, string Vertex,
         "#version 330\n" + string.Concat(keywords.Select(k => $"#define {k}\n")) + stage;
 }
 
-internal enum BlendMode
+internal enum PassBlend
 {
     Off,
     Alpha,
@@ -54,7 +54,7 @@ internal enum BlendMode
     Multiply,
 }
 
-internal enum CullMode
+internal enum PassCull
 {
     Back,
     Front,
@@ -62,7 +62,7 @@ internal enum CullMode
 }
 
 /// <summary>The fixed-function state a pass draws with.</summary>
-internal readonly record struct RenderState(BlendMode Blend, bool DepthWrite, bool DepthTest, CullMode Cull)
+internal readonly record struct RenderState(PassBlend Blend, bool DepthWrite, bool DepthTest, PassCull Cull)
 {
-    public static readonly RenderState Opaque = new(BlendMode.Off, DepthWrite: true, DepthTest: true, CullMode.Back);
+    public static readonly RenderState Opaque = new(PassBlend.Off, DepthWrite: true, DepthTest: true, PassCull.Back);
 }

@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>A test of one parameter that a transition needs to pass.</summary>
+public sealed record AnimatorCondition(AnimatorConditionMode Mode, string Parameter, float Threshold);

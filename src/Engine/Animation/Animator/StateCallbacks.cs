@@ -1,0 +1,73 @@
+namespace Engine;
+
+/// <summary>
+/// The state behaviours of one animator (an instance of each per state) and the calls into them, plus
+/// the events reached during one update. A behaviour that throws is logged; the next call goes on.
+/// </summary>
+internal sealed class StateCallbacks
+{
+    private readonly Animator animator;
+    private readonly Dictionary<AnimatorState, StateMachineBehaviour[]> behaviours = [];
+
+    public StateCallbacks(Animator animator, AnimatorController graph)
+    {
+        this.animator = animator;
+        foreach (AnimatorState state in graph.Layers.SelectMany(l => l.States))
+        {
+            if (state.Behaviours.Count > 0)
+                behaviours[state] = state.Behaviours.Select(b => b.Instantiate()).ToArray();
+        }
+    }
+
+    public int LayerIndex { get; set; }
+
+    public List<(AnimationEvent Event, StatePlayer From)> ReachedEvents { get; } = [];
+
+    public List<AnimationEvent> Scratch { get; } = [];
+
+    /// <summary>Calls are skipped while a recording is played back.</summary>
+    public bool Muted { get; set; }
+
+    public IEnumerable<StateMachineBehaviour> All => behaviours.Values.SelectMany(b => b);
+
+    public void EnterIfNew(StatePlayer player)
+    {
+        if (player.Entered)
+            return;
+        player.Entered = true;
+        Call(player, (b, info) => b.OnStateEnter(animator, info, LayerIndex));
+    }
+
+    public void Update(StatePlayer player) => Call(player, (b, info) => b.OnStateUpdate(animator, info, LayerIndex));
+
+    public void Exit(StatePlayer player)
+    {
+        if (player.Entered)
+            Call(player, (b, info) => b.OnStateExit(animator, info, LayerIndex));
+    }
+
+    public void Destroy()
+    {
+        foreach (StateMachineBehaviour behaviour in All)
+            Object.DestroyImmediate(behaviour);
+        behaviours.Clear();
+    }
+
+    private void Call(StatePlayer player, Action<StateMachineBehaviour, AnimatorStateInfo> call)
+    {
+        if (Muted || !behaviours.TryGetValue(player.State, out StateMachineBehaviour[]? list))
+            return;
+        AnimatorStateInfo info = player.Info(animator.Speed);
+        foreach (StateMachineBehaviour behaviour in list)
+        {
+            try
+            {
+                call(behaviour, info);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, animator);
+            }
+        }
+    }
+}

@@ -1,0 +1,63 @@
+namespace Engine;
+
+/// <summary>
+/// The triangles of <see cref="SharedMesh"/> as a surface: rays meet a triangle from its front
+/// (counter-clockwise) side only, and the hit names the triangle. Without a mesh it finds nothing.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    [SerializeField]
+    private Mesh? sharedMesh;
+
+    private TriangleTree? tree;
+    private Matrix4x4 toWorld;
+    private Matrix4x4 toLocal;
+    private float frontSign = 1f;
+
+    public Mesh? SharedMesh
+    {
+        get => IsAlive(sharedMesh) ? sharedMesh : null;
+        set
+        {
+            sharedMesh = value;
+            ShapeChanged();
+        }
+    }
+
+    private protected override Box3 UpdateShape()
+    {
+        toWorld = Transform.LocalToWorldMatrix;
+        toLocal = Transform.WorldToLocalMatrix;
+        frontSign = toWorld.Determinant < 0f ? -1f : 1f;
+        tree = SharedMesh is { } mesh ? TriangleTree.For(mesh) : null;
+        if (tree is null || tree.TriangleCount == 0)
+        {
+            Vector3 position = Transform.Position;
+            return new Box3(position, position);
+        }
+        Box3 local = tree.Bounds, world = Box3.Empty;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) != 0 ? local.Max.X : local.Min.X, (corner & 2) != 0 ? local.Max.Y : local.Min.Y, (corner & 4) != 0 ? local.Max.Z : local.Min.Z);
+            world = world.Including(toWorld.MultiplyPoint3x4(point));
+        }
+        return world;
+    }
+
+    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (tree is null)
+            return false;
+        // In the mesh's space with the direction left unnormalised, distances along the ray stay world distances.
+        Vector3 localOrigin = toLocal.MultiplyPoint3x4(origin), localDirection = toLocal.MultiplyVector(direction);
+        if (!tree.Raycast(localOrigin, localDirection, maxDistance, frontSign, out float distance, out int triangle, out Vector3 localNormal))
+            return false;
+        Vector3 normal = toLocal.Transpose.MultiplyVector(localNormal).Normalized * frontSign;
+        hit = Hit(origin + direction * distance, normal, distance, triangle);
+        return true;
+    }
+
+    internal override Vector3 ClosestPointOnShape(Vector3 point) =>
+        tree is null ? point : toWorld.MultiplyPoint3x4(tree.ClosestPoint(toLocal.MultiplyPoint3x4(point)));
+}

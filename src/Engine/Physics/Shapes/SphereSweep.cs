@@ -1,0 +1,63 @@
+namespace Engine;
+
+/// <summary>
+/// A ball moved along a ray against one collider by conservative advancement: the centre steps
+/// forward by its distance to the shape less the radius, which never passes the first contact.
+/// </summary>
+internal static class SphereSweep
+{
+    private const float Tolerance = 1e-4f;
+    private const int MaximumSteps = 64;
+
+    public static bool Cast(Collider collider, Vector3 origin, Vector3 direction, float radius, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (Gap(collider, origin, radius, out _) <= 0f)
+            return false;
+        var inverse = new Vector3(1f / direction.X, 1f / direction.Y, 1f / direction.Z);
+        Box3 reach = collider.Box.Expanded(radius);
+        if (!reach.MeetsRay(origin, inverse, maxDistance))
+            return false;
+        float limit = MathF.Min(maxDistance, ExitDistance(reach, origin, inverse));
+        float travelled = 0f;
+        for (int step = 0; step < MaximumSteps && travelled <= limit; step++)
+        {
+            Vector3 center = origin + direction * travelled;
+            float gap = Gap(collider, center, radius, out Vector3 contact);
+            if (gap <= Tolerance)
+            {
+                hit = new RaycastHit
+                {
+                    Point = contact,
+                    Normal = (center - contact).Normalized,
+                    Distance = travelled,
+                    Collider = collider,
+                    TriangleIndex = -1,
+                };
+                return true;
+            }
+            travelled += gap;
+        }
+        return false;
+    }
+
+    private static float Gap(Collider collider, Vector3 center, float radius, out Vector3 contact)
+    {
+        contact = collider.ClosestPointOnShape(center);
+        return (contact - center).Magnitude - radius;
+    }
+
+    private static float ExitDistance(Box3 box, Vector3 origin, Vector3 inverse)
+    {
+        float far = float.PositiveInfinity;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float t1 = (box.Min[axis] - origin[axis]) * inverse[axis];
+            float t2 = (box.Max[axis] - origin[axis]) * inverse[axis];
+            float exit = MathF.Max(t1, t2);
+            if (!float.IsNaN(exit))
+                far = MathF.Min(far, exit);
+        }
+        return far;
+    }
+}

@@ -1,0 +1,12 @@
+using Engine.EventSystems;
+
+namespace Engine.UI;
+
+/// <summary>Clips everything below it to its rectangle (a scissor), nested masks to the overlap of theirs; ray casts outside it miss.</summary>
+public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
+{
+    public RectTransform RectTransform => Transform as RectTransform ?? GameObject.AddComponent<RectTransform>();
+
+    public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
+        !IsActiveAndEnabled || RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
+}

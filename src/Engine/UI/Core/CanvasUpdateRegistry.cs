@@ -1,0 +1,151 @@
+namespace Engine.UI;
+
+/// <summary>
+/// The canvas update, run once a frame after the late step: screen-space roots are fitted to the
+/// screen, the marked layout roots are rebuilt (outermost first), then the marked graphics, then
+/// each canvas's draw list where something in it changed. Nothing is rebuilt that was not marked.
+/// </summary>
+public static class CanvasUpdateRegistry
+{
+    private static readonly List<ICanvasElement> LayoutQueue = new();
+    private static readonly HashSet<ICanvasElement> LayoutQueued = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<ICanvasElement> GraphicQueue = new();
+    private static readonly HashSet<ICanvasElement> GraphicQueued = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Graphic> Fading = new();
+
+    public static bool IsRebuildingLayout { get; private set; }
+
+    public static bool IsRebuildingGraphics { get; private set; }
+
+    /// <summary>Queues a layout rebuild; refused (false) while layouts are being rebuilt.</summary>
+    public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element)
+    {
+        if (IsRebuildingLayout)
+            return false;
+        if (LayoutQueued.Add(element))
+            LayoutQueue.Add(element);
+        return true;
+    }
+
+    /// <summary>Queues a graphic rebuild; refused (false) while graphics are being rebuilt.</summary>
+    public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element)
+    {
+        if (IsRebuildingGraphics)
+            return false;
+        if (GraphicQueued.Add(element))
+            GraphicQueue.Add(element);
+        return true;
+    }
+
+    public static void UnRegisterCanvasElementForRebuild(ICanvasElement element)
+    {
+        if (LayoutQueued.Remove(element))
+            LayoutQueue.Remove(element);
+        if (GraphicQueued.Remove(element))
+            GraphicQueue.Remove(element);
+    }
+
+    internal static void TrackFade(Graphic graphic)
+    {
+        if (!Fading.Contains(graphic))
+            Fading.Add(graphic);
+    }
+
+    internal static void PerformUpdate()
+    {
+        Canvas.RaiseWillRender();
+        foreach (Canvas canvas in Canvas.All.ToArray())
+            canvas.FitToScreen();
+        StepFades();
+        RebuildLayouts();
+        RebuildGraphics();
+        CanvasBatcher.UpdateAll();
+    }
+
+    internal static void Reset()
+    {
+        LayoutQueue.Clear();
+        LayoutQueued.Clear();
+        GraphicQueue.Clear();
+        GraphicQueued.Clear();
+        Fading.Clear();
+        IsRebuildingLayout = false;
+        IsRebuildingGraphics = false;
+    }
+
+    private static void StepFades()
+    {
+        Fading.RemoveAll(g => !Object.IsAlive(g));
+        foreach (Graphic graphic in Fading.ToArray())
+            graphic.StepFade();
+    }
+
+    private static void RebuildLayouts()
+    {
+        IsRebuildingLayout = true;
+        try
+        {
+            ICanvasElement[] elements = Drain(LayoutQueue, LayoutQueued);
+            Array.Sort(elements, (a, b) => ParentCount(a.Transform).CompareTo(ParentCount(b.Transform)));
+            Run(elements, CanvasUpdate.Prelayout, CanvasUpdate.PostLayout);
+            foreach (ICanvasElement element in elements)
+                element.LayoutComplete();
+        }
+        finally
+        {
+            IsRebuildingLayout = false;
+        }
+    }
+
+    private static void RebuildGraphics()
+    {
+        IsRebuildingGraphics = true;
+        try
+        {
+            ICanvasElement[] elements = Drain(GraphicQueue, GraphicQueued);
+            Run(elements, CanvasUpdate.PreRender, CanvasUpdate.LatePreRender);
+            foreach (ICanvasElement element in elements)
+                element.GraphicUpdateComplete();
+        }
+        finally
+        {
+            IsRebuildingGraphics = false;
+        }
+    }
+
+    private static ICanvasElement[] Drain(List<ICanvasElement> queue, HashSet<ICanvasElement> queued)
+    {
+        ICanvasElement[] elements = queue.Where(e => !e.IsDestroyed()).ToArray();
+        queue.Clear();
+        queued.Clear();
+        return elements;
+    }
+
+    /// <summary>Runs the steps from <paramref name="first"/> to <paramref name="last"/> over the elements; a failing element is logged and the rest go on.</summary>
+    private static void Run(ICanvasElement[] elements, CanvasUpdate first, CanvasUpdate last)
+    {
+        for (CanvasUpdate step = first; step <= last; step++)
+        {
+            foreach (ICanvasElement element in elements)
+            {
+                try
+                {
+                    if (!element.IsDestroyed())
+                        element.Rebuild(step);
+                }
+                catch (Exception e)
+                {
+                    Debug.LogException(e);
+                }
+            }
+        }
+    }
+
+    private static int ParentCount(Transform transform)
+    {
+        int count = 0;
+        for (Transform? parent = transform.Parent; parent is not null; parent = parent.Parent)
+            count++;
+        return count;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Keeps every canvas's draw list current and knows the order canvases draw in: canvases that
+/// start a draw list of their own (roots, and nested canvases that sort themselves) by sorting
+/// order, equal orders in the order they were enabled.
+/// </summary>
+internal static class CanvasBatcher
+{
+    private static readonly List<Canvas> Ordered = new();
+
+    /// <summary>Whether neighbouring draws with the same material, texture and clipping are merged into one.</summary>
+    public static bool MergeBatches { get; set; } = true;
+
+    /// <summary>The canvases with draw lists, in drawing order, as of the last update.</summary>
+    public static IReadOnlyList<Canvas> InDrawingOrder => Ordered;
+
+    public static void UpdateAll()
+    {
+        Ordered.Clear();
+        foreach (Canvas canvas in Canvas.All)
+        {
+            if (canvas.IsDrawRoot)
+                Ordered.Add(canvas);
+        }
+        // A stable sort: equal orders keep the order the canvases were enabled in.
+        Canvas[] sorted = Ordered.OrderBy(c => c.SortingOrder).ToArray();
+        Ordered.Clear();
+        Ordered.AddRange(sorted);
+        for (int i = 0; i < Ordered.Count; i++)
+        {
+            Ordered[i].RenderOrder = i;
+            Ordered[i].Batch.Update(Ordered[i], MergeBatches);
+        }
+    }
+
+    public static void Reset()
+    {
+        Ordered.Clear();
+        MergeBatches = true;
+    }
+}

@@ -1,0 +1,136 @@
+using Engine;
+using Engine.UI;
+
+namespace App.Tests;
+
+/// <summary>What an overlay canvas draws in a real window: a panel, a sliced button, a clipped scroll area and texts.</summary>
+public sealed class UIRenderingTests : IDisposable
+{
+    private const int Width = 480;
+    private const int Height = 270;
+
+    private static readonly Color PanelColor = new(0.1f, 0.2f, 0.5f, 1f);
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ui-rendering-tests-" + Guid.NewGuid().ToString("N"));
+
+    public UIRenderingTests()
+    {
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
+        EngineLoop.Reset();
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void CanvasDrawsPanelSlicedButtonClippedAreasAndTexts()
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        Image panel = Add<Image>(canvasObject, "Panel", Rect.MinMaxRect(0f, 0f, Width, Height));
+        panel.Color = PanelColor;
+        Image button = Add<Image>(panel.GameObject, "Button", new Rect(20f, 190f, 160f, 60f));
+        button.Sprite = FramedSprite();
+        button.ImageType = Image.Type.Sliced;
+        Image viewport = Add<Image>(panel.GameObject, "Viewport", new Rect(300f, 100f, 120f, 80f));
+        viewport.Color = Color.Black;
+        viewport.GameObject.AddComponent<RectMask2D>();
+        Image content = Add<Image>(viewport.GameObject, "Content", new Rect(-50f, -50f, 300f, 300f));
+        content.Color = Color.Green;
+        Image shape = Add<Image>(panel.GameObject, "Shape", new Rect(300f, 20f, 60f, 60f));
+        shape.Sprite = LeftHalfSprite();
+        shape.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        Add<Image>(shape.GameObject, "Masked", new Rect(-10f, -10f, 80f, 80f)).Color = Color.Yellow;
+        Text english = Add<Text>(panel.GameObject, "English", new Rect(20f, 20f, 200f, 50f));
+        Text chinese = Add<Text>(panel.GameObject, "Chinese", new Rect(20f, 90f, 200f, 50f));
+        foreach ((Text text, string value) in new[] { (english, "Hello UI"), (chinese, "你好世界") })
+        {
+            text.Font = BuiltinFonts.Get(BuiltinFonts.DefaultName);
+            text.FontSize = 32;
+            text.TextValue = value;
+        }
+        string shot = Path.Combine(folder, "ui.png");
+        new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(2, shot);
+
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+
+        PngImage image = PngImage.Load(shot);
+        Color32 panelColor = PanelColor, red = Color.Red, white = Color.White, green = Color.Green;
+        Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(250f, 60f, 0f)));
+        // The button's frame is its sprite's red border at the border's size; its middle stretches the white centre.
+        Assert.Equal(red, image.AtScreenPoint(new Vector3(21f, 220f, 0f)));
+        Assert.Equal(red, image.AtScreenPoint(new Vector3(100f, 248f, 0f)));
+        Assert.Equal(white, image.AtScreenPoint(new Vector3(100f, 220f, 0f)));
+        // The content is larger than its viewport but shows only inside it.
+        Assert.Equal(green, image.AtScreenPoint(new Vector3(360f, 140f, 0f)));
+        Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(290f, 140f, 0f)));
+        Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(360f, 190f, 0f)));
+        // The mask shows its child only where its own sprite is opaque: the left half.
+        Color32 yellow = Color.Yellow;
+        Assert.Equal(yellow, image.AtScreenPoint(new Vector3(315f, 50f, 0f)));
+        Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(345f, 50f, 0f)));
+        Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(295f, 50f, 0f)));
+        Assert.InRange(BrightPixels(image, new Rect(20f, 20f, 200f, 50f)), 150, 5000);
+        Assert.InRange(BrightPixels(image, new Rect(20f, 90f, 200f, 50f)), 150, 5000);
+    }
+
+    private static int BrightPixels(PngImage image, Rect area)
+    {
+        int count = 0;
+        for (float y = area.YMin; y < area.YMax; y++)
+        {
+            for (float x = area.XMin; x < area.XMax; x++)
+            {
+                Color32 c = image.AtScreenPoint(new Vector3(x, y, 0f));
+                if (c.R > 200 && c.G > 200 && c.B > 200)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>A graphic on a new child, placed at a rectangle of screen pixels from the bottom-left corner.</summary>
+    private static T Add<T>(GameObject parent, string name, Rect pixels) where T : Graphic, new()
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        T graphic = child.AddComponent<T>();
+        RectTransform rect = graphic.RectTransform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.SizeDelta = pixels.Size;
+        rect.AnchoredPosition = pixels.Position;
+        return graphic;
+    }
+
+    /// <summary>A 16 x 16 sprite, opaque white on its left half and clear on its right.</summary>
+    private static Sprite LeftHalfSprite()
+    {
+        var texture = new Texture2D(16, 16) { FilterMode = FilterMode.Point };
+        for (int y = 0; y < 16; y++)
+        {
+            for (int x = 0; x < 16; x++)
+                texture.SetPixel(x, y, x < 8 ? Color.White : Color.Clear);
+        }
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0f, 0f, 16f, 16f), new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>A 16 x 16 white sprite with a 4-pixel red frame that is also its slicing border.</summary>
+    private static Sprite FramedSprite()
+    {
+        var texture = new Texture2D(16, 16) { FilterMode = FilterMode.Point };
+        for (int y = 0; y < 16; y++)
+        {
+            for (int x = 0; x < 16; x++)
+                texture.SetPixel(x, y, x < 4 || y < 4 || x >= 12 || y >= 12 ? Color.Red : Color.White);
+        }
+        texture.Apply();
+        return Sprite.Create(texture, new Rect(0f, 0f, 16f, 16f), new Vector2(0.5f, 0.5f), 100f, new Vector4(4f, 4f, 4f, 4f));
+    }
+}

@@ -1,0 +1,68 @@
+using Engine.Tests.Math;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Animation;
+
+public class LegacyAnimationTests : EngineTest
+{
+    private static Engine.Animation Animated(params AnimationClip[] clips)
+    {
+        var gameObject = new GameObject("weapon");
+        gameObject.SetActive(false);
+        var animation = gameObject.AddComponent<Engine.Animation>();
+        foreach (AnimationClip clip in clips)
+            animation.AddClip(clip, clip.Name);
+        animation.Clip = clips[0];
+        return animation;
+    }
+
+    [Fact]
+    public void ThePlayAutomaticallyFlagPlaysTheDefaultClipOnEnable()
+    {
+        Engine.Animation animation = Animated(AnimationFixtures.Ramp("idle", 2f));
+        animation.GameObject.SetActive(true);
+        Assert.True(animation.IsPlayingClip("idle"));
+        Frames(5, 0.1f);
+        MathAssert.Close(0.5f, animation.Transform.LocalPosition.X);
+
+        Engine.Animation manual = Animated(AnimationFixtures.Ramp("idle", 2f));
+        manual.PlayAutomatically = false;
+        manual.GameObject.SetActive(true);
+        Assert.False(manual.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayStopsTheOthersAndAOneShotClipHoldsItsLastFrame()
+    {
+        Engine.Animation animation = Animated(AnimationFixtures.Ramp("idle", 2f), AnimationFixtures.Ramp("swing", 0.5f, loop: false));
+        animation.PlayAutomatically = false;
+        animation.GameObject.SetActive(true);
+        Assert.True(animation.Play("idle"));
+        Assert.True(animation.Play("swing"));
+        Assert.False(animation.IsPlayingClip("idle"));
+        animation["swing"]!.Speed = 0.5f;
+        Frames(5, 0.1f);
+        MathAssert.Close(0.25f, animation.Transform.LocalPosition.X);
+        Frames(6, 0.1f);
+        Assert.False(animation.IsPlaying);
+        MathAssert.Close(0.5f, animation.Transform.LocalPosition.X);
+        Assert.False(animation.Play("missing"));
+        Assert.Contains(Logs, l => l.Type == LogType.Warning && l.Text.Contains("missing"));
+    }
+
+    [Fact]
+    public void CrossFadeBlendsTowardTheNewClipThenStopsTheOld()
+    {
+        Engine.Animation animation = Animated(AnimationFixtures.Hold("low", 0f), AnimationFixtures.Hold("high", 4f));
+        animation.GameObject.SetActive(true);
+        Frames(1, 0.1f);
+        animation.CrossFade("high", 1f);
+        Frames(5, 0.1f);
+        MathAssert.Close(2f, animation.Transform.LocalPosition.Y);
+        Frames(6, 0.1f);
+        MathAssert.Close(4f, animation.Transform.LocalPosition.Y);
+        Assert.False(animation.IsPlayingClip("low"));
+        animation.Stop();
+        Assert.False(animation.IsPlaying);
+    }
+}

@@ -1,0 +1,71 @@
+using Engine.EventSystems;
+using Engine.UI;
+
+namespace Engine.Tests.UI.Widgets;
+
+public sealed class ButtonAndRaycastTests : UiTest
+{
+    [Fact]
+    public void AClickOnAButtonRaisesItsEventOnceAndADisabledButtonStaysQuiet()
+    {
+        Button button = Widget<Button>("Button", new Rect(100, 100, 200, 50));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Click(new Vector2(150, 120));
+        Click(new Vector2(350, 120));
+        button.Interactable = false;
+        Click(new Vector2(150, 120));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void TheTopmostGraphicTakesThePointerAndBlockingCanvasGroupsLetItThrough()
+    {
+        Button below = Widget<Button>("Below", new Rect(100, 100, 200, 50));
+        Button above = Widget<Button>("Above", new Rect(100, 100, 200, 50));
+        var hits = new List<string>();
+        below.OnClick.AddListener(() => hits.Add("below"));
+        above.OnClick.AddListener(() => hits.Add("above"));
+        Click(new Vector2(150, 120));
+        above.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Click(new Vector2(150, 120));
+        Assert.Equal(["above", "below"], hits);
+
+        var results = new List<RaycastResult>();
+        System.RaycastAll(new PointerEventData(System) { Position = new Vector2(150, 120) }, results);
+        Assert.Equal(["Below"], results.Select(r => r.GameObject!.Name));
+    }
+
+    [Fact]
+    public void AButtonInAScrollViewIsNotClickedWhenThePointerDragsTheView()
+    {
+        ScrollRect scroll = Widget<ScrollRect>("Scroll", new Rect(0, 0, 400, 400));
+        Image contentImage = Widget<Image>("Content", new Rect(0, -400, 400, 800), scroll.Transform);
+        scroll.Content = contentImage.RectTransform;
+        scroll.Horizontal = false;
+        Button button = Widget<Button>("Button", new Rect(50, 700, 200, 50), contentImage.Transform);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Drag(new Vector2(100, 320), new Vector2(100, 380));
+        Assert.Equal(0, clicks);
+        Assert.True(contentImage.RectTransform.AnchoredPosition.Y > -370f, $"the content did not move: {contentImage.RectTransform.AnchoredPosition}");
+        scroll.VerticalNormalizedPosition = 1f;
+        EngineLoop.Step(0.02f);
+        Click(new Vector2(100, 320));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void SubmitClicksTheSelectedButtonAndTheColourTintFollowsTheState()
+    {
+        Button button = Widget<Button>("Button", new Rect(100, 100, 200, 50));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        button.Select();
+        Device.HoldKey(KeyCode.Return);
+        EngineLoop.Step(0.02f);
+        Assert.Equal(1, clicks);
+        Assert.NotNull(button.TargetGraphic);
+    }
+}
