@@ -32,6 +32,22 @@ public sealed class ForwardRendererTests : WindowSceneTest
         """;
 
     /// <summary>Shows the camera's depth texture: black at the near plane, white at the far plane.</summary>
+    /// <summary>Shows the second texture coordinates as red and green.</summary>
+    private const string Uv2Shader = """
+        @shader Test/Uv2
+        @pass Show
+        @vertex
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        out vec2 fragUv2;
+        void main() { fragUv2 = vertexTexCoord2; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        @fragment
+        in vec2 fragUv2;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragUv2, 0.0, 1.0); }
+        """;
+
     private const string DepthShader = """
         @shader Test/ShowDepth
         @pass Show
@@ -177,6 +193,23 @@ public sealed class ForwardRendererTests : WindowSceneTest
 
         Assert.Equal(new Color32(191, 64, 64, 255), image.AtScreenPoint(points.Item1), new Color32Tolerance(2));
         Assert.Equal(new Color32(128, 255, 128, 255), image.AtScreenPoint(points.Item2), new Color32Tolerance(2));
+    }
+
+    [WindowFact]
+    public void ShadersReadTheSecondTextureCoordinates()
+    {
+        Engine.Rendering.ShaderLibrary.Register(Uv2Shader);
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        var mesh = new Mesh();
+        quad.GetComponent<MeshFilter>()!.SharedMesh!.CopyGeometryTo(mesh);
+        mesh.Uv2 = Enumerable.Repeat(new Vector2(1f, 0f), mesh.VertexCount).ToArray();
+        quad.GetComponent<MeshFilter>()!.SharedMesh = mesh;
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Test/Uv2");
+
+        PngImage image = Shoot("uv2.png", () => camera.WorldToScreenPoint(Vector3.Zero), out Vector3 centre);
+
+        Assert.Equal((Color32)Color.Red, image.AtScreenPoint(centre));
     }
 
     [WindowFact]
