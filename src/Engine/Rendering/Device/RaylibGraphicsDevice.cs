@@ -26,8 +26,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     private ICameraPassDrawer[] cameraPassDrawers = [];
 
-    public int DrawCount { get; private set; }
-
     public ShaderVariantCache Programs => programs;
 
     public GpuTextures Textures => textures;
@@ -80,7 +78,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         drawMaterial.Shader = program.Shader;
         Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));
         RenderStates.EndTopology(part.Topology);
-        DrawCount++;
     }
 
     public void DrawInCameraPass(Camera camera)
@@ -97,7 +94,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DisableScissorTest();
         RenderStates.Reset();
         Rlgl.ActiveTextureSlot(0);
-        DrawCount = 0;
     }
 
     public void ReleaseDestroyed()

@@ -15,17 +15,6 @@ internal sealed record ShaderSource(string Name, int RenderQueue, IReadOnlyDicti
     /// <summary>Queues above this one are drawn back to front, blended over what is behind them.</summary>
     public const int LastOpaqueQueue = 2500;
 
-    /// <summary>The index of the pass of that name, or -1.</summary>
-    public int FindPass(string name)
-    {
-        for (int i = 0; i < Passes.Count; i++)
-        {
-            if (string.Equals(Passes[i].Name, name, StringComparison.OrdinalIgnoreCase))
-                return i;
-        }
-        return -1;
-    }
-
     public string TagOf(string tag) => Tags.GetValueOrDefault(tag, "");
 }
 
