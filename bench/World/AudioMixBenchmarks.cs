@@ -8,6 +8,7 @@ namespace Bench.World;
 /// One frame (1/60 s, 735 output frames) of 8 and 32 sources through the engine's mixer, half of them
 /// 3D, beside a plain loop mixing the same clips with the same resampling arithmetic.
 /// </summary>
+[MemoryDiagnoser]
 public class AudioMixBenchmarks
 {
     private const int OutputRate = 44100;

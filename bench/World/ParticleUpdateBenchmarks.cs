@@ -4,6 +4,7 @@ using Engine;
 namespace Bench.World;
 
 /// <summary>One frame of live particles through the particle system, beside a plain loop doing the same arithmetic over arrays.</summary>
+[MemoryDiagnoser]
 public class ParticleUpdateBenchmarks
 {
     private const float FrameTime = 1f / 60f;

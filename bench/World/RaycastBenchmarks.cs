@@ -4,6 +4,7 @@ using Engine;
 namespace Bench.World;
 
 /// <summary>Nearest-hit ray casts through the collider tree beside a loop that tests every collider, over the same random scene.</summary>
+[MemoryDiagnoser]
 public class RaycastBenchmarks
 {
     private const int Rays = 256;

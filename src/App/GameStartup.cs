@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Android;
+using Engine.Audio;
 using Engine.SceneManagement;
 
 namespace App;
@@ -35,6 +36,8 @@ internal static class GameStartup
             PlayerPrefs.SetString(GameServerPreference, server);
         if (options.UpdateUrl is { } updateUrl)
             PlayerPrefs.SetString(UpdateUrlPreference, updateUrl);
+        if (options.MicrophoneFile is { } microphone)
+            Microphone.SourceFile = Path.GetFullPath(microphone);
         // First of the GUI behaviours, so an open dialog or image pick takes the clicks before what is behind it.
         DesktopDialogView.Create();
         DesktopImagePickerView.Create();

@@ -2,17 +2,18 @@ using System.Globalization;
 
 namespace App;
 
-/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL.</summary>
+/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL, --microphone FILE.</summary>
 internal sealed record ProgramOptions
 {
     public const string Usage =
-        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL]\n" +
+        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL] [--microphone FILE]\n" +
         "  --frames N               run N frames, then exit\n" +
         "  --screenshot FILE.png    write the last frame to FILE.png (needs --frames)\n" +
         "  --width W, --height H    size of the window (1280 x 720)\n" +
         "  --package DIR            the package folder of shipped bundles (default: \"package\" beside the program)\n" +
         "  --game-server HOST:PORT  the game server the demo scripts connect to (kept as the preference \"GameServer\")\n" +
-        "  --update-url URL         the bundle server the demo scripts take hot updates from (kept as the preference \"UpdateUrl\")";
+        "  --update-url URL         the bundle server the demo scripts take hot updates from (kept as the preference \"UpdateUrl\")\n" +
+        "  --microphone FILE        a WAV or OGG file the microphone records (the desktop has no capture device)";
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private init; }
@@ -28,6 +29,8 @@ internal sealed record ProgramOptions
     public string? GameServer { get; private init; }
 
     public string? UpdateUrl { get; private init; }
+
+    public string? MicrophoneFile { get; private init; }
 
     /// <summary>Reads the arguments; a bad one fails with <see cref="FormatException"/> naming it.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
@@ -46,6 +49,7 @@ internal sealed record ProgramOptions
                 "--package" => options with { PackagePath = Value() },
                 "--game-server" => options with { GameServer = ServerAddress(Value()) },
                 "--update-url" => options with { UpdateUrl = BundleServerUrl(Value()) },
+                "--microphone" => options with { MicrophoneFile = SoundFile(Value()) },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };
         }
@@ -73,6 +77,11 @@ internal sealed record ProgramOptions
             && uri.Query.Length == 0 && uri.Fragment.Length == 0 && !url.EndsWith('/')
             ? url
             : throw new FormatException($"--update-url needs an http or https address without a query or a closing \"/\", not \"{url}\".");
+
+    private static string SoundFile(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is ".wav" or ".ogg"
+            ? path
+            : throw new FormatException($"--microphone plays a WAV or OGG file; \"{path}\" ends in neither .wav nor .ogg.");
 
     private static string Screenshot(string path) =>
         string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase)

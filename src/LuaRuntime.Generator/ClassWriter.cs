@@ -25,6 +25,8 @@ internal sealed class ClassWriter
         ["op_Equality"] = "==",
     };
 
+    private const string UnsupportedType = "a type it takes or gives cannot cross to scripts";
+
     private readonly INamedTypeSymbol type;
     private readonly HashSet<ITypeSymbol> bound;
     private readonly Dictionary<ITypeSymbol, List<IMethodSymbol>> extensions;
@@ -33,6 +35,7 @@ internal sealed class ClassWriter
     private readonly StringBuilder registrations = new();
     private readonly StringBuilder functions = new();
     private readonly List<INamedTypeSymbol> usedDelegates = new();
+    private readonly List<SkippedMember> skipped = new();
 
     public ClassWriter(INamedTypeSymbol type, HashSet<ITypeSymbol> bound, Dictionary<ITypeSymbol, List<IMethodSymbol>> extensions)
     {
@@ -44,6 +47,9 @@ internal sealed class ClassWriter
     }
 
     public IReadOnlyList<INamedTypeSymbol> UsedDelegates => usedDelegates;
+
+    /// <summary>Public members that could not be bound, and why.</summary>
+    public IReadOnlyList<SkippedMember> Skipped => skipped;
 
     public string Write()
     {
@@ -118,6 +124,12 @@ internal sealed class ClassWriter
                         if (!seen.Add(Signature(method))) continue;
                         Add(method.IsStatic ? statics : methods, method.Name, new Callable(method, false));
                         break;
+                    case IMethodSymbol { MethodKind: MethodKind.Ordinary, IsGenericMethod: true } generic:
+                        skipped.Add(new SkippedMember(generic, "scripts cannot supply type arguments"));
+                        break;
+                    case IPropertySymbol { IsIndexer: true } indexer:
+                        skipped.Add(new SkippedMember(indexer, "indexers are not bound"));
+                        break;
                     case IMethodSymbol { MethodKind: MethodKind.UserDefinedOperator } op when Operators.ContainsKey(op.Name) && level.Equals(type, SymbolEqualityComparer.Default):
                         Add(operators, Operators[op.Name], new Callable(op, false));
                         break;
@@ -174,9 +186,13 @@ internal sealed class ClassWriter
     private static string Signature(IMethodSymbol method) =>
         method.Name + "(" + string.Join(",", method.Parameters.Select(p => p.RefKind + p.Type.ToDisplayString())) + ")" + method.IsStatic;
 
-    private static void Add(Dictionary<string, List<Callable>> groups, string name, Callable callable)
+    private void Add(Dictionary<string, List<Callable>> groups, string name, Callable callable)
     {
-        if (!callable.IsSupported) return;
+        if (!callable.IsSupported)
+        {
+            skipped.Add(new SkippedMember(callable.Method, UnsupportedType));
+            return;
+        }
         if (!groups.TryGetValue(name, out var list)) groups[name] = list = new List<Callable>();
         list.Add(callable);
     }
@@ -186,7 +202,11 @@ internal sealed class ClassWriter
     private void WriteProperty(IPropertySymbol property)
     {
         var marshal = Marshal.Of(property.Type);
-        if (!marshal.IsSupported || property.ReturnsByRef) return;
+        if (!marshal.IsSupported || property.ReturnsByRef)
+        {
+            skipped.Add(new SkippedMember(property, UnsupportedType));
+            return;
+        }
         var getter = property.GetMethod is { DeclaredAccessibility: Accessibility.Public } ? Getter(property.Name, property.IsStatic, marshal) : null;
         var setter = property.SetMethod is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false } && CanSet(property.IsStatic)
             ? Setter(property.Name, property.IsStatic, marshal) : null;
@@ -196,7 +216,11 @@ internal sealed class ClassWriter
     private void WriteField(IFieldSymbol field)
     {
         var marshal = Marshal.Of(field.Type);
-        if (!marshal.IsSupported) return;
+        if (!marshal.IsSupported)
+        {
+            skipped.Add(new SkippedMember(field, UnsupportedType));
+            return;
+        }
         if (field.IsConst)
         {
             registrations.AppendLine($"        r.Constant(\"{field.Name}\", {typeName}.{field.Name});");
@@ -239,7 +263,11 @@ internal sealed class ClassWriter
     private void WriteEvent(IEventSymbol e)
     {
         var marshal = Marshal.Of(e.Type);
-        if (marshal.Kind != ValueKind.Delegate || e.AddMethod?.DeclaredAccessibility != Accessibility.Public) return;
+        if (marshal.Kind != ValueKind.Delegate || e.AddMethod?.DeclaredAccessibility != Accessibility.Public)
+        {
+            skipped.Add(new SkippedMember(e, "its handler type cannot be made from a script function"));
+            return;
+        }
         Track(marshal);
         var handler = e.Type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
         var target = e.IsStatic ? typeName : "self";
@@ -443,4 +471,17 @@ internal sealed class CallableOrder : IComparer<Callable>
         }
         return 0;
     }
+}
+
+/// <summary>A public member the registration leaves out, and why.</summary>
+internal sealed class SkippedMember
+{
+    public SkippedMember(ISymbol member, string reason)
+    {
+        Member = member;
+        Reason = reason;
+    }
+
+    public ISymbol Member { get; }
+    public string Reason { get; }
 }

@@ -18,24 +18,32 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
     private const string LazyAttribute = "LuaRuntime.LuaBindLazyAttribute";
     private const string ExtensionsAttribute = "LuaRuntime.LuaExtensionsAttribute";
 
+    private static readonly DiagnosticDescriptor SkippedMember = new(
+        "LUAB001", "Member not registered for scripts", "{0} is not registered for scripts: {1}",
+        "LuaBinding", DiagnosticSeverity.Warning, isEnabledByDefault: true,
+        description: "A public member of a bound type that the generator cannot bind; mark it [LuaHide] when that is intended.");
+
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var files = context.CompilationProvider.Select((compilation, _) => Generate(compilation));
         context.RegisterSourceOutput(files, (output, generated) =>
         {
-            foreach (var file in generated) output.AddSource(file.Name, file.Text);
+            foreach (var file in generated.Files) output.AddSource(file.Name, file.Text);
+            foreach (var skipped in generated.Skipped)
+                output.ReportDiagnostic(Diagnostic.Create(SkippedMember, skipped.Location.ToLocation(), skipped.Member, skipped.Reason));
         });
     }
 
-    private static ImmutableArray<GeneratedFile> Generate(Compilation compilation)
+    private static GeneratedOutput Generate(Compilation compilation)
     {
         var entries = BindEntries(compilation);
-        if (entries.Count == 0) return ImmutableArray<GeneratedFile>.Empty;
+        if (entries.Count == 0) return GeneratedOutput.Empty;
         var bound = entries.Select(e => e.Type).ToList();
         var extensions = ExtensionMethods(TypesOf(compilation, ExtensionsAttribute));
         var boundSet = new HashSet<ITypeSymbol>(bound, SymbolEqualityComparer.Default);
 
         var files = new List<GeneratedFile>();
+        var skipped = new List<SkippedMember>();
         var delegates = new List<INamedTypeSymbol>();
         var written = new HashSet<string>();
         foreach (var type in bound)
@@ -49,6 +57,7 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             var writer = new ClassWriter(type, boundSet, extensions);
             files.Add(new GeneratedFile(WrapperNames.Simple(type) + ".g.cs", writer.Write()));
             delegates.AddRange(writer.UsedDelegates);
+            skipped.AddRange(writer.Skipped);
         }
         for (var i = 0; i < delegates.Count; i++)
         {
@@ -59,7 +68,18 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
         }
         var registered = entries.Where(e => written.Contains(WrapperNames.Simple(e.Type)));
         files.Add(new GeneratedFile(RegistryWriter.ClassName + ".g.cs", RegistryWriter.Write(registered)));
-        return files.ToImmutableArray();
+        return new GeneratedOutput(files, SkippedReports(skipped));
+    }
+
+    /// <summary>One report per skipped member, however many bound types inherit it.</summary>
+    private static IEnumerable<SkippedReport> SkippedReports(List<SkippedMember> skipped)
+    {
+        var seen = new HashSet<ISymbol>(SymbolEqualityComparer.Default);
+        foreach (var member in skipped)
+        {
+            if (!seen.Add(member.Member)) continue;
+            yield return new SkippedReport(member.Member.ToDisplayString(), member.Reason, SourceSpan.Of(member.Member));
+        }
     }
 
     /// <summary>The types of the binding attributes, in the order written.</summary>
@@ -108,16 +128,4 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             }
         return map;
     }
-}
-
-internal sealed class GeneratedFile
-{
-    public GeneratedFile(string name, string text)
-    {
-        Name = name;
-        Text = text;
-    }
-
-    public string Name { get; }
-    public string Text { get; }
 }

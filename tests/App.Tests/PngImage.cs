@@ -47,4 +47,20 @@ internal sealed class PngImage
         pixels[(Height - 1 - (int)point.Y) * Width + (int)point.X];
 
     public int Count(Func<Engine.Color32, bool> match) => pixels.Count(match);
+
+    /// <summary>How many pixels of the area (screen pixels from the bottom-left corner) are near white, as text draws.</summary>
+    public int BrightPixels(Engine.Rect area)
+    {
+        int count = 0;
+        for (float y = area.YMin; y < area.YMax; y++)
+        {
+            for (float x = area.XMin; x < area.XMax; x++)
+            {
+                Engine.Color32 c = AtScreenPoint(new Engine.Vector3(x, y, 0f));
+                if (c.R > 200 && c.G > 200 && c.B > 200)
+                    count++;
+            }
+        }
+        return count;
+    }
 }

@@ -6,12 +6,15 @@ public sealed class ProgramOptionsTests
     public void OptionsAreRead()
     {
         ProgramOptions options = ProgramOptions.Parse(["--width", "320", "--frames", "4", "--screenshot", "out/last.PNG", "--height", "200",
-            "--package", "built/package", "--game-server", "[::1]:7700", "--update-url", "http://127.0.0.1:8080/bundles"]);
+            "--package", "built/package", "--game-server", "[::1]:7700", "--update-url", "http://127.0.0.1:8080/bundles",
+            "--microphone", "voice/hello.WAV"]);
 
         ProgramOptions defaults = ProgramOptions.Parse([]);
 
         Assert.Equal((4, "out/last.PNG", 320, 200), (options.Frames, options.ScreenshotPath, options.Width, options.Height));
         Assert.Equal(("built/package", "[::1]:7700", "http://127.0.0.1:8080/bundles"), (options.PackagePath, options.GameServer, options.UpdateUrl));
+        Assert.Equal("voice/hello.WAV", options.MicrophoneFile);
+        Assert.Null(defaults.MicrophoneFile);
         Assert.Equal((0, null, 1280, 720), (defaults.Frames, defaults.ScreenshotPath, defaults.Width, defaults.Height));
         Assert.Equal((null, null, null), (defaults.PackagePath, defaults.GameServer, defaults.UpdateUrl));
     }
@@ -30,6 +33,7 @@ public sealed class ProgramOptionsTests
     [InlineData("--update-url 127.0.0.1:8080", "--update-url needs an http or https address without a query or a closing \"/\", not \"127.0.0.1:8080\".")]
     [InlineData("--update-url file:///tmp/bundles", "--update-url needs an http or https address without a query or a closing \"/\", not \"file:///tmp/bundles\".")]
     [InlineData("--update-url http://127.0.0.1:8080/", "--update-url needs an http or https address without a query or a closing \"/\", not \"http://127.0.0.1:8080/\".")]
+    [InlineData("--microphone voice.mp3", "--microphone plays a WAV or OGG file; \"voice.mp3\" ends in neither .wav nor .ogg.")]
     public void BadOptionsAreNamed(string arguments, string message)
     {
         var error = Assert.Throws<FormatException>(() => ProgramOptions.Parse(arguments.Split(' ')));

@@ -74,23 +74,8 @@ public sealed class UIRenderingTests : IDisposable
         Assert.Equal(yellow, image.AtScreenPoint(new Vector3(315f, 50f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(345f, 50f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(295f, 50f, 0f)));
-        Assert.InRange(BrightPixels(image, new Rect(20f, 20f, 200f, 50f)), 150, 5000);
-        Assert.InRange(BrightPixels(image, new Rect(20f, 90f, 200f, 50f)), 150, 5000);
-    }
-
-    private static int BrightPixels(PngImage image, Rect area)
-    {
-        int count = 0;
-        for (float y = area.YMin; y < area.YMax; y++)
-        {
-            for (float x = area.XMin; x < area.XMax; x++)
-            {
-                Color32 c = image.AtScreenPoint(new Vector3(x, y, 0f));
-                if (c.R > 200 && c.G > 200 && c.B > 200)
-                    count++;
-            }
-        }
-        return count;
+        Assert.InRange(image.BrightPixels(new Rect(20f, 20f, 200f, 50f)), 150, 5000);
+        Assert.InRange(image.BrightPixels(new Rect(20f, 90f, 200f, 50f)), 150, 5000);
     }
 
     /// <summary>A graphic on a new child, placed at a rectangle of screen pixels from the bottom-left corner.</summary>

@@ -67,4 +67,24 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(before.Keys.Order(), content.Snapshot().Keys.Order());
     }
+
+    [Fact]
+    public void ASigningKeyThatIsNotOneStopsTheBuildAndAMissingOneIsMadeForTheOwnerOnly()
+    {
+        string bad = Path.Combine(content.Output + "-keys", "bad.pem");
+        string fresh = Path.Combine(content.Output + "-keys", "fresh.pem");
+        Directory.CreateDirectory(Path.GetDirectoryName(bad)!);
+        File.WriteAllText(bad, "-----BEGIN PUBLIC KEY-----\nAAAA\n-----END PUBLIC KEY-----\n");
+
+        var error = Assert.Throws<ContentException>(() => ManifestSigner.FromFile(bad, content.Progress));
+        using (ManifestSigner made = ManifestSigner.FromFile(fresh, content.Progress))
+            Assert.NotEmpty(made.Sign([1, 2, 3]));
+
+        Assert.Equal(bad, error.File);
+        Assert.Contains("is not an RSA private key", error.Message);
+        Assert.Contains($"signing key: made a throwaway key at {fresh}", content.Progress.ToString());
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(fresh));
+        Directory.Delete(Path.GetDirectoryName(bad)!, recursive: true);
+    }
 }

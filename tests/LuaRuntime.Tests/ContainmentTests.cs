@@ -28,12 +28,17 @@ public sealed class ContainmentTests : IDisposable
         if (type == LogType.Error) errors.Add(message);
     }
 
+    private const string ProxyFinaliser = "local p = newproxy(true); getmetatable(p).__gc = fail; return p";
+    private const string FfiFinaliser = "return ffi.gc(ffi.new('int[1]'), fail)";
+    private const string HostAllocations = "for i = 1, 50000 do Sample.Dog.New('garbage') end";
+
+    /// <summary>How the failing finaliser is made, and what runs before the host's full collection.</summary>
     [Theory]
-    [InlineData("local p = newproxy(true); getmetatable(p).__gc = fail; return p", "host collection")]
-    [InlineData("local p = newproxy(true); getmetatable(p).__gc = fail; return p", "host allocations")]
-    [InlineData("return ffi.gc(ffi.new('int[1]'), fail)", "host collection")]
-    [InlineData("return ffi.gc(ffi.new('int[1]'), fail)", "host allocations")]
-    public void A_finaliser_that_raises_is_reported_and_the_rest_run(string makeFailing, string collectedBy)
+    [InlineData(ProxyFinaliser, "")]
+    [InlineData(ProxyFinaliser, HostAllocations)]
+    [InlineData(FfiFinaliser, "")]
+    [InlineData(FfiFinaliser, HostAllocations)]
+    public void A_finaliser_that_raises_is_reported_and_the_rest_run(string makeFailing, string beforeCollection)
     {
         lua.DoString($$"""
             ffi = require("ffi")
@@ -46,8 +51,7 @@ public sealed class ContainmentTests : IDisposable
               getmetatable(p).__gc = function() finished = finished + 1 end
             end
             """, "=test");
-        if (collectedBy == "host allocations")
-            lua.DoString("for i = 1, 50000 do Sample.Dog.New('garbage') end", "=test");
+        lua.DoString(beforeCollection, "=test");
         lua.CollectGarbage();
         lua.ReleaseDeadReferences();
 

@@ -110,9 +110,21 @@ public sealed class RoutineBridgeTests : IDisposable
     [Fact]
     public void RoutineOfADisposedStateEndsQuietly()
     {
+        var reports = new List<string>();
+        LogCallback capture = (message, _, type) => { if (type is LogType.Error or LogType.Exception) reports.Add(message); };
         lua.DoString("coroutine.start(function() while true do coroutine.step() end end)");
         lua.Dispose();
-        EngineLoop.Step(0.1f);
-        EngineLoop.Step(0.1f);
+        Application.LogMessageReceived += capture;
+        try
+        {
+            EngineLoop.Step(0.1f);
+            EngineLoop.Step(0.1f);
+        }
+        finally
+        {
+            Application.LogMessageReceived -= capture;
+        }
+
+        Assert.Empty(reports);
     }
 }

@@ -71,6 +71,10 @@ internal static class AssetImporter
                     AnimatorControllerDescription.Parse(data);
                     writer.Add(asset.Name, AssetKind.AnimatorController, data);
                     break;
+                case SourceKind.Timeline:
+                    Engine.Playables.TimelineDescription.Parse(data);
+                    writer.Add(asset.Name, AssetKind.Timeline, data);
+                    break;
             }
         }
         catch (InvalidDataException e)

@@ -18,6 +18,7 @@ internal enum SourceKind
     Model,
     AnimationClip,
     AnimatorController,
+    Timeline,
 }
 
 /// <summary>A sprite over a whole image or a rectangle of it (x, y, width, height in pixels).</summary>
@@ -57,6 +58,7 @@ internal sealed class ContentProject
         (".prefab.json", SourceKind.Template),
         (".controller.json", SourceKind.AnimatorController),
         (".anim.json", SourceKind.AnimationClip),
+        (".timeline.json", SourceKind.Timeline),
         (".gltf", SourceKind.Model),
         (".glb", SourceKind.Model),
         (".scene.json", SourceKind.Scene),
@@ -112,7 +114,7 @@ internal sealed class ContentProject
     {
         string name = "assets/" + file.ToLowerInvariant();
         bool isDescription = kind is SourceKind.Template or SourceKind.Scene or SourceKind.Material or SourceKind.Mesh or SourceKind.Data
-            or SourceKind.AnimationClip or SourceKind.AnimatorController;
+            or SourceKind.AnimationClip or SourceKind.AnimatorController or SourceKind.Timeline;
         return isDescription && name.EndsWith(".json", StringComparison.Ordinal) ? name[..^".json".Length] : name;
     }
 

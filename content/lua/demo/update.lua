@@ -19,6 +19,7 @@ local checkWait = CHECK_EVERY
 local untilProgress = 0
 local state = "idle" -- idle, checking, updating, downloading, waiting (for the host), restarting
 local pending = {} -- the non-script bundles the downloader is to fetch
+local unchangedList -- the last list that named nothing to update: the same list is not looked at again
 local doneShown = -1
 
 local function isScript(name)
@@ -97,8 +98,14 @@ local function onList(ok, lines)
     failed("the update list did not arrive")
     return
   end
+  local text = table.concat(lines, "\n")
+  if text == unchangedList then
+    state = "idle"
+    return
+  end
   local scripts, others, bytes = changedBundles(lines)
   if #scripts + #others == 0 then
+    unchangedList = text
     checkWait = CHECK_EVERY
     state = "idle"
     return

@@ -5,9 +5,10 @@ namespace Quorvel;
 /// <summary>
 /// Knows where bundle files live on the device and opens them: the download cache "AssetCache" under
 /// the persistent data folder first, then the package's folder "AssetBundle", of which only the files
-/// that "file_list.txt" names are used. Bundle names never lead outside the cache folder. A cached
-/// bundle that decides what code runs (scripts and their lookup) is opened only when its bytes have
-/// the manifest's hash, whatever its file name says; otherwise the package's copy is used.
+/// that "file_list.txt" names are used. Bundle names never lead outside the cache folder. The cached
+/// manifest is opened only when its signature (kept beside it) verifies, and a cached bundle that
+/// decides what code runs (scripts and their lookup) only when its bytes have the manifest's hash,
+/// whatever its file name says; otherwise the package's copy is used.
 /// </summary>
 public sealed class AssetBundleCache
 {
@@ -108,11 +109,11 @@ public sealed class AssetBundleCache
         return streamingOrder.FirstOrDefault(entry => entry.StartsWith(normalised, StringComparison.Ordinal)) ?? "";
     }
 
-    public AssetBundle? LoadFromFile(string name) => OpenSync(GetBundlePath(name));
+    public AssetBundle? LoadFromFile(string name) => OpenSync(PathToOpen(name));
 
     public AssetBundle? LoadFromFile(string name, Hash128 hash, bool anyVersion) => OpenSync(PathToOpen(name, hash, anyVersion));
 
-    public AssetBundleCreateRequest? LoadFromFileAsync(string name) => OpenAsync(GetBundlePath(name));
+    public AssetBundleCreateRequest? LoadFromFileAsync(string name) => OpenAsync(PathToOpen(name));
 
     public AssetBundleCreateRequest? LoadFromFileAsync(string name, Hash128 hash, bool anyVersion) => OpenAsync(PathToOpen(name, hash, anyVersion));
 
@@ -144,6 +145,25 @@ public sealed class AssetBundleCache
         Directory.CreateDirectory(CachePath);
         File.WriteAllText(cached + ".temp", version);
         File.Move(cached + ".temp", cached, overwrite: true);
+    }
+
+    /// <summary>
+    /// The file to open for a bundle kept by name alone (the manifest): a cached one only when the
+    /// signature beside it verifies; otherwise, with an error, the packaged one.
+    /// </summary>
+    private string PathToOpen(string name)
+    {
+        string path = GetBundlePath(name);
+        if (!IsInCache(path))
+            return path;
+        byte[] bundle = File.ReadAllBytes(path);
+        string signature = ManifestSignature.CachedSignaturePath(path, bundle);
+        string? refused = ManifestSignature.Check(bundle, File.Exists(signature) ? File.ReadAllBytes(signature) : []);
+        if (refused is null)
+            return path;
+        Debug.LogError($"The cached {name} is not used: {refused}.");
+        string packaged = PackageFolderName + name;
+        return streamingFiles.Contains(packaged) ? PackagePath(packaged) : "";
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Engine.Networking;
 
@@ -8,7 +9,9 @@ namespace Quorvel;
 /// the cache followed by a local load unless the task is download-only. A bundle is checked against
 /// its hash and written under a temporary name; the manifest bundle, fetched by name alone, comes with
 /// its signature and replaces the cached one only once <see cref="ManifestInstaller"/> has checked it.
-/// Only a 2xx answer counts; a failed attempt is logged with its reason and retried.
+/// Only a 2xx answer counts, and a request that receives nothing for
+/// <see cref="AssetBundleLoader.StallSeconds"/> of real time fails; a failed attempt is logged with
+/// its reason and retried.
 /// </summary>
 public sealed class AssetBundleLoadTask
 {
@@ -32,6 +35,7 @@ public sealed class AssetBundleLoadTask
     private float sampleElapsed;
     private ulong sampleBytes;
     private int retryCount;
+    private float lastReceivedAt;
 
     /// <summary>A download task; an all-zero hash fetches the manifest bundle by name alone, then its signature.</summary>
     internal AssetBundleLoadTask(
@@ -99,18 +103,19 @@ public sealed class AssetBundleLoadTask
     internal void Start()
     {
         cacheFilePath = Hash.IsValid ? cache.GetCacheFilePath(BundleName, Hash) : cache.GetCacheFilePath(BundleName);
-        downloadedBytes = 0;
         manifestBody = null;
-        request = Send(Url ?? "", Hash.IsValid ? AssetBundleLoader.MaxBundleBytes : AssetBundleLoader.MaxManifestBytes);
+        SendRequest(Url ?? "", Hash.IsValid ? AssetBundleLoader.MaxBundleBytes : AssetBundleLoader.MaxManifestBytes);
         Started = true;
     }
 
-    private static HttpRequest Send(string url, long maxBodyBytes)
+    /// <summary>Sends the attempt's next request; received bytes and the stall time count from now.</summary>
+    private void SendRequest(string url, long maxBodyBytes)
     {
-        var sent = HttpRequest.Get(url);
-        sent.MaxBodyBytes = maxBodyBytes;
-        sent.Send();
-        return sent;
+        request = HttpRequest.Get(url);
+        request.MaxBodyBytes = maxBodyBytes;
+        request.Send();
+        downloadedBytes = 0;
+        lastReceivedAt = Time.RealtimeSinceStartup;
     }
 
     /// <summary>Advances the task by one frame; false once it has ended.</summary>
@@ -128,6 +133,8 @@ public sealed class AssetBundleLoadTask
     {
         ulong received = download.DownloadedBytes;
         UpdateSpeed(received >= downloadedBytes ? received - downloadedBytes : received);
+        if (received != downloadedBytes)
+            lastReceivedAt = Time.RealtimeSinceStartup;
         downloadedBytes = received;
         if (manifestBody is null)
             Progress = download.DownloadProgress;
@@ -143,12 +150,16 @@ public sealed class AssetBundleLoadTask
             return;
         }
         if (!download.IsDone)
+        {
+            if (Time.RealtimeSinceStartup - lastReceivedAt > AssetBundleLoader.StallSeconds)
+                FailAttempt(string.Create(CultureInfo.InvariantCulture, $"http load error: {download.Url} nothing received for {AssetBundleLoader.StallSeconds:0.#} s."));
             return;
+        }
         if (!Hash.IsValid && manifestBody is null)
         {
             manifestBody = download.Data ?? [];
             download.Dispose();
-            request = Send(signatureUrl ?? "", ManifestSignature.MaxSignatureBytes);
+            SendRequest(signatureUrl ?? "", ManifestSignature.MaxSignatureBytes);
             return;
         }
         if (!writeBudget!.TryTake())

@@ -18,6 +18,9 @@ public sealed class AssetBundleLoader
     /// <summary>The largest manifest bundle taken from the bundle server, in bytes.</summary>
     public static long MaxManifestBytes { get; set; } = 16L * 1024 * 1024;
 
+    /// <summary>A download attempt that receives nothing for this long (real time, seconds) fails.</summary>
+    public static float StallSeconds { get; set; } = 100f;
+
     /// <summary>The largest bundle taken from the bundle server, in bytes.</summary>
     public static long MaxBundleBytes { get; set; } = 512L * 1024 * 1024;
 

@@ -6,7 +6,8 @@ namespace Quorvel;
 /// Puts a downloaded manifest bundle into the cache only once it has been checked completely: its
 /// signature verifies, and it opens as a bundle that holds the manifest. Until then it is a staged
 /// file beside the cached one, which stays as it is on any failure, so a bad download never costs
-/// the installed update. The signature is kept beside the bundle.
+/// the installed update. The signature is kept beside the bundle under the bundle's content hash and
+/// put in place before the bundle, so at every moment the cached bundle has its own signature.
 /// </summary>
 internal static class ManifestInstaller
 {
@@ -15,8 +16,8 @@ internal static class ManifestInstaller
     /// <summary>Checks and installs the bundle at <paramref name="targetPath"/>; the reason it was refused, or null.</summary>
     public static string? Install(string bundleName, byte[] bundle, byte[] signature, string targetPath)
     {
-        if (ManifestSignature.Check(bundleName, bundle, signature) is { } refused)
-            return refused;
+        if (ManifestSignature.Check(bundle, signature) is { } refused)
+            return $"The downloaded {bundleName} is not used: {refused}.";
         string staged = targetPath + StagedSuffix;
         string stagedSignature = staged + ManifestSignature.FileSuffix;
         try
@@ -26,8 +27,10 @@ internal static class ManifestInstaller
             File.WriteAllBytes(stagedSignature, signature);
             if (OpenProblem(bundleName, staged) is { } problem)
                 return problem;
-            File.Move(stagedSignature, targetPath + ManifestSignature.FileSuffix, overwrite: true);
+            string kept = ManifestSignature.CachedSignaturePath(targetPath, bundle);
+            File.Move(stagedSignature, kept, overwrite: true);
             File.Move(staged, targetPath, overwrite: true);
+            RemoveOtherSignatures(targetPath, kept);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -48,6 +51,14 @@ internal static class ManifestInstaller
         bool holdsManifest = opened.LoadAsset<AssetBundleManifest>(AssetBundleManifest.AssetName) is not null;
         opened.Unload(true);
         return holdsManifest ? null : $"The downloaded {bundleName} holds no {AssetBundleManifest.AssetName}.";
+    }
+
+    private static void RemoveOtherSignatures(string targetPath, string kept)
+    {
+        string folder = Path.GetDirectoryName(targetPath)!;
+        string pattern = Path.GetFileName(targetPath) + ".*" + ManifestSignature.FileSuffix;
+        foreach (string signature in Directory.EnumerateFiles(folder, pattern).Where(f => f != kept))
+            Delete(signature);
     }
 
     private static void Delete(string path)

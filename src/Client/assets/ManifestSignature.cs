@@ -6,6 +6,8 @@ namespace Quorvel;
 /// The signature that vouches for a manifest bundle from the bundle server: RSA (PKCS #1 v1.5) over the
 /// SHA-256 of the bundle file, made by the content builder with the build's private key and published
 /// as the bundle's name + ".sig". The package carries the public key, "AssetBundle/manifest-key.pem".
+/// In the cache the signature is kept under the bundle's name, its content hash and ".sig", so a cached
+/// manifest always finds its own signature, also when a program was killed while it replaced one.
 /// </summary>
 internal static class ManifestSignature
 {
@@ -15,8 +17,11 @@ internal static class ManifestSignature
     /// <summary>The longest signature file accepted, in bytes.</summary>
     public const int MaxSignatureBytes = 4096;
 
-    /// <summary>Why the signature does not vouch for the bundle bytes, or null when it does.</summary>
-    public static string? Check(string bundleName, byte[] bundle, byte[] signature)
+    /// <summary>Where the cache keeps the signature of the bundle file with these bytes.</summary>
+    public static string CachedSignaturePath(string bundlePath, byte[] bundle) => $"{bundlePath}.{Engine.Hash128.Compute(bundle)}{FileSuffix}";
+
+    /// <summary>Why the signature does not vouch for the bundle bytes ("its signature does not verify"), or null when it does.</summary>
+    public static string? Check(byte[] bundle, byte[] signature)
     {
         string pem;
         try
@@ -25,7 +30,7 @@ internal static class ManifestSignature
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"The package carries no key to check the signature of {bundleName} ({PublicKeyPath}).";
+            return $"the package carries no key to check its signature ({PublicKeyPath})";
         }
         using var key = RSA.Create();
         try
@@ -36,8 +41,8 @@ internal static class ManifestSignature
         }
         catch (Exception e) when (e is ArgumentException or CryptographicException)
         {
-            return $"The package's key {PublicKeyPath} cannot check signatures: {e.Message}";
+            return $"the package's key {PublicKeyPath} cannot check signatures ({e.Message})";
         }
-        return $"The signature of the downloaded {bundleName} does not verify; it is not used.";
+        return "its signature does not verify";
     }
 }

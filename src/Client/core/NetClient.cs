@@ -165,10 +165,17 @@ public sealed class NetClient
 
     /// <summary>
     /// Sends the queued frames at once, then shuts the connection down and raises <see cref="DisconnectEvent"/>.
-    /// Does nothing without a connection.
+    /// A connection still being made is abandoned (its frames dropped, its connect callback never
+    /// called) and the event raised. Does nothing without a connection.
     /// </summary>
     public void Disconnect()
     {
+        if (connecting && !closed)
+        {
+            DropQueue();
+            CloseAndNotify();
+            return;
+        }
         var current = socket;
         if (!IsConnected || current is null)
             return;
@@ -402,6 +409,8 @@ public sealed class NetClient
                 Report(false);
                 return;
             }
+            if (client.closed)
+                return;
             try
             {
                 var socket = new Socket(addresses[0].AddressFamily, SocketType.Stream, ProtocolType.Tcp);
@@ -418,8 +427,12 @@ public sealed class NetClient
         /// <summary>Connect completion (worker thread).</summary>
         private void OnConnected(Task connect)
         {
+            // Abandoned meanwhile: the socket that has just connected is closed again.
             if (client.closed)
+            {
+                client.socket?.Close();
                 return;
+            }
             if (connect.Exception is { } failure)
             {
                 Logger.LogWarning("Socket connect: " + (failure.InnerException ?? failure).Message);

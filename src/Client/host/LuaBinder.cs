@@ -25,11 +25,11 @@ using Tweening.Core;
     typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
     typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
-    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer), typeof(Screen),
-    typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
-    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(Animator), typeof(Input), typeof(KeyCode),
-    typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings), typeof(RenderSettings),
-    typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
+    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer),
+    typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
+    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(Animator), typeof(Input),
+    typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings),
+    typeof(RenderSettings), typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
     typeof(GraphicRaycaster), typeof(Button), typeof(Toggle), typeof(ToggleGroup), typeof(Text), typeof(Image),
     typeof(RawImage), typeof(ScrollRect), typeof(InputField), typeof(GridLayoutGroup),
@@ -57,6 +57,8 @@ using Tweening.Core;
     typeof(LoadSceneMode), typeof(SceneManager), typeof(Scene))]
 [assembly: LuaBind("Engine.Audio",
     typeof(AudioMixer))]
+[assembly: LuaBind("Engine.Playables",
+    typeof(Engine.Playables.PlayableDirector), typeof(Engine.Playables.PlayState))]
 [assembly: LuaBind("Engine.ParticleSystem",
     typeof(ParticleSystem.MainModule))]
 [assembly: LuaBind("Engine.RectTransform",
@@ -95,6 +97,8 @@ using Tweening.Core;
     typeof(Getter<Vector4>), typeof(Setter<Vector4>), typeof(Getter<Quaternion>), typeof(Setter<Quaternion>),
     typeof(Getter<Color>), typeof(Setter<Color>), typeof(Getter<Rect>), typeof(Setter<Rect>),
     typeof(Getter<RectOffset>), typeof(Setter<RectOffset>))]
+[assembly: LuaBind("Cutscenes",
+    typeof(Cutscenes.Cutscene), typeof(Cutscenes.CutsceneHandler))]
 [assembly: LuaBind("System",
     typeof(Action), typeof(Predicate<int>), typeof(Action<int>), typeof(Comparison<int>), typeof(Func<int, int>),
     typeof(Action<string>), typeof(Action<int, float, float>), typeof(Action<string, AnimatorStateInfo>),

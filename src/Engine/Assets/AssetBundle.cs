@@ -292,6 +292,8 @@ public sealed class AssetBundle : Object, ISceneSource
                     fileName,
                     clip => ResolveReference(clip.Bundle ?? Name, clip.Asset, typeof(AnimationClip)) as AnimationClip,
                     controller => ResolveReference(controller.Bundle ?? Name, controller.Asset, typeof(RuntimeAnimatorController)) as RuntimeAnimatorController);
+            case AssetKind.Timeline:
+                return Playables.TimelineDescription.Parse(payload).Build(name, (reference, type) => ResolveReference(reference.Bundle ?? Name, reference.Asset, type));
             default:
                 throw new InvalidDataException($"the asset kind {asset.Kind} is unknown");
         }
@@ -335,6 +337,7 @@ public sealed class AssetBundle : Object, ISceneSource
         AssetKind.Manifest => type.IsAssignableFrom(typeof(AssetBundleManifest)),
         AssetKind.AnimationClip => type.IsAssignableFrom(typeof(AnimationClip)),
         AssetKind.AnimatorController => typeof(RuntimeAnimatorController).IsAssignableFrom(type) || type.IsAssignableFrom(typeof(RuntimeAnimatorController)),
+        AssetKind.Timeline => type.IsAssignableFrom(typeof(Playables.TimelineAsset)),
         _ => false,
     };
 

@@ -18,6 +18,9 @@ public sealed class AssetBundleCreateRequest : PolledOperation
 
     public AssetBundle? AssetBundle { get; private set; }
 
+    /// <summary>The background opening, finished (or failed) before any frame has reported it.</summary>
+    internal Task Opening => opening;
+
     private protected override void Poll()
     {
         if (!opening.IsCompleted)

@@ -27,4 +27,6 @@ public enum AssetKind
     AnimationClip,
     /// <summary>A JSON controller (or override controller) description, loaded as <see cref="RuntimeAnimatorController"/>.</summary>
     AnimatorController,
+    /// <summary>A JSON timeline description, loaded as <see cref="Playables.TimelineAsset"/>.</summary>
+    Timeline,
 }

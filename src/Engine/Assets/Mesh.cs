@@ -237,7 +237,7 @@ public sealed class Mesh : Object
             uvs[i] = [.. combinedUvs[i]];
         colors = [.. combinedColors];
         subMeshes = mergeSubMeshes || triangles.Count == 0 ? [triangles.SelectMany(t => t).ToArray()] : [.. triangles];
-        topologies = new MeshTopology[subMeshes.Length];
+        topologies = Enumerable.Repeat(MeshTopology.Triangles, subMeshes.Length).ToArray();
         RecalculateBounds();
         GeometryVersion++;
     }

@@ -6,6 +6,7 @@ public sealed partial class ParticleSystem
     [Serializable]
     public sealed class MainModule
     {
+        /// <summary>Seconds of one loop; at least 0.05.</summary>
         public float Duration = 5f;
         public bool Loop = true;
         /// <summary>A looping system starts as if it had already run one loop.</summary>

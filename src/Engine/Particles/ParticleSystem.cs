@@ -9,6 +9,8 @@ namespace Engine;
 public sealed partial class ParticleSystem : Behaviour
 {
     private const float Gravity = 9.81f;
+    /// <summary>The shortest loop: a shorter (or zero) duration counts as this.</summary>
+    private const float MinimumDuration = 0.05f;
     /// <summary>The longest single simulation step.</summary>
     private const float SimulationStep = 1f / 30f;
 
@@ -133,7 +135,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        for (int i = 0; i < count; i++)
+        for (int i = Room(count); i > 0; i--)
             EmitOne(default);
     }
 
@@ -141,7 +143,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Emit(EmitParams emitParams, int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
-        for (int i = 0; i < count; i++)
+        for (int i = Room(count); i > 0; i--)
             EmitOne(emitParams);
     }
 
@@ -155,6 +157,11 @@ public sealed partial class ParticleSystem : Behaviour
     }
 
     internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
+
+    private float LoopLength => MathF.Max(main.Duration, MinimumDuration);
+
+    /// <summary>How many of <paramref name="wanted"/> new particles fit under the maximum.</summary>
+    private int Room(int wanted) => Math.Min(wanted, Math.Max(main.MaxParticles - count, 0));
 
     protected override void OnEnable()
     {
@@ -185,7 +192,7 @@ public sealed partial class ParticleSystem : Behaviour
         if (main.Prewarm && main.Loop)
         {
             delay = 0f;
-            Run(main.Duration);
+            Run(LoopLength);
         }
     }
 
@@ -227,7 +234,7 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Emits for the span from the loop time to <paramref name="dt"/> later, wrapping or stopping at the duration.</summary>
     private void EmitOver(float dt)
     {
-        float duration = MathF.Max(main.Duration, 0.0001f);
+        float duration = LoopLength;
         while (dt > 0f && playing)
         {
             float span = MathF.Min(dt, duration - loopTime);
@@ -276,7 +283,7 @@ public sealed partial class ParticleSystem : Behaviour
 
     private void UpdateParticles(float dt)
     {
-        Vector3 gravity = new Vector3(0f, -Gravity, 0f) * main.GravityModifier.Evaluate(loopTime / MathF.Max(main.Duration, 0.0001f));
+        Vector3 gravity = new Vector3(0f, -Gravity, 0f) * main.GravityModifier.Evaluate(loopTime / LoopLength);
         if (main.SimulationSpace == ParticleSystemSimulationSpace.Local)
             gravity = Transform.InverseTransformDirection(gravity);
         for (int i = 0; i < count; i++)
@@ -305,7 +312,7 @@ public sealed partial class ParticleSystem : Behaviour
             return;
         if (count == particles.Length)
             Array.Resize(ref particles, Math.Min(particles.Length * 2, Math.Max(main.MaxParticles, 16)));
-        float systemAge = loopTime / MathF.Max(main.Duration, 0.0001f);
+        float systemAge = loopTime / LoopLength;
         (Vector3 position, Vector3 direction) = shape.Enabled ? ParticleShapes.Sample(shape, random) : (Vector3.Zero, Vector3.Forward);
         float speed = main.StartSpeed.Evaluate(systemAge, random.NextSingle());
         Vector3 velocity = direction * speed;

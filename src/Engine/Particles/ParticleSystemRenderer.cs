@@ -1,13 +1,28 @@
 namespace Engine;
 
 /// <summary>
-/// Draws the particles of the <see cref="ParticleSystem"/> on its object as quads facing the
+/// Draws the particles of the <see cref="ParticleSystem"/> on its object as quads facing each
 /// camera, with its first material: the main texture (cut into the texture sheet's tiles) times the
-/// particle colour and the material's "_TintColor" or "_Color". Shaders whose name holds "Additive"
-/// add light; others blend by alpha. Particles draw after the opaque renderers and write no depth.
+/// particle colour and what the material's shader adds ("_TintColor" for the particle shaders).
+/// The shader decides blending and depth: "Particles/Additive" adds light, "Particles/Alpha Blended"
+/// blends by alpha; both draw in the transparent queue and write no depth.
 /// </summary>
 public sealed class ParticleSystemRenderer : Renderer
 {
+    private readonly ParticleBillboards billboards = new();
+
+    internal override Mesh? GetMesh(Camera camera) =>
+        GetComponent<ParticleSystem>() is { ParticleCount: > 0 } system ? billboards.Build(this, system, camera) : null;
+
+    /// <summary>The billboards are built in world space.</summary>
+    internal override Matrix4x4 GetDrawMatrix(Camera camera) => Matrix4x4.Identity;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        DestroyImmediate(billboards.Mesh);
+    }
+
     public override Bounds Bounds
     {
         get

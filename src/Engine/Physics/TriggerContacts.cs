@@ -17,6 +17,8 @@ internal static class TriggerContacts
 
     public static void Run()
     {
+        if (PhysicsWorld.EnabledTriggers.Count == 0 && previous.Count == 0)
+            return;
         PhysicsWorld.Sync();
         current.Clear();
         foreach (Collider trigger in PhysicsWorld.EnabledTriggers)

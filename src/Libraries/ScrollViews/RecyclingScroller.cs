@@ -114,24 +114,16 @@ public sealed class RecyclingScroller : Behaviour
         ?? throw new InvalidOperationException($"The scroll rect of \"{Name}\" has no content.");
 
     /// <summary>
-    /// A cell for the template: one of its cells waiting to be reused, or a new copy made in the content.
+    /// An active cell for the template: one of its cells waiting to be reused, or a new copy made in the content.
     /// </summary>
     public CellView GetCellView(CellView template)
     {
         ArgumentNullException.ThrowIfNull(template);
-        if (recycled.TryGetValue(template.CellIdentifier, out List<CellView>? waiting))
-        {
-            while (waiting.Count > 0)
-            {
-                CellView reused = waiting[^1];
-                waiting.RemoveAt(waiting.Count - 1);
-                if (reused is not null)
-                    return reused;
-            }
-        }
-        CellView made = Engine.Object.Instantiate(template, Container);
-        made.CellIdentifier = template.CellIdentifier;
-        return made;
+        CellView cell = TakeRecycled(template.CellIdentifier) ?? Engine.Object.Instantiate(template, Container);
+        cell.CellIdentifier = template.CellIdentifier;
+        if (!cell.GameObject.ActiveSelf)
+            cell.GameObject.SetActive(true);
+        return cell;
     }
 
     /// <summary>
@@ -242,6 +234,7 @@ public sealed class RecyclingScroller : Behaviour
             content.AnchorMax = new Vector2(1f, 1f);
             content.Pivot = new Vector2(0.5f, 1f);
             content.SizeDelta = new Vector2(0f, length);
+            content.AnchoredPosition = new Vector2(0f, content.AnchoredPosition.Y);
         }
         else
         {
@@ -249,6 +242,7 @@ public sealed class RecyclingScroller : Behaviour
             content.AnchorMax = new Vector2(0f, 1f);
             content.Pivot = new Vector2(0f, 0.5f);
             content.SizeDelta = new Vector2(length, 0f);
+            content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, 0f);
         }
     }
 
@@ -341,9 +335,21 @@ public sealed class RecyclingScroller : Behaviour
             Place(rect, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, cellSizes[index]), new Vector2(0f, -cellStarts[index]));
         else
             Place(rect, Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(cellSizes[index], 0f), new Vector2(cellStarts[index], 0f));
-        if (!cell.GameObject.ActiveSelf)
-            cell.GameObject.SetActive(true);
         return cell;
+    }
+
+    private CellView? TakeRecycled(string identifier)
+    {
+        if (!recycled.TryGetValue(identifier, out List<CellView>? waiting))
+            return null;
+        while (waiting.Count > 0)
+        {
+            CellView reused = waiting[^1];
+            waiting.RemoveAt(waiting.Count - 1);
+            if (reused is not null)
+                return reused;
+        }
+        return null;
     }
 
     /// <summary>Sets only what differs: a reused cell usually keeps its anchors, pivot and size.</summary>

@@ -6,8 +6,9 @@ using TestSupport;
 namespace Client.Tests.Assets;
 
 /// <summary>
-/// Files placed in the cache under a script bundle's name, with the hash check off as at start-up:
-/// only bytes with the manifest's hash run; anything else is passed over for the package's copy.
+/// Files placed in the cache under the manifest's or a script bundle's name, with the hash check off
+/// as at start-up: only a manifest whose signature verifies and script bytes with the manifest's
+/// hash are used; anything else is passed over for the package's copy.
 /// </summary>
 public sealed class CachedScriptTrustTests : AssetManagerTest
 {
@@ -43,6 +44,26 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
             Assert.Contains(Errors(), e => e.StartsWith($"The cached {bundle} (", StringComparison.Ordinal) && e.EndsWith("it is not used.", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACachedManifestIsUsedOnlyWithASignatureThatVerifies(bool signed)
+    {
+        string first = Build("first", "v1");
+        string second = Build("second", "v2");
+        ContentBuild.CopyFolder(Path.Combine(first, "package"), Path.Combine(Root, "package"));
+        ApplicationSetup.StreamingAssetsPath = Path.Combine(Root, "package");
+        Directory.CreateDirectory(CacheFolder);
+        File.Copy(Path.Combine(second, "server", "AssetBundle"), Path.Combine(CacheFolder, "AssetBundle"));
+        File.Copy(Path.Combine(signed ? second : first, "server", "AssetBundle.sig"), SignatureBeside(second));
+
+        RunUntilDone(AssetManager.LoadLocalManifest("AssetBundle")!);
+
+        string expected = signed ? second : first;
+        Assert.Equal(Hash128.ComputeFile(Path.Combine(expected, "server", "luajit/root")), AssetManager.Manifest!.GetAssetBundleHash("luajit/root"));
+        Assert.Equal(signed ? [] : ["The cached AssetBundle is not used: its signature does not verify."], Errors());
+    }
+
     [Fact]
     public void ACachedScriptBundleWithTheManifestsHashIsUsed()
     {
@@ -52,6 +73,7 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
         ApplicationSetup.StreamingAssetsPath = Path.Combine(Root, "package");
         Directory.CreateDirectory(Path.Combine(CacheFolder, "luajit"));
         File.Copy(Path.Combine(second, "server", "AssetBundle"), Path.Combine(CacheFolder, "AssetBundle"));
+        File.Copy(Path.Combine(second, "server", "AssetBundle.sig"), SignatureBeside(second));
         Hash128 hash = Hash128.ComputeFile(Path.Combine(second, "server", "luajit/root"));
         File.Copy(Path.Combine(second, "server", "luajit/root"), Path.Combine(CacheFolder, $"luajit/root-{hash}"));
         RunUntilDone(AssetManager.LoadLocalManifest("AssetBundle")!);
@@ -62,6 +84,10 @@ public sealed class CachedScriptTrustTests : AssetManagerTest
         Assert.Contains("v2", System.Text.Encoding.Latin1.GetString(loaded!.LoadAsset<TextAsset>(ScriptAsset)!.Bytes));
         Assert.Empty(Errors());
     }
+
+    /// <summary>Where the cache keeps the signature of that build's manifest.</summary>
+    private string SignatureBeside(string build) =>
+        Path.Combine(CacheFolder, $"AssetBundle.{Hash128.ComputeFile(Path.Combine(build, "server", "AssetBundle"))}.sig");
 
     private string Build(string name, string version)
     {

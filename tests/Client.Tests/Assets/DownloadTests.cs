@@ -122,4 +122,19 @@ public sealed class DownloadTests : AssetManagerTest, IClassFixture<TwoBuilds>
         Assert.True(File.Exists(Path.Combine(CacheFolder, $"remote-{remoteHash}")));
         Assert.DoesNotContain("remote", LoadedBundles());
     }
+
+    [Fact]
+    public void AnUpdateWhoseEveryAttemptFailsEndsWithItsErrorAndNoProgress()
+    {
+        server.Answer("remote", File.ReadAllBytes(Path.Combine(builds.Earlier.ServerFolder, "remote")));
+        var progress = new List<float>();
+        string? completed = "not called";
+
+        AssetManager.UpdateBundle("remote", remoteHash, (p, _, _, _) => progress.Add(p), error => completed = error);
+        RunUntil(() => completed != "not called");
+
+        Assert.Equal($"The download of remote does not match its hash {remoteHash}.", completed);
+        Assert.Equal(0f, progress[^1]);
+        Assert.Equal(6, Log.From("AssetBundleLoader").Count(i => i.Severity == LogSeverity.Warning && i.Message.StartsWith(completed, StringComparison.Ordinal)));
+    }
 }

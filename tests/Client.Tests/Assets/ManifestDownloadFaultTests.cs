@@ -1,5 +1,6 @@
 using Engine;
 using Quorvel;
+using Quorvel.Tests.Core;
 
 namespace Client.Tests.Assets;
 
@@ -12,11 +13,13 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
 {
     private readonly TwoBuilds builds;
     private readonly LoopbackBundleServer server;
+    private readonly ManualClock clock = new();
 
     public ManifestDownloadFaultTests(TwoBuilds builds)
     {
         this.builds = builds;
         server = new LoopbackBundleServer(builds.Current.ServerFolder);
+        EngineLoop.Clock = clock;
         StartWith(builds.Earlier);
         AssetManager.DownloadingURL = server.Url;
         AssetManager.AssetVersion = "2";
@@ -31,7 +34,7 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
     private string CachedManifest => Path.Combine(CacheFolder, "AssetBundle");
 
     public static TheoryData<string> Faults() =>
-        ["wrong bytes", "bad signature", "no signature", "404", "500", "304", "redirect loop", "compressed bomb", "dropped body"];
+        ["wrong bytes", "bad signature", "no signature", "404", "500", "304", "redirect loop", "compressed bomb", "dropped body", "stall", "stalled signature"];
 
     [Theory]
     [MemberData(nameof(Faults))]
@@ -42,12 +45,23 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
         byte[] installed = File.ReadAllBytes(CachedManifest);
         Inject(fault);
 
+        // Real time moves only once a held request has reached the server: past the stall time.
+        string held = fault switch { "stall" => "/AssetBundle?", "stalled signature" => "/AssetBundle.sig?", _ => "" };
+        int stalled = server.Requests.Count(r => r.StartsWith(held, StringComparison.Ordinal));
         WaitLoadAsset wait = AssetManager.LoadRemoteManifest("AssetBundle");
-        RunUntilDone(wait);
+        RunUntil(() =>
+        {
+            if (held.Length > 0 && server.Requests.Count(r => r.StartsWith(held, StringComparison.Ordinal)) > stalled)
+            {
+                stalled++;
+                clock.Advance(AssetBundleLoader.StallSeconds + 1);
+            }
+            return !wait.KeepWaiting;
+        });
 
         Assert.NotNull(wait.Error);
         Assert.Equal(installed, File.ReadAllBytes(CachedManifest));
-        Assert.Equal(["AssetBundle", "AssetBundle.sig"], CacheFiles());
+        Assert.Equal(["AssetBundle", $"AssetBundle.{Hash128.Compute(installed)}.sig"], CacheFiles());
         Assert.Equal(builds.Current.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
         string[] retries = Retries()[earlierWarnings..];
         Assert.Equal(6, retries.Length);
@@ -66,9 +80,28 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
         WaitLoadAsset wait = AssetManager.LoadRemoteManifest("AssetBundle");
         RunUntilDone(wait);
 
-        Assert.Equal("The signature of the downloaded AssetBundle does not verify; it is not used.", wait.Error);
+        Assert.Equal("The downloaded AssetBundle is not used: its signature does not verify.", wait.Error);
         Assert.Empty(CacheFiles());
         Assert.Equal(builds.Earlier.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
+    }
+
+    /// <summary>A program killed at each step of installing the next manifest: the next start still opens the installed one.</summary>
+    [Theory]
+    [InlineData("staged")]
+    [InlineData("signature in place")]
+    public void AKillWhileTheNextManifestIsInstalledKeepsTheInstalledOne(string step)
+    {
+        InstallUpdate();
+        byte[] next = File.ReadAllBytes(Path.Combine(builds.Earlier.ServerFolder, "AssetBundle"));
+        byte[] nextSignature = File.ReadAllBytes(Path.Combine(builds.Earlier.ServerFolder, "AssetBundle.sig"));
+        File.WriteAllBytes(CachedManifest + ".staged", next);
+        File.WriteAllBytes(step == "staged" ? CachedManifest + ".staged.sig" : $"{CachedManifest}.{Hash128.Compute(next)}.sig", nextSignature);
+
+        RunUntilDone(AssetManager.Dispose());
+        RunUntilDone(AssetManager.LoadLocalManifest("AssetBundle")!);
+
+        Assert.Equal(builds.Current.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
+        Assert.Empty(Errors());
     }
 
     private void InstallUpdate()
@@ -102,6 +135,12 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
                 break;
             case "dropped body":
                 server.Inject("AssetBundle", BundleFault.DroppedBody);
+                break;
+            case "stall":
+                server.Hold("AssetBundle");
+                break;
+            case "stalled signature":
+                server.Hold("AssetBundle.sig");
                 break;
             default:
                 server.Fail("AssetBundle", int.Parse(fault, System.Globalization.CultureInfo.InvariantCulture));

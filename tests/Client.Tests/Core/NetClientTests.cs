@@ -220,6 +220,19 @@ public sealed class NetClientTests : IDisposable
     }
 
     [Fact]
+    public void A_disconnect_while_connecting_abandons_the_connection()
+    {
+        client.Connect("127.0.0.1", peer.Port, ok => connected = ok);
+        client.SendMsg([42], null);
+        client.Disconnect();
+
+        Assert.Single(disconnects);
+        PumpFor(TimeSpan.FromMilliseconds(30));
+        Assert.Null(connected);
+        Assert.Single(disconnects);
+    }
+
+    [Fact]
     public void DisconnectSendsWhatIsQueuedThenCloses()
     {
         ConnectAndReceive();

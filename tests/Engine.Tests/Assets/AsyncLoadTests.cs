@@ -41,7 +41,7 @@ public sealed class AsyncLoadTests : EngineTest
     public void ABundleOpensInTheBackgroundAndIsDoneOnlyInAFrame()
     {
         AssetBundleCreateRequest request = AssetBundle.LoadFromFileAsync(path);
-        Thread.Sleep(100);
+        Assert.True(SpinWait.SpinUntil(() => request.Opening.IsCompleted, Patience), "the bundle did not open in time");
 
         Assert.False(request.IsDone);
         Assert.Null(request.AssetBundle);

@@ -30,11 +30,16 @@ public sealed class HttpRequestTests : EngineTest
     [Fact]
     public void SuccessfulGetReportsOnlyWhenAFrameHasPolledIt()
     {
-        using var server = new LoopbackServer(c => LoopbackServer.Reply(c, 200, Utf8("\uFEFFhello")));
+        using var replied = new ManualResetEventSlim();
+        using var server = new LoopbackServer(async c =>
+        {
+            await LoopbackServer.Reply(c, 200, Utf8("\uFEFFhello"));
+            replied.Set();
+        });
         using HttpRequest request = HttpRequest.Get($"{server.Url}/file_info.txt?v=3");
 
         HttpRequestOperation operation = request.Send();
-        Thread.Sleep(200);
+        Assert.True(replied.Wait(Patience), "the server was not asked in time");
 
         Assert.False(request.IsDone);
         Assert.Equal(0L, request.ResponseCode);

@@ -42,4 +42,24 @@ public class ParticleAuthoringTests : EngineTest
         Assert.Equal(2f, volume.Radius);
         Assert.Same(volume, Engine.Physics.OverlapSphere(new Vector3(0, 2.5f, 0), 0.6f).Single());
     }
+
+    [Fact]
+    public void A_copy_of_an_effect_has_modules_and_a_collider_of_its_own()
+    {
+        SceneManager.AddSceneSource(new InMemorySceneSource().Add("sparks", Scene));
+        SceneManager.LoadScene("sparks");
+        GameObject original = GameObject.Find("Sparks")!;
+        GameObject copy = Object.Instantiate(original);
+        copy.Transform.Position = new Vector3(10, 0, 0);
+
+        ParticleSystem copied = copy.GetComponent<ParticleSystem>()!;
+        copied.Main.MaxParticles = 5;
+        Assert.Equal(40, original.GetComponent<ParticleSystem>()!.Main.MaxParticles);
+        Frames(1, 0.05f);
+        Assert.Equal((40, 5), (original.GetComponent<ParticleSystem>()!.ParticleCount, copied.ParticleCount));
+
+        RaycastHit[] hits = Engine.Physics.RaycastAll(new Vector3(-10, 0, 0), Vector3.Right);
+        Assert.Equal([original, copy], hits.Select(h => h.Collider!.GameObject));
+        Assert.Equal(10f, hits[1].Distance - hits[0].Distance, 4);
+    }
 }

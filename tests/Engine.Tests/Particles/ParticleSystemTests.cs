@@ -75,6 +75,21 @@ public class ParticleSystemTests : EngineTest
     }
 
     [Fact]
+    public void Nothing_is_born_past_the_maximum_however_many_are_asked_for()
+    {
+        ParticleSystem system = System(s =>
+        {
+            s.Main.MaxParticles = 30;
+            s.Emission.RateOverTime = 100f;
+        });
+        Frames(5, 0.1f);
+        Assert.Equal(30, system.ParticleCount);
+        system.Clear();
+        system.Emit(int.MaxValue);
+        Assert.Equal(30, system.ParticleCount);
+    }
+
+    [Fact]
     public void Bursts_fire_at_their_time_in_every_loop_with_their_cycles()
     {
         ParticleSystem system = System(s =>

@@ -19,11 +19,13 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public void SetView(Matrix4x4 worldToCamera, Matrix4x4 projection) => Calls.Add("view");
 
-    public void DrawInCameraPass(Camera camera) => Calls.Add("in-camera " + camera.Name);
-
     public void Draw(in DrawCall draw)
     {
         Draws.Add(draw);
         Calls.Add($"draw {draw.Renderer?.GameObject.Name ?? draw.Mesh.Name} {draw.Shader.Name}/{draw.Pass}");
+    }
+
+    public void DrawCameraPasses(Camera camera)
+    {
     }
 }

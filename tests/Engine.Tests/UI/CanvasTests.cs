@@ -198,4 +198,22 @@ public sealed class CanvasTests : UITest
             Assert.True((back - new Vector2(110f, 120f)).Magnitude < 0.01f, $"{back}");
         }
     }
+
+    [Fact]
+    public void AFailingGraphicIsLoggedAndTheOthersAreStillDrawn()
+    {
+        Add<Broken>(Canvas, "broken", new Rect(0f, 0f, 10f, 10f));
+        Image image = Add<Image>(Canvas, "image", new Rect(0f, 0f, 10f, 10f));
+
+        Frames(1);
+
+        Assert.Contains(Logs, l => l.Type == LogType.Exception && l.Text.Contains("no mesh", StringComparison.Ordinal));
+        Assert.Equal(4, image.Mesh.VertexCount);
+        Assert.Equal(6, Canvas.Batch.VertexCount);
+    }
+
+    private sealed class Broken : Graphic
+    {
+        protected override void OnPopulateMesh(VertexHelper vertexHelper) => throw new InvalidOperationException("no mesh");
+    }
 }

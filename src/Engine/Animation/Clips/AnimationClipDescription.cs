@@ -42,16 +42,7 @@ internal sealed record AnimationClipDescription(
             throw new InvalidDataException("a curve of the clip is malformed: " + e.Message, e);
         }
         foreach (AnimationEventDescription e in Events ?? [])
-        {
-            clip.AddEvent(new AnimationEvent
-            {
-                Time = e.Time,
-                FunctionName = e.Function,
-                StringParameter = e.String ?? "",
-                FloatParameter = e.Float,
-                IntParameter = e.Int,
-            });
-        }
+            clip.AddEvent(e.Build());
         return clip;
     }
 }
@@ -90,4 +81,14 @@ internal sealed record PropertyCurveDescription(string Path, string Component, s
     }
 }
 
-internal sealed record AnimationEventDescription(float Time, string Function, string? String = null, float Float = 0f, int Int = 0);
+internal sealed record AnimationEventDescription(float Time, string Function, string? String = null, float Float = 0f, int Int = 0)
+{
+    public AnimationEvent Build() => new()
+    {
+        Time = Time,
+        FunctionName = Function,
+        StringParameter = String ?? "",
+        FloatParameter = Float,
+        IntParameter = Int,
+    };
+}

@@ -36,8 +36,9 @@ internal static class SoundMixer
                 continue;
             }
             float gain = source.Mute ? 0f : source.Volume * SpatialGain(source, listener);
-            foreach (Voice voice in source.Voices)
-                MixVoice(voice, output, frames, gain * voice.VolumeScale, source.Pitch, source.Loop && !voice.IsOneShot);
+            IReadOnlyList<Voice> voices = source.Voices;
+            for (int v = 0; v < voices.Count; v++)
+                MixVoice(voices[v], output, frames, gain * voices[v].VolumeScale, source.Pitch, source.Loop && !voices[v].IsOneShot);
             if (!source.ForgetFinishedVoices())
                 Ended.Add(source);
         }

@@ -15,6 +15,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly ShaderVariantCache programs = new();
     private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
     private readonly Raylib_cs.Texture2D defaultAlbedo;
+    private readonly List<ICameraPass> cameraPasses = new();
 
     public RaylibGraphicsDevice()
     {
@@ -24,14 +25,20 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         albedo->Texture = default;
     }
 
-    private ICameraPassDrawer[] cameraPassDrawers = [];
-
+    /// <summary>The compiled shader programs, shared with the passes that draw through rlgl themselves.</summary>
     public ShaderVariantCache Programs => programs;
 
-    public GpuTextures Textures => textures;
+    /// <summary>The GPU copies of textures, shared with the passes that draw through rlgl themselves.</summary>
+    public GpuTextureCache Textures => textures.Textures;
 
-    /// <summary>What draws itself inside each camera pass, in this order.</summary>
-    public void UseCameraPassDrawers(params ICameraPassDrawer[] drawers) => cameraPassDrawers = drawers;
+    /// <summary>Adds a pass drawn in every camera after its scene.</summary>
+    public void AddCameraPass(ICameraPass pass) => cameraPasses.Add(pass);
+
+    public void DrawCameraPasses(Camera camera)
+    {
+        foreach (ICameraPass pass in cameraPasses)
+            pass.DrawForCamera(camera);
+    }
 
     public void SetRenderTarget(RenderTexture? target, RectInt viewport)
     {
@@ -78,13 +85,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         drawMaterial.Shader = program.Shader;
         Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));
         RenderStates.EndTopology(part.Topology);
-    }
-
-    public void DrawInCameraPass(Camera camera)
-    {
-        RenderStates.ForImmediateDrawing();
-        foreach (ICameraPassDrawer drawer in cameraPassDrawers)
-            drawer.DrawForCamera(camera);
     }
 
     /// <summary>Back to the state Raylib's 2D drawing expects: the window, blending on, no depth, no culling, no scissor.</summary>

@@ -37,19 +37,6 @@ internal static class RenderStates
             Rlgl.DisableWireMode();
     }
 
-    /// <summary>Depth tested and written, alpha blended, back faces culled, texture unit 0: what rlgl's immediate drawing expects in 3D.</summary>
-    public static void ForImmediateDrawing()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableColorBlend();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.ActiveTextureSlot(0);
-    }
-
     public static void Reset()
     {
         Rlgl.DisableDepthTest();

@@ -1,25 +1,22 @@
-using Engine.UI;
 using Raylib_cs;
 
 namespace Engine.Rendering;
 
 /// <summary>
-/// Draws one frame in the window: every enabled camera in depth order through the render pipeline
-/// (world-space canvases and particles inside each camera's pass), then the overlay passes, then a
-/// screenshot when one was asked for. Owns the window's device.
+/// Draws one frame in the window: every enabled camera in depth order through the render pipeline,
+/// then the overlay passes, then a screenshot when one was asked for. Owns the window's device.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly RaylibGraphicsDevice device = new();
-
     /// <summary>Drawn over the cameras in this order: the overlay canvases, then the immediate-mode GUI over everything.</summary>
     private readonly IOverlayPass[] overlays;
+    private readonly RaylibGraphicsDevice device = new();
 
     public SceneRenderer()
     {
-        var canvases = new UIRenderer(device.Programs, device.Textures.Textures);
+        var canvases = new UI.UIRenderer(device.Programs, device.Textures);
+        device.AddCameraPass(canvases);
         overlays = [canvases, new RaylibGuiRenderer()];
-        device.UseCameraPassDrawers(canvases, new ParticleDrawer(device.Textures.Textures));
         RenderPipeline.UseDevice(device);
     }
 

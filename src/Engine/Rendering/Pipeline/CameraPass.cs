@@ -69,6 +69,7 @@ internal sealed class CameraPass
         Clear(device, camera);
         device.SetView(view, projection);
         DrawScene(camera, device);
+        device.DrawCameraPasses(camera);
         HookDispatch.Tell<IPostRenderHandler>(camera.GameObject, static h => h.OnPostRender());
         if (source is not null)
             RunImageEffects(source, target);
@@ -110,7 +111,6 @@ internal sealed class CameraPass
             device.Draw(draw);
         for (int i = opaque; i < order.Count; i++)
             device.Draw(draws[order[i]]);
-        device.DrawInCameraPass(camera);
     }
 
     private static void Clear(IGraphicsDevice device, Camera camera)

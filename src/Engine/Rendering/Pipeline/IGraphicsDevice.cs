@@ -16,8 +16,8 @@ internal interface IGraphicsDevice
 
     void Draw(in DrawCall draw);
 
-    /// <summary>Lets what draws itself (world-space canvases, particles) draw inside the camera's pass.</summary>
-    void DrawInCameraPass(Camera camera);
+    /// <summary>Draws what the window adds inside a camera's pass after its scene (canvases seen by that camera), before its post-render hooks.</summary>
+    void DrawCameraPasses(Camera camera);
 }
 
 /// <summary>Draws nothing: the device of headless runs.</summary>
@@ -39,7 +39,7 @@ internal sealed class NullGraphicsDevice : IGraphicsDevice
     {
     }
 
-    public void DrawInCameraPass(Camera camera)
+    public void DrawCameraPasses(Camera camera)
     {
     }
 }

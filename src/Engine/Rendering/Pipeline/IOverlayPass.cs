@@ -8,3 +8,9 @@ internal interface IOverlayPass : IDisposable
 {
     void Draw();
 }
+
+/// <summary>Drawn inside each camera's pass, into its target, after the camera's scene.</summary>
+internal interface ICameraPass
+{
+    void DrawForCamera(Camera camera);
+}

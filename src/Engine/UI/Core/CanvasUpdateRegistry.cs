@@ -51,15 +51,28 @@ public static class CanvasUpdateRegistry
             Fading.Add(graphic);
     }
 
+    /// <summary>Runs the update; a step that fails is logged and the others still run, so the frame goes on.</summary>
     internal static void PerformUpdate()
     {
-        Canvas.RaiseWillRender();
+        Guarded(Canvas.RaiseWillRender);
         foreach (Canvas canvas in Canvas.All.ToArray())
-            canvas.FitToScreen();
-        StepFades();
+            Guarded(canvas.FitToScreen);
+        Guarded(StepFades);
         RebuildLayouts();
         RebuildGraphics();
         CanvasBatcher.UpdateAll();
+    }
+
+    internal static void Guarded(Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Debug.LogException(e);
+        }
     }
 
     internal static void Reset()
@@ -89,7 +102,7 @@ public static class CanvasUpdateRegistry
             Array.Sort(elements, (a, b) => ParentCount(a.Transform).CompareTo(ParentCount(b.Transform)));
             Run(elements, CanvasUpdate.Prelayout, CanvasUpdate.PostLayout);
             foreach (ICanvasElement element in elements)
-                element.LayoutComplete();
+                Guarded(element.LayoutComplete);
         }
         finally
         {
@@ -105,7 +118,7 @@ public static class CanvasUpdateRegistry
             ICanvasElement[] elements = Drain(GraphicQueue, GraphicQueued);
             Run(elements, CanvasUpdate.PreRender, CanvasUpdate.LatePreRender);
             foreach (ICanvasElement element in elements)
-                element.GraphicUpdateComplete();
+                Guarded(element.GraphicUpdateComplete);
         }
         finally
         {
@@ -128,15 +141,8 @@ public static class CanvasUpdateRegistry
         {
             foreach (ICanvasElement element in elements)
             {
-                try
-                {
-                    if (!element.IsDestroyed())
-                        element.Rebuild(step);
-                }
-                catch (Exception e)
-                {
-                    Debug.LogException(e);
-                }
+                if (!element.IsDestroyed())
+                    Guarded(() => element.Rebuild(step));
             }
         }
     }

@@ -29,6 +29,7 @@ internal sealed class CanvasBatch
     private readonly List<UIBatch> batches = new();
     private UIVertex[] vertices = [];
     private bool merged;
+    private Matrix4x4 toCanvas;
 
     public IReadOnlyList<UIBatch> Batches => batches;
 
@@ -45,11 +46,11 @@ internal sealed class CanvasBatch
         previous.Clear();
         previous.AddRange(items);
         items.Clear();
-        Matrix4x4 toCanvas = root.Transform.WorldToLocalMatrix;
-        Walk(root.Transform, root, toCanvas, 1f, null, 0);
-        if (merge == merged && SameAsBefore())
+        Matrix4x4 rootToCanvas = root.Transform.WorldToLocalMatrix;
+        Walk(root.Transform, root, rootToCanvas, 1f, null, 0);
+        if (merge == merged && rootToCanvas == toCanvas && SameAsBefore())
             return;
-        merged = merge;
+        (merged, toCanvas) = (merge, rootToCanvas);
         Build(merge);
         Version++;
     }
@@ -60,9 +61,10 @@ internal sealed class CanvasBatch
         if (!gameObject.ActiveInHierarchy)
             return;
         Graphic? maskGraphic = null;
-        foreach (Component component in gameObject.ComponentList)
+        IReadOnlyList<Component> components = gameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            switch (component)
+            switch (components[i])
             {
                 case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } nested when !ReferenceEquals(nested, root):
                     return;
@@ -78,20 +80,21 @@ internal sealed class CanvasBatch
                     break;
             }
         }
-        foreach (Component component in gameObject.ComponentList)
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is not Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
                 continue;
             StencilPass pass = ReferenceEquals(graphic, maskGraphic) ? StencilPass.Push : StencilPass.Test;
             bool masked = graphic is not MaskableGraphic { Maskable: false };
             graphic.Depth = items.Count;
-            items.Add(new DrawItem(graphic, toCanvas * graphic.Transform.LocalToWorldMatrix, alpha, masked ? clip : null, masked || pass == StencilPass.Push ? stencilLevel : 0, pass));
+            items.Add(new DrawItem(graphic, graphic.Transform.LocalToWorldMatrix, graphic.Mesh.Version, alpha, masked ? clip : null, masked || pass == StencilPass.Push ? stencilLevel : 0, pass));
         }
         int childLevel = maskGraphic is not null ? stencilLevel + 1 : stencilLevel;
-        foreach (Transform child in transform.Children)
-            Walk(child, root, toCanvas, alpha, clip, childLevel);
+        IReadOnlyList<Transform> children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], root, toCanvas, alpha, clip, childLevel);
         if (maskGraphic is not null)
-            items.Add(new DrawItem(maskGraphic, toCanvas * maskGraphic.Transform.LocalToWorldMatrix, alpha, clip, stencilLevel + 1, StencilPass.Pop));
+            items.Add(new DrawItem(maskGraphic, maskGraphic.Transform.LocalToWorldMatrix, maskGraphic.Mesh.Version, alpha, clip, stencilLevel + 1, StencilPass.Pop));
     }
 
     private bool SameAsBefore()
@@ -100,7 +103,7 @@ internal sealed class CanvasBatch
             return false;
         for (int i = 0; i < items.Count; i++)
         {
-            if (!items[i].Equals(previous[i]))
+            if (!items[i].Same(previous[i]))
                 return false;
         }
         return true;
@@ -121,7 +124,7 @@ internal sealed class CanvasBatch
                 StencilPass.Push => item.Graphic.GetComponent<Mask>() is not { ShowMaskGraphic: false },
                 _ => true,
             };
-            ReadOnlySpan<UIVertex> placed = mesh.Placed(item.ToCanvas, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha));
+            ReadOnlySpan<UIVertex> placed = mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha));
             EnsureCapacity(VertexCount + placed.Length);
             placed.CopyTo(vertices.AsSpan(VertexCount));
             var batch = new UIBatch(material, mesh.Texture ?? Texture2D.WhiteTexture, item.Clip, item.StencilLevel, item.Stencil, writesColor, VertexCount, placed.Length);
@@ -160,9 +163,12 @@ internal sealed class CanvasBatch
         return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, MathF.Min(a.XMax, b.XMax)), MathF.Max(yMin, MathF.Min(a.YMax, b.YMax)));
     }
 
-    /// <summary>One graphic's place in the walk; equal items draw the same vertices.</summary>
-    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 ToCanvas, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil)
+    /// <summary>One graphic's place in the walk: where it is in the world, which mesh it has, how it is tinted, clipped and masked.</summary>
+    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil)
     {
-        public int MeshVersion { get; } = Graphic.Mesh.Version;
+        /// <summary>Whether the item draws the same vertices in the same draw as <paramref name="other"/>.</summary>
+        public bool Same(in DrawItem other) =>
+            ReferenceEquals(Graphic, other.Graphic) && MeshVersion == other.MeshVersion && Alpha == other.Alpha
+            && StencilLevel == other.StencilLevel && Stencil == other.Stencil && Clip == other.Clip && World == other.World;
     }
 }

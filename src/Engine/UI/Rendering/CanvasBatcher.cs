@@ -29,8 +29,9 @@ internal static class CanvasBatcher
         Ordered.AddRange(sorted);
         for (int i = 0; i < Ordered.Count; i++)
         {
-            Ordered[i].RenderOrder = i;
-            Ordered[i].Batch.Update(Ordered[i], MergeBatches);
+            Canvas canvas = Ordered[i];
+            canvas.RenderOrder = i;
+            CanvasUpdateRegistry.Guarded(() => canvas.Batch.Update(canvas, MergeBatches));
         }
     }
 

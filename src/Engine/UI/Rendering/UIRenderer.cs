@@ -8,9 +8,10 @@ namespace Engine.UI;
 /// Draws the canvases in the window from their draw lists: each canvas's vertices live in a vertex
 /// buffer of its own, uploaded again only when its draw list changed, and each of its batches is one
 /// draw call with the batch's shader variant, texture, scissor and stencil state. Overlay canvases
-/// are drawn after every camera; the others by the cameras that see them.
+/// are drawn after every camera; the others by the cameras that see them, inside their passes.
+/// A material whose shader the library does not know draws with the default UI shader.
 /// </summary>
-internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCache textures) : IOverlayPass, ICameraPassDrawer
+internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextureCache textures) : IOverlayPass, ICameraPass
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
@@ -83,11 +84,12 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCa
         Rlgl.EnableVertexArray(buffer.VertexArray);
         foreach (UIBatch draw in batch.Batches)
         {
-            if (shaders.Get(draw.Material) is not { IsValid: true } variant)
+            ShaderProgram program = programs.Get(ShaderOf(draw.Material), 0, draw.Material);
+            if (!program.IsValid)
                 continue;
-            Rlgl.EnableShader(variant.Shader.Id);
-            Rlgl.SetUniformMatrix(variant.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-            SetColor(variant, draw.Material);
+            Rlgl.EnableShader(program.Shader.Id);
+            Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+            SetColor(program, draw.Material);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(draw.Texture is Texture2D texture ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault());
             Scissor(draw.Clip, model, camera, viewport);
@@ -105,9 +107,12 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache shaders, GpuTextureCa
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void SetColor(ShaderProgram variant, Material material)
+    private static ShaderSource ShaderOf(Material material) =>
+        ShaderLibrary.Find(material.ShaderName) ?? ShaderLibrary.Find(Graphic.DefaultShaderName)!;
+
+    private static void SetColor(ShaderProgram program, Material material)
     {
-        int location = variant.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        int location = program.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         if (location < 0)
             return;
         Color color = material.HasProperty(MainColorProperty) ? material.Color : Color.White;

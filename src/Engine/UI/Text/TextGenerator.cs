@@ -111,7 +111,7 @@ public sealed class TextGenerator
     {
         float scale = settings.ScaleFactor > 0f ? settings.ScaleFactor : 1f;
         float lineSpacing = settings.LineSpacing;
-        var plain = new CharacterLook(false, size, settings.FontStyle, null, 0);
+        var plain = new CharacterLook(false, size, settings.FontStyle, null);
         plainSize = size;
         TextMarkup.Read(text, plain, settings.RichText, looks);
         Measure(text, font, scale);
@@ -231,17 +231,10 @@ public sealed class TextGenerator
         float y0 = baseline + glyph.MinY / scale, y1 = baseline + glyph.MaxY / scale;
         float slant = (look.Style & FontStyle.Italic) != 0 ? ItalicSlant : 0f;
         float top = (y1 - baseline) * slant, bottom = (y0 - baseline) * slant;
-        verts.Add(Vertex(x0 + top, y1, tint, glyph.UvTopLeft, look));
-        verts.Add(Vertex(x1 + top, y1, tint, glyph.UvTopRight, look));
-        verts.Add(Vertex(x1 + bottom, y0, tint, glyph.UvBottomRight, look));
-        verts.Add(Vertex(x0 + bottom, y0, tint, glyph.UvBottomLeft, look));
-    }
-
-    private static UIVertex Vertex(float x, float y, Color32 color, Vector2 uv, CharacterLook look)
-    {
-        UIVertex vertex = UIVertex.At(new Vector3(x, y, 0f), color, uv);
-        vertex.Uv1 = new Vector2(look.Material, 0f);
-        return vertex;
+        verts.Add(UIVertex.At(new Vector3(x0 + top, y1, 0f), tint, glyph.UvTopLeft));
+        verts.Add(UIVertex.At(new Vector3(x1 + top, y1, 0f), tint, glyph.UvTopRight));
+        verts.Add(UIVertex.At(new Vector3(x1 + bottom, y0, 0f), tint, glyph.UvBottomRight));
+        verts.Add(UIVertex.At(new Vector3(x0 + bottom, y0, 0f), tint, glyph.UvBottomLeft));
     }
 
     /// <summary>The line's width without the spaces and line feed at its end.</summary>

@@ -3,13 +3,14 @@ using System.Globalization;
 namespace Engine.UI;
 
 /// <summary>How one character of a text is drawn: markup characters are not drawn at all.</summary>
-internal readonly record struct CharacterLook(bool IsMarkup, int Size, FontStyle Style, Color? Color, int Material);
+internal readonly record struct CharacterLook(bool IsMarkup, int Size, FontStyle Style, Color? Color);
 
 /// <summary>
 /// Reads the markup of a rich text character by character: &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt;,
 /// &lt;color=#RRGGBB[AA] or name&gt; and &lt;material=N&gt;, each closed by its own end tag. Tags nest;
 /// an end tag that does not close the innermost open tag, and anything else in angle brackets, is
-/// plain text. The characters of a tag stay in the string, marked as markup.
+/// plain text. The characters of a tag stay in the string, marked as markup. A UI text draws with
+/// one material, so a material tag is read as markup and changes nothing else.
 /// </summary>
 internal static class TextMarkup
 {
@@ -72,8 +73,7 @@ internal static class TextMarkup
             case TagKind.Color when ColorUtility.TryParseHtmlString(value.ToString(), out Color color):
                 next = look with { Color = color };
                 break;
-            case TagKind.Material when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int material):
-                next = look with { Material = material };
+            case TagKind.Material when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out _):
                 break;
             default:
                 return false;

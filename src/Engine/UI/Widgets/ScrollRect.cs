@@ -50,6 +50,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private RectTransform? viewport;
 
     [SerializeField]
+    private Scrollbar? horizontalScrollbar;
+
+    [SerializeField]
+    private Scrollbar? verticalScrollbar;
+
+    [SerializeField]
     private ScrollRectEvent onValueChanged = new();
 
     private Rect viewBounds;
@@ -134,6 +140,33 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     {
         get => onValueChanged;
         set => onValueChanged = value;
+    }
+
+    /// <summary>Shows and moves the horizontal position; its size follows the share of the content in view.</summary>
+    public Scrollbar? HorizontalScrollbar
+    {
+        get => horizontalScrollbar;
+        set
+        {
+            horizontalScrollbar?.OnValueChanged.RemoveListener(SetHorizontalFromScrollbar);
+            horizontalScrollbar = value;
+            if (IsActiveAndEnabled)
+                horizontalScrollbar?.OnValueChanged.AddListener(SetHorizontalFromScrollbar);
+            UpdateScrollbars();
+        }
+    }
+
+    public Scrollbar? VerticalScrollbar
+    {
+        get => verticalScrollbar;
+        set
+        {
+            verticalScrollbar?.OnValueChanged.RemoveListener(SetVerticalFromScrollbar);
+            verticalScrollbar = value;
+            if (IsActiveAndEnabled)
+                verticalScrollbar?.OnValueChanged.AddListener(SetVerticalFromScrollbar);
+            UpdateScrollbars();
+        }
     }
 
     public RectTransform ViewRect => viewport ?? Transform as RectTransform
@@ -236,12 +269,16 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     protected override void OnEnable()
     {
+        horizontalScrollbar?.OnValueChanged.AddListener(SetHorizontalFromScrollbar);
+        verticalScrollbar?.OnValueChanged.AddListener(SetVerticalFromScrollbar);
         if (content is not null)
             UpdatePreviousData();
     }
 
     protected override void OnDisable()
     {
+        horizontalScrollbar?.OnValueChanged.RemoveListener(SetHorizontalFromScrollbar);
+        verticalScrollbar?.OnValueChanged.RemoveListener(SetVerticalFromScrollbar);
         dragging = false;
         scrolling = false;
         velocity = Vector2.Zero;
@@ -344,7 +381,30 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (viewBounds == previousViewBounds && contentBounds == previousContentBounds && content!.AnchoredPosition == previousPosition)
             return;
         UpdatePreviousData();
+        UpdateScrollbars();
         onValueChanged.Invoke(NormalizedPosition);
+    }
+
+    private void SetHorizontalFromScrollbar(float value) => SetNormalizedPosition(value, 0);
+
+    private void SetVerticalFromScrollbar(float value) => SetNormalizedPosition(value, 1);
+
+    /// <summary>Each scrollbar's size is the share of the content in view (less while pulled past an edge); its value the position.</summary>
+    private void UpdateScrollbars()
+    {
+        if (content is null)
+            return;
+        Vector2 offset = CalculateOffset(Vector2.Zero);
+        if (horizontalScrollbar is not null)
+        {
+            horizontalScrollbar.Size = contentBounds.Width > 0f ? Mathf.Clamp01((viewBounds.Width - Math.Abs(offset.X)) / contentBounds.Width) : 1f;
+            horizontalScrollbar.SetValueWithoutNotify(HorizontalNormalizedPosition);
+        }
+        if (verticalScrollbar is not null)
+        {
+            verticalScrollbar.Size = contentBounds.Height > 0f ? Mathf.Clamp01((viewBounds.Height - Math.Abs(offset.Y)) / contentBounds.Height) : 1f;
+            verticalScrollbar.SetValueWithoutNotify(VerticalNormalizedPosition);
+        }
     }
 
     private void UpdatePreviousData()

@@ -46,9 +46,11 @@ public sealed class ButtonAndRaycastTests : UiTest
         Button button = Widget<Button>("Button", new Rect(50, 700, 200, 50), contentImage.Transform);
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
+        DragJournal neighbour = scroll.GameObject.AddComponent<DragJournal>();
 
         Drag(new Vector2(100, 320), new Vector2(100, 380));
         Assert.Equal(0, clicks);
+        Assert.Equal(["begin", "end"], neighbour.Entries);
         Assert.True(contentImage.RectTransform.AnchoredPosition.Y > -370f, $"the content did not move: {contentImage.RectTransform.AnchoredPosition}");
         scroll.VerticalNormalizedPosition = 1f;
         EngineLoop.Step(0.02f);
@@ -60,12 +62,39 @@ public sealed class ButtonAndRaycastTests : UiTest
     public void SubmitClicksTheSelectedButtonAndTheColourTintFollowsTheState()
     {
         Button button = Widget<Button>("Button", new Rect(100, 100, 200, 50));
+        button.Colors.FadeDuration = 0f;
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        button.Select();
+        Graphic graphic = button.TargetGraphic!;
+        ColorBlock colors = button.Colors;
+        EngineLoop.Step(0.02f);
+
+        Device.MousePosition = new Vector2(150, 120);
+        EngineLoop.Step(0.02f);
+        Assert.Equal(colors.HighlightedColor, graphic.Tint);
+        Device.Press(0, Device.MousePosition);
+        EngineLoop.Step(0.02f);
+        Assert.Equal(colors.PressedColor, graphic.Tint);
+        Device.Release(0);
+        Device.MousePosition = new Vector2(900, 600);
+        EngineLoop.Step(0.02f);
+        Assert.Equal(colors.HighlightedColor, graphic.Tint);
+        Assert.Equal(0, clicks);
+
         Device.HoldKey(KeyCode.Return);
         EngineLoop.Step(0.02f);
         Assert.Equal(1, clicks);
-        Assert.NotNull(button.TargetGraphic);
+        button.Interactable = false;
+        Assert.Equal(colors.DisabledColor, graphic.Tint);
+    }
+
+    /// <summary>Another component on the scroll rect's object, as a list view sits beside it.</summary>
+    private sealed class DragJournal : Behaviour, IBeginDragHandler, IEndDragHandler
+    {
+        public List<string> Entries { get; } = new();
+
+        public void OnBeginDrag(PointerEventData eventData) => Entries.Add("begin");
+
+        public void OnEndDrag(PointerEventData eventData) => Entries.Add("end");
     }
 }

@@ -112,6 +112,27 @@ public sealed class ScrollRectTests : EngineTest
         Assert.Equal(130f, content.AnchoredPosition.Y, 3);
     }
 
+    [Fact]
+    public void AScrollbarShowsTheShareInViewAndMovesTheContent()
+    {
+        var track = new GameObject("Scrollbar", typeof(RectTransform));
+        ((RectTransform)track.Transform).SizeDelta = new Vector2(10f, 100f);
+        var handle = new GameObject("Handle", typeof(RectTransform));
+        handle.Transform.SetParent(track.Transform, false);
+        Scrollbar scrollbar = track.AddComponent<Scrollbar>();
+        scrollbar.HandleRect = (RectTransform)handle.Transform;
+        scrollbar.ScrollbarDirection = Scrollbar.Direction.BottomToTop;
+        scroll.VerticalScrollbar = scrollbar;
+        EngineLoop.Step(0.02f);
+        Assert.Equal((0.25f, 1f), (scrollbar.Size, scrollbar.Value));
+        Assert.Equal(0.75f, scrollbar.HandleRect.AnchorMin.Y, 4);
+
+        scrollbar.Value = 0f;
+        Assert.Equal(300f, content.AnchoredPosition.Y, 3);
+        scroll.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal(0.5f, scrollbar.Value, 4);
+    }
+
     private PointerEventData Pointer(float x, float y) => new(system) { Position = new Vector2(x, y) };
 
     private void Drag(float x, float y)

@@ -2,9 +2,9 @@
 @queue Transparent
 @tag RenderType Transparent
 @pass Default
-@state Blend Alpha; ZWrite Off; Cull Off
+@state Blend Alpha; ZWrite Off; ZTest Always; Cull Off
 @vertex
-// Every UI shader reads the whole UI vertex at fixed attribute locations:
+// Every UI shader reads the whole UI vertex at fixed locations:
 // 0 position, 1 normal, 2 colour (8-bit, normalised), 3..6 uv0..uv3, 7 tangent.
 layout(location = 0) in vec3 vertexPosition;
 layout(location = 1) in vec3 vertexNormal;
