@@ -12,10 +12,6 @@ internal sealed class ShaderVariantCache : IDisposable
     private readonly Dictionary<string, ShaderProgram> programs = new(StringComparer.Ordinal);
     private readonly Dictionary<Choice, Chosen> chosen = new();
 
-    /// <summary>The first pass of the material's shader, or null (reported once) when the renderer has no shader of its name.</summary>
-    public ShaderProgram? Get(Material material) =>
-        DrawListBuilder.ShaderOf(material) is { } shader ? Get(shader, 0, material) : null;
-
     public ShaderProgram Get(ShaderSource shader, int pass, Material material)
     {
         var choice = new Choice(material, shader, pass);
