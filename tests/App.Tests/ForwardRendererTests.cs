@@ -213,6 +213,20 @@ public sealed class ForwardRendererTests : WindowSceneTest
     }
 
     [WindowFact]
+    public void AMipMappedCheckerSeenSmallReadsAsGreyWhereTheOtherAliases()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        GameObject mipmapped = AddCheckerQuad(new Vector3(-1f, 0f, 0f), mipChain: true);
+        GameObject plain = AddCheckerQuad(new Vector3(1f, 0f, 0f), mipChain: false);
+
+        PngImage image = Shoot("mipmaps.png", () => (camera.WorldToScreenPoint(mipmapped.Transform.Position), camera.WorldToScreenPoint(plain.Transform.Position)), out var points);
+
+        Assert.InRange(image.AtScreenPoint(points.Item1).R, 100, 155);
+        Assert.InRange(Spread(image, points.Item1), 0, 16);
+        Assert.InRange(Spread(image, points.Item2), 60, 255);
+    }
+
+    [WindowFact]
     public void FogDarkensTheFartherOfTwoWhiteCubes()
     {
         RenderSettings.Fog = true;
@@ -345,6 +359,27 @@ public sealed class ForwardRendererTests : WindowSceneTest
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.Black;
         return camera;
+    }
+
+    /// <summary>How far apart the darkest and brightest red are in the 5 x 5 pixels around the point.</summary>
+    private static int Spread(PngImage image, Vector3 point)
+    {
+        int[] reds = Enumerable.Range(-2, 5).SelectMany(dy => Enumerable.Range(-2, 5).Select(dx => (int)image.AtScreenPoint(point + new Vector3(dx, dy, 0f)).R)).ToArray();
+        return reds.Max() - reds.Min();
+    }
+
+    /// <summary>A quad of 0.5 units with a 256 x 256 checker of single texels, far smaller on screen than its texels.</summary>
+    private static GameObject AddCheckerQuad(Vector3 position, bool mipChain)
+    {
+        const int size = 256;
+        var checker = new Texture2D(size, size, TextureFormat.RGBA32, mipChain) { FilterMode = FilterMode.Trilinear };
+        checker.SetPixels(Enumerable.Range(0, size * size).Select(i => (i % size + i / size) % 2 == 0 ? Color.White : Color.Black).ToArray());
+        checker.Apply();
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.Transform.Position = position;
+        quad.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit") { MainTexture = checker };
+        return quad;
     }
 
     private static GameObject AddCube(Vector3 position, Material material)
