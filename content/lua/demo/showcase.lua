@@ -46,8 +46,12 @@ end
 function showcase.start()
   Engine.Time.TimeScale = 1
   load("campfire", function(fire)
+    fire.Name = "Campfire"
     fire.Transform.Position = { X = 0.95, Y = 0, Z = -0.75 }
-    load("panel", function(panel) wire(panel, fire) end)
+    load("panel", function(panel)
+      panel.Name = "Showcase"
+      wire(panel, fire)
+    end)
   end)
 end
 
