@@ -5,7 +5,7 @@ namespace Engine;
 /// a time or cross-faded, on the object and the objects below it. With play-automatically it plays
 /// its default clip when enabled. A clip that does not loop stops at its end, holding the last frame.
 /// </summary>
-public sealed class Animation : Behaviour
+public sealed class Animation : Behaviour, IFrameAnimated
 {
     [SerializeField]
     private AnimationClip? clip;
@@ -92,14 +92,16 @@ public sealed class Animation : Behaviour
     public void Stop(string name) => this[name]?.Stop();
 
     /// <summary>Moves every playing clip on and writes the blended pose.</summary>
-    internal void FrameUpdate(float deltaTime)
+    void IFrameAnimated.FrameUpdate(float deltaTime)
     {
         bindings ??= new AnimationBindings(Transform);
         reached.Clear();
         pose.Reset(bindings.SlotCount);
         bool any = false;
-        foreach (AnimationState state in States.Where(s => s.Enabled).ToArray())
+        foreach (AnimationState state in States)
         {
+            if (!state.Enabled)
+                continue;
             state.Step(deltaTime, reached);
             if (!state.Enabled)
                 continue;
