@@ -25,8 +25,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         albedo->Texture = default;
     }
 
-    public int DrawCount { get; private set; }
-
     /// <summary>The compiled shader programs, shared with the passes that draw through rlgl themselves.</summary>
     public ShaderVariantCache Programs => programs;
 
@@ -90,7 +88,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         drawMaterial.Shader = program.Shader;
         Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));
         RenderStates.EndTopology(part.Topology);
-        DrawCount++;
     }
 
     /// <summary>Back to the state Raylib's 2D drawing expects: the window, blending on, no depth, no culling, no scissor.</summary>
@@ -100,7 +97,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DisableScissorTest();
         RenderStates.Reset();
         Rlgl.ActiveTextureSlot(0);
-        DrawCount = 0;
     }
 
     public void ReleaseDestroyed()
