@@ -317,15 +317,24 @@ public sealed unsafe class LuaState : IDisposable
     {
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, finalizerErrors);
         var count = (int)LuaApi.lua_objlen(L, -1);
-        for (var i = 1; i <= count; i++)
+        if (count == 0)
+        {
+            LuaApi.lua_pop(L, 1);
+            return;
+        }
+        var messages = new string[count];
+        for (var i = count; i >= 1; i--)
         {
             LuaApi.lua_rawgeti(L, -1, i);
-            LuaLogger.LogError("error in a script finaliser: " + LuaApi.ToString(L, -1));
+            messages[i - 1] = LuaApi.ToString(L, -1) ?? "";
             LuaApi.lua_pop(L, 1);
             LuaApi.lua_pushnil(L);
             LuaApi.lua_rawseti(L, -2, i);
         }
         LuaApi.lua_pop(L, 1);
+        // Logged once the list is empty again: a log handler may run scripts whose finalisers add to it.
+        foreach (var message in messages)
+            LuaLogger.LogError("error in a script finaliser: " + message);
     }
 
     /// <summary>

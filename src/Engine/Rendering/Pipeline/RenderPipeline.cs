@@ -62,6 +62,7 @@ internal static class RenderPipeline
         QualitySettings.Reset();
         RenderTexturePool.Reset();
         RenderTexture.Active = null;
+        SortingLayer.Define();
         DrawListBuilder.ForgetReports();
         ShaderKeywords.ForgetReports();
         ShaderLibrary.ForgetRegistered();
