@@ -18,12 +18,18 @@ public sealed class Animation : Behaviour, IFrameAnimated
     private readonly List<AnimationEvent> reached = [];
     private readonly Pose pose = new();
     private AnimationBindings? bindings;
+    private bool statesMade;
 
-    /// <summary>The default clip, played by <see cref="Play()"/>.</summary>
+    /// <summary>The default clip, played by <see cref="Play()"/>; setting one it has no state for adds it under its name.</summary>
     public AnimationClip? Clip
     {
         get => IsAlive(clip) ? clip : null;
-        set => clip = value;
+        set
+        {
+            clip = value;
+            if (statesMade && IsAlive(value) && !states.Any(s => s.Clip == value))
+                states.Add(new AnimationState(value.Name, value));
+        }
     }
 
     public bool PlayAutomatically
@@ -44,10 +50,10 @@ public sealed class Animation : Behaviour, IFrameAnimated
     {
         ArgumentNullException.ThrowIfNull(newClip);
         RemoveClip(newName);
-        states.Add(new AnimationState(newName, newClip));
+        States.Add(new AnimationState(newName, newClip));
     }
 
-    public void RemoveClip(string name) => states.RemoveAll(s => s.Name == name);
+    public void RemoveClip(string name) => States.RemoveAll(s => s.Name == name);
 
     public bool IsPlayingClip(string name) => this[name]?.Enabled == true;
 
@@ -137,8 +143,9 @@ public sealed class Animation : Behaviour, IFrameAnimated
     {
         get
         {
-            if (states.Count == 0)
+            if (!statesMade)
             {
+                statesMade = true;
                 foreach (AnimationClip c in animations.Append(clip).Where(IsAlive).Distinct().Cast<AnimationClip>())
                     states.Add(new AnimationState(c.Name, c));
             }
