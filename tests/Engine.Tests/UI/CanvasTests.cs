@@ -51,9 +51,13 @@ public sealed class CanvasTests : UITest
         Frames(3);
         Assert.Equal((meshes, layouts, laidOut, version), Counters());
 
+        int[] drawVersions = Canvas.Batch.Batches.Select(b => b.Version).ToArray();
         texts[1].TextValue = "changed";
         Frames(1);
         Assert.Equal((meshes + 1, layouts + 1, laidOut + 1), (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount));
+        // The texts' draw is built again; the image's draw keeps its vertices.
+        Assert.NotEqual(drawVersions[0], Canvas.Batch.Batches[0].Version);
+        Assert.Equal(drawVersions[1], Canvas.Batch.Batches[1].Version);
 
         // A colour tint from a group or a fade needs no new mesh, only new vertices for the canvas.
         Canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -61,7 +65,7 @@ public sealed class CanvasTests : UITest
         Frames(1);
         Assert.Equal(meshes + 1, Graphic.GeometryRebuildCount);
         Assert.True(Canvas.Batch.Version > version);
-        Assert.Equal(63, Canvas.Batch.Vertices[^1].Color.A);
+        Assert.Equal(63, Canvas.Batch.Batches[^1].Vertices.Span[^1].Color.A);
     }
 
     private (long Meshes, long Layouts, long LaidOut, int Version) Counters() =>

@@ -83,7 +83,7 @@ public sealed class GraphicTests : UITest
         image.Enabled = true;
         image.Color = Color.Blue;
         Frames(1);
-        Assert.Equal(new Color32(0, 0, 255, 255), Canvas.Batch.Vertices[0].Color);
+        Assert.Equal(new Color32(0, 0, 255, 255), Canvas.Batch.Batches[0].Vertices.Span[0].Color);
     }
 
     [Fact]

@@ -257,6 +257,8 @@ public sealed class Animator : Behaviour
                 Layers[i].Step(seconds, Parameters, Callbacks);
             }
             Evaluate();
+            if (Callbacks.ReachedEvents.Count == 0)
+                return;
             foreach ((AnimationEvent e, StatePlayer from) in Callbacks.ReachedEvents.ToArray())
             {
                 if (IsAlive(animator))

@@ -31,6 +31,9 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     /// <summary>The GPU copies of textures, shared with the passes that draw through rlgl themselves.</summary>
     public GpuTextureCache Textures => textures.Textures;
 
+    /// <summary>Binds textures of any kind to texture units, for the passes that draw through rlgl themselves.</summary>
+    public GpuTextures TextureUnits => textures;
+
     /// <summary>Adds a pass drawn in every camera after its scene.</summary>
     public void AddCameraPass(ICameraPass pass) => cameraPasses.Add(pass);
 

@@ -1,0 +1,19 @@
+namespace Engine.UI;
+
+/// <summary>Which way a slider's or scrollbar's value grows along its rectangle.</summary>
+public enum SlideDirection
+{
+    LeftToRight = 0,
+    RightToLeft = 1,
+    BottomToTop = 2,
+    TopToBottom = 3,
+}
+
+internal static class SlideDirectionExtensions
+{
+    /// <summary>0 for the horizontal directions, 1 for the vertical ones.</summary>
+    public static int Axis(this SlideDirection direction) => direction is SlideDirection.LeftToRight or SlideDirection.RightToLeft ? 0 : 1;
+
+    /// <summary>True when the value grows against the axis: to the left, or downwards.</summary>
+    public static bool IsReversed(this SlideDirection direction) => direction is SlideDirection.RightToLeft or SlideDirection.TopToBottom;
+}
