@@ -91,6 +91,7 @@ public sealed class ForwardRendererTests : WindowSceneTest
     {
         Engine.Rendering.ShaderLibrary.Register(InvertShader);
         Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        camera.AllowHdr = true;
         camera.BackgroundColor = Color.Red;
         camera.Rect = new Rect(0f, 0f, 0.5f, 1f);
         camera.GameObject.AddComponent<InvertEffect>().Material = new Material("Test/Invert");
@@ -224,6 +225,24 @@ public sealed class ForwardRendererTests : WindowSceneTest
         Assert.InRange(image.AtScreenPoint(points.Item1).R, 100, 155);
         Assert.InRange(Spread(image, points.Item1), 0, 16);
         Assert.InRange(Spread(image, points.Item2), 60, 255);
+    }
+
+    [WindowFact]
+    public void TheQualitySettingsTextureLimitUploadsTexturesHalved()
+    {
+        QualitySettings.MasterTextureLimit = 1;
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        var checker = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        checker.SetPixels([Color.Black, Color.White, Color.White, Color.Black]);
+        checker.Apply();
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit") { MainTexture = checker };
+
+        PngImage image = Shoot("texture-limit.png", () => camera.WorldToScreenPoint(Vector3.Zero), out Vector3 centre);
+
+        Assert.Equal(new Color32(127, 127, 127, 255), image.AtScreenPoint(centre));
+        Assert.Equal(0, Spread(image, centre + new Vector3(20f, 20f, 0f)));
     }
 
     [WindowFact]

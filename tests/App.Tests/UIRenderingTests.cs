@@ -4,27 +4,12 @@ using Engine.UI;
 namespace App.Tests;
 
 /// <summary>What an overlay canvas draws in a real window: a panel, a sliced button, a clipped scroll area and texts.</summary>
-public sealed class UIRenderingTests : IDisposable
+public sealed class UIRenderingTests : WindowSceneTest
 {
     private const int Width = 480;
     private const int Height = 270;
 
     private static readonly Color PanelColor = new(0.1f, 0.2f, 0.5f, 1f);
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "ui-rendering-tests-" + Guid.NewGuid().ToString("N"));
-
-    public UIRenderingTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
 
     [WindowFact]
     public void CanvasDrawsPanelSlicedButtonClippedAreasAndTexts()
@@ -56,7 +41,7 @@ public sealed class UIRenderingTests : IDisposable
             text.FontSize = 32;
             text.TextValue = value;
         }
-        string shot = Path.Combine(folder, "ui.png");
+        string shot = Path.Combine(Folder, "ui.png");
         new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(2, shot);
 
         EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
@@ -100,7 +85,7 @@ public sealed class UIRenderingTests : IDisposable
         (worldRect.SizeDelta, worldRect.LocalScale) = (new Vector2(200f, 200f), new Vector3(0.01f, 0.01f, 0.01f));
         Image red = Add<Image>(inWorld.GameObject, "Red", Rect.Zero);
         (red.RectTransform.AnchorMin, red.RectTransform.AnchorMax, red.Color) = (Vector2.Zero, Vector2.One, Color.Red);
-        string shot = Path.Combine(folder, "cameras.png");
+        string shot = Path.Combine(Folder, "cameras.png");
         new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(2, shot);
 
         EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });

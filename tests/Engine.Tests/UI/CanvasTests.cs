@@ -24,6 +24,20 @@ public sealed class CanvasTests : UITest
     }
 
     [Fact]
+    public void TextsAreRasterisedAgainWhenTheScaleFactorChanges()
+    {
+        Text text = Add<Text>(Canvas, "text", new Rect(0f, 0f, 100f, 30f));
+        (text.Font, text.FontSize, text.TextValue) = (Arial, 14, "\u01A3");
+        Frames(1);
+        Assert.True(Arial.GetCharacterInfo('\u01A3', out _, 14));
+
+        Canvas.ScaleFactor = 2f;
+        Frames(1);
+
+        Assert.True(Arial.GetCharacterInfo('\u01A3', out _, 28));
+    }
+
+    [Fact]
     public void AScreenSizeChangeStretchesAnchoredChildren()
     {
         Image panel = Add<Image>(Canvas, "panel", new Rect(0f, 0f, 10f, 10f));

@@ -27,11 +27,9 @@ public static class CanvasUpdateRegistry
         return true;
     }
 
-    /// <summary>Queues a graphic rebuild; refused (false) while graphics are being rebuilt.</summary>
+    /// <summary>Queues a graphic rebuild; one queued while graphics are being rebuilt waits for the next update.</summary>
     public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element)
     {
-        if (IsRebuildingGraphics)
-            return false;
         if (GraphicQueued.Add(element))
             GraphicQueue.Add(element);
         return true;

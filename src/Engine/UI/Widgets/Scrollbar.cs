@@ -139,12 +139,8 @@ public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandl
         if (handleRect is null)
             return;
         float start = Value * (1f - size);
-        Vector2 min = Vector2.Zero;
-        Vector2 max = Vector2.One;
-        min[Axis] = Reversed ? 1f - start - size : start;
-        max[Axis] = min[Axis] + size;
-        handleRect.AnchorMin = min;
-        handleRect.AnchorMax = max;
+        float min = Reversed ? 1f - start - size : start;
+        direction.SetAnchorsAlong(handleRect, min, min + size);
     }
 
     private void UpdateDrag(PointerEventData eventData)

@@ -196,22 +196,15 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         float normalized = NormalizedValue;
         if (fillRect is not null)
         {
-            Vector2 min = Vector2.Zero;
-            Vector2 max = Vector2.One;
             if (Reversed)
-                min[Axis] = 1f - normalized;
+                direction.SetAnchorsAlong(fillRect, 1f - normalized, 1f);
             else
-                max[Axis] = normalized;
-            fillRect.AnchorMin = min;
-            fillRect.AnchorMax = max;
+                direction.SetAnchorsAlong(fillRect, 0f, normalized);
         }
         if (handleRect is not null)
         {
-            Vector2 min = Vector2.Zero;
-            Vector2 max = Vector2.One;
-            min[Axis] = max[Axis] = Reversed ? 1f - normalized : normalized;
-            handleRect.AnchorMin = min;
-            handleRect.AnchorMax = max;
+            float at = Reversed ? 1f - normalized : normalized;
+            direction.SetAnchorsAlong(handleRect, at, at);
         }
     }
 
