@@ -20,7 +20,7 @@ internal sealed record BundlePlan(
     /// <summary>Bumped whenever the builder would write different bytes for the same input.</summary>
     private const string FormatStamp = "quorvel-content/1";
 
-    public string FullName => Variant is null ? Name : Name + "." + Variant;
+    public string FullName => ManifestBundle.FullNameOf(Name, Variant);
 
     /// <summary>A hash of everything the bundle's bytes depend on.</summary>
     public Hash128 Fingerprint(string contentRoot)

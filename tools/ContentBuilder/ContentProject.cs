@@ -42,7 +42,7 @@ internal sealed record BundleDeclaration(
     IReadOnlyList<string> Dependencies,
     IReadOnlyList<AssetDeclaration> Assets)
 {
-    public string FullName => Variant is null ? Name : Name + "." + Variant;
+    public string FullName => ManifestBundle.FullNameOf(Name, Variant);
 }
 
 /// <summary>

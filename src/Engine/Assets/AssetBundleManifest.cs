@@ -6,7 +6,9 @@ namespace Engine;
 public sealed record ManifestBundle(string Name, Hash128 Hash, IReadOnlyList<string> Dependencies, string? Variant = null)
 {
     /// <summary>The name bundles are known by: the name, then "." and the variant when there is one.</summary>
-    public string FullName => Variant is null ? Name : Name + "." + Variant;
+    public string FullName => FullNameOf(Name, Variant);
+
+    internal static string FullNameOf(string name, string? variant) => variant is null ? name : name + "." + variant;
 }
 
 /// <summary>

@@ -1,47 +1,32 @@
 using Engine;
+using Quorvel.Tests.Core;
 
 namespace Client.Tests.Assets;
 
 /// <summary>Base of asset tests: an empty world, a persistent-data folder of its own, and the console messages the test caused.</summary>
 public abstract class AssetTest : IDisposable
 {
+    private readonly ConsoleCapture console;
+
     protected AssetTest()
     {
         Root = Directory.CreateTempSubdirectory("asset-tests-").FullName;
         ApplicationSetup.PersistentDataPath = Path.Combine(Root, "persistent");
         EngineLoop.Reset();
-        Application.LogMessageReceived += (condition, _, type) =>
-        {
-            lock (Logs)
-                Logs.Add((type, condition));
-        };
+        console = new ConsoleCapture();
     }
 
     /// <summary>A temporary folder removed after the test.</summary>
     protected string Root { get; }
 
-    protected List<(LogType Type, string Text)> Logs { get; } = new();
+    protected List<(LogType Type, string Text)> Logs => console.Entries;
 
-    protected string[] Errors()
-    {
-        lock (Logs)
-            return Logs.Where(l => l.Type is LogType.Error or LogType.Exception or LogType.Assert).Select(l => l.Text).ToArray();
-    }
+    protected string[] Errors() => console.Errors();
 
     /// <summary>Steps frames until the wait is done; background transfers and file reads take real time.</summary>
     protected static void RunUntilDone(CustomYieldInstruction wait) => RunUntil(() => !wait.KeepWaiting);
 
-    protected static void RunUntil(Func<bool> done)
-    {
-        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done())
-        {
-            if (DateTime.UtcNow > deadline)
-                throw new TimeoutException("The asset work did not finish.");
-            EngineLoop.Step(0.02f);
-            Thread.Sleep(1);
-        }
-    }
+    protected static void RunUntil(Func<bool> done) => EngineSteps.Until(done, 0.02f, "the asset work");
 
     public virtual void Dispose()
     {

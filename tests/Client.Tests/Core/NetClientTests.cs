@@ -5,7 +5,6 @@ namespace Quorvel.Tests.Core;
 
 public sealed class NetClientTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly ScriptedPeer peer = new();
     private readonly LogCapture log = new();
@@ -317,17 +316,7 @@ public sealed class NetClientTests : IDisposable
 
     private void AssertMainThread() => Assert.Equal(mainThread, Environment.CurrentManagedThreadId);
 
-    private static void PumpUntil(Func<bool> done, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed > Patience)
-                throw new TimeoutException($"Waited too long for {what}.");
-            EngineLoop.Step(1f / 60f);
-            Thread.Sleep(1);
-        }
-    }
+    private static void PumpUntil(Func<bool> done, string what) => EngineSteps.Until(done, 1f / 60f, what);
 
     private static void PumpFor(TimeSpan time)
     {

@@ -127,7 +127,7 @@ public sealed class LogHookerTests : FreshWorld
 
         Debug.LogWarning("a warning stays on the device");
         Debug.LogError("two\nlines");
-        RunUntil(() => server.Forms.Count == 1);
+        StepUntil(() => server.Forms.Count == 1);
         Frames(5);
 
         Assert.Equal("func=crashLog&errorlog=" + WebUtility.UrlEncode("10:00[Error]<br>con:two<br>lines<br><br>"), server.Forms.Single());
@@ -142,7 +142,7 @@ public sealed class LogHookerTests : FreshWorld
         LogHooker hooker = Enable(h => h.IsPost = true);
 
         Debug.LogError("unreachable");
-        RunUntil(() => Logs.Any(l => l.Text.StartsWith("logger post error", StringComparison.Ordinal)));
+        StepUntil(() => Logs.Any(l => l.Text.StartsWith("logger post error", StringComparison.Ordinal)));
         Frames(20);
 
         var reports = Logs.Where(l => l.Text.StartsWith("logger post error, exception = ", StringComparison.Ordinal)).ToList();
@@ -165,7 +165,7 @@ public sealed class LogHookerTests : FreshWorld
         Enable(h => h.IsPost = true);
 
         Debug.LogError("secret-free error");
-        RunUntil(() => Logs.Any(l => l.Text.StartsWith("logger post error", StringComparison.Ordinal)));
+        StepUntil(() => Logs.Any(l => l.Text.StartsWith("logger post error", StringComparison.Ordinal)));
 
         Assert.Contains(Logs, l => l.Text.StartsWith("logger post error, exception = ", StringComparison.Ordinal) && l.Text.Contains(error, StringComparison.Ordinal));
         Assert.Empty(elsewhere.Forms);
@@ -184,11 +184,11 @@ public sealed class LogHookerTests : FreshWorld
 
         for (int i = 0; i < 5; i++)
             Debug.LogError("burst " + i);
-        RunUntil(() => server.Forms.Count == 3);
+        StepUntil(() => server.Forms.Count == 3);
         clock.Advance(61);
         Frames(1);
         Debug.LogError("a minute later");
-        RunUntil(() => server.Forms.Count == 4);
+        StepUntil(() => server.Forms.Count == 4);
         Frames(5);
 
         Assert.Equal(4, server.Forms.Count);
@@ -222,17 +222,6 @@ public sealed class LogHookerTests : FreshWorld
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
-    }
-
-    private static void RunUntil(Func<bool> condition)
-    {
-        DateTime deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out");
-            Frames(1);
-            Thread.Sleep(5);
-        }
     }
 
     /// <summary>An HTTP server on loopback that keeps the body of every request and answers 200, or redirects when told.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Quorvel.Tests.Core;
 
 namespace Quorvel.Tests.Diagnostics;
 
@@ -6,6 +7,7 @@ namespace Quorvel.Tests.Diagnostics;
 public abstract class FreshWorld : IDisposable
 {
     private readonly string savedPersistentPath = Application.PersistentDataPath;
+    private readonly ConsoleCapture console;
 
     protected FreshWorld()
     {
@@ -14,18 +16,16 @@ public abstract class FreshWorld : IDisposable
         EngineLoop.Reset();
         DeveloperGm.Reset();
         DeveloperHost.Current = null;
-        Application.LogMessageReceived += (condition, _, type) => Logs.Add((type, condition));
+        console = new ConsoleCapture();
     }
 
     protected string PersistentData { get; }
 
-    protected List<(LogType Type, string Text)> Logs { get; } = new();
+    protected List<(LogType Type, string Text)> Logs => console.Entries;
 
-    protected static void Frames(int count, float deltaTime = 0.1f)
-    {
-        for (int i = 0; i < count; i++)
-            EngineLoop.Step(deltaTime);
-    }
+    protected static void Frames(int count, float deltaTime = 0.1f) => EngineSteps.Run(count, deltaTime);
+
+    protected static void StepUntil(Func<bool> condition) => EngineSteps.Until(condition, 0.1f);
 
     /// <summary>A component on a new object, past its first frame so its GUI runs.</summary>
     protected static T Started<T>()

@@ -1,5 +1,6 @@
 using Engine;
 using Quorvel;
+using Quorvel.Tests.Core;
 
 namespace Client.Tests.Host;
 
@@ -10,6 +11,7 @@ namespace Client.Tests.Host;
 public abstract class HostTest : IDisposable
 {
     private readonly string programData = Application.DataPath;
+    private readonly ConsoleCapture console;
 
     protected HostTest()
     {
@@ -23,11 +25,7 @@ public abstract class HostTest : IDisposable
         PersistentDataFiles.Confine(Application.PersistentDataPath);
         EngineLoop.Reset();
         ForgetPools();
-        Application.LogMessageReceived += (condition, _, type) =>
-        {
-            lock (Logs)
-                Logs.Add((type, condition));
-        };
+        console = new ConsoleCapture();
     }
 
     /// <summary>The pools outlive the engine's world: each test starts with fresh ones.</summary>
@@ -45,34 +43,15 @@ public abstract class HostTest : IDisposable
     /// <summary>A temporary folder removed after the test.</summary>
     protected string Root { get; }
 
-    protected List<(LogType Type, string Text)> Logs { get; } = new();
+    protected List<(LogType Type, string Text)> Logs => console.Entries;
 
-    protected string[] Messages(params LogType[] types)
-    {
-        lock (Logs)
-            return Logs.Where(l => types.Length == 0 || types.Contains(l.Type)).Select(l => l.Text).ToArray();
-    }
+    protected string[] Messages(params LogType[] types) => console.Messages(types);
 
-    protected string[] Errors() => Messages(LogType.Error, LogType.Exception, LogType.Assert);
+    protected string[] Errors() => console.Errors();
 
-    protected static void Frames(int count, float deltaTime = 0.1f)
-    {
-        for (int i = 0; i < count; i++)
-            EngineLoop.Step(deltaTime);
-    }
+    protected static void Frames(int count, float deltaTime = 0.1f) => EngineSteps.Run(count, deltaTime);
 
-    /// <summary>Steps frames until the condition holds; background work (file reads, sockets) may take a few.</summary>
-    protected static void StepUntil(Func<bool> condition, float deltaTime = 0.1f)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10))
-                throw new TimeoutException("The condition did not hold within 10 seconds.");
-            EngineLoop.Step(deltaTime);
-            Thread.Sleep(1);
-        }
-    }
+    protected static void StepUntil(Func<bool> condition, float deltaTime = 0.1f) => EngineSteps.Until(condition, deltaTime);
 
     public virtual void Dispose()
     {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine;
 using Engine.Android;
+using Quorvel.Tests.Core;
 
 namespace Quorvel.Tests.Platform;
 
@@ -8,29 +9,19 @@ namespace Quorvel.Tests.Platform;
 public abstract class PlatformTest : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private readonly ConsoleCapture console;
 
     protected PlatformTest()
     {
         EngineLoop.Reset();
         JavaSide.IsRecordingCalls = true;
         Scheduler.GetInstance();
-        Application.LogMessageReceived += (text, _, type) =>
-        {
-            lock (Logs)
-                Logs.Add((type, text));
-        };
+        console = new ConsoleCapture();
     }
 
-    protected List<(LogType Type, string Text)> Logs { get; } = new();
+    protected List<(LogType Type, string Text)> Logs => console.Entries;
 
-    protected string[] LogTexts
-    {
-        get
-        {
-            lock (Logs)
-                return Logs.Select(l => l.Text).ToArray();
-        }
-    }
+    protected string[] LogTexts => console.Messages();
 
     protected static int MainThread { get; } = Environment.CurrentManagedThreadId;
 

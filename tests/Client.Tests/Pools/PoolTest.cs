@@ -12,6 +12,7 @@ namespace Quorvel.Tests.Pools;
 public abstract class PoolTest : IDisposable
 {
     private readonly LogCapture logs;
+    private readonly ConsoleCapture console;
 
     protected PoolTest()
     {
@@ -22,7 +23,7 @@ public abstract class PoolTest : IDisposable
         Install(new PrefabPool(Bundles));
         Install(new GameObjectPool());
         logs = new LogCapture();
-        Application.LogMessageReceived += (condition, _, type) => Console.Add((type, condition));
+        console = new ConsoleCapture();
     }
 
     internal BundleFixture Bundles { get; } = new();
@@ -30,7 +31,7 @@ public abstract class PoolTest : IDisposable
     internal ManualClock Clock { get; } = new();
 
     /// <summary>What reached the engine console.</summary>
-    protected List<(LogType Type, string Text)> Console { get; } = [];
+    protected List<(LogType Type, string Text)> Console => console.Entries;
 
     protected static PrefabPool Prefabs => PrefabPool.Instance;
 

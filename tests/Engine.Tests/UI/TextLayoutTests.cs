@@ -36,6 +36,7 @@ public sealed class TextLayoutTests : UITest
     [InlineData(true, "A<b>B</b>\nC", new[] { 0, 10 }, "0 111 0 1111 1 0")]
     [InlineData(false, "A<b>B</b>\nC", new[] { 0, 10 }, "0 000 0 0000 1 0")]
     [InlineData(true, "<size=30>x</size><i>y</i> <color=red>z</color>\n", new[] { 0, 47 }, "111111111 0 1111111 111 0 1111 1 11111111111 0 11111111 1")]
+    [InlineData(true, "<material=2>m</material><i>x</b>", new[] { 0 }, "111111111111 0 11111111111 111 0 0000")]
     public void EveryCharacterHasAQuadAndMarkupAndLineFeedsAreEmpty(bool rich, string value, int[] lineStarts, string empty)
     {
         Text text = Build(value, new Rect(0f, 0f, 700f, 200f), t => t.SupportRichText = rich);

@@ -13,7 +13,7 @@ public sealed class AudioTrack : TrackAsset
 
         public override void Evaluate(Object? binding, double previous, double time)
         {
-            AudioSource? source = binding as AudioSource ?? GameObjectOf(binding)?.GetComponent<AudioSource>();
+            AudioSource? source = SourceOf(binding);
             if (!Object.IsAlive(source))
                 return;
             TimelineClip? now = ClipAt(track, time) is { Asset: AudioClip } clip && time < clip.End ? clip : null;
@@ -30,10 +30,13 @@ public sealed class AudioTrack : TrackAsset
 
         public override void Stop(Object? binding)
         {
-            AudioSource? source = binding as AudioSource ?? GameObjectOf(binding)?.GetComponent<AudioSource>();
+            AudioSource? source = SourceOf(binding);
             if (playing is not null && Object.IsAlive(source))
                 source.Stop();
             playing = null;
         }
+
+        /// <summary>The bound audio source, or the one on the bound object.</summary>
+        private static AudioSource? SourceOf(Object? binding) => binding as AudioSource ?? GameObjectOf(binding)?.GetComponent<AudioSource>();
     }
 }

@@ -169,6 +169,16 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
             CanvasUpdateRegistry.RegisterCanvasElementForGraphicRebuild(this);
     }
 
+    /// <summary>Sets a field that shapes both the mesh and the size the graphic asks for; a change marks both dirty.</summary>
+    protected void SetShapeProperty<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        SetVerticesDirty();
+        SetLayoutDirty();
+    }
+
     public virtual void Rebuild(CanvasUpdate executing)
     {
         if (executing != CanvasUpdate.PreRender)

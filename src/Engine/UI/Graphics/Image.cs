@@ -71,46 +71,46 @@ public class Image : MaskableGraphic, ILayoutElement
     public Type ImageType
     {
         get => type;
-        set => Set(ref type, value);
+        set => SetShapeProperty(ref type, value);
     }
 
     /// <summary>Whether a simple or filled image keeps the sprite's proportions inside its rectangle.</summary>
     public bool PreserveAspect
     {
         get => preserveAspect;
-        set => Set(ref preserveAspect, value);
+        set => SetShapeProperty(ref preserveAspect, value);
     }
 
     /// <summary>Whether a sliced or tiled image draws its centre.</summary>
     public bool FillCenter
     {
         get => fillCenter;
-        set => Set(ref fillCenter, value);
+        set => SetShapeProperty(ref fillCenter, value);
     }
 
     public FillMethod Method
     {
         get => fillMethod;
-        set => Set(ref fillMethod, value);
+        set => SetShapeProperty(ref fillMethod, value);
     }
 
     /// <summary>How much of a filled image shows, 0..1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => Set(ref fillAmount, Mathf.Clamp01(value));
+        set => SetShapeProperty(ref fillAmount, Mathf.Clamp01(value));
     }
 
     public bool FillClockwise
     {
         get => fillClockwise;
-        set => Set(ref fillClockwise, value);
+        set => SetShapeProperty(ref fillClockwise, value);
     }
 
     public int FillOrigin
     {
         get => fillOrigin;
-        set => Set(ref fillOrigin, value);
+        set => SetShapeProperty(ref fillOrigin, value);
     }
 
     public override Texture? MainTexture => Sprite?.Texture ?? base.MainTexture;
@@ -197,14 +197,5 @@ public class Image : MaskableGraphic, ILayoutElement
         }
         float height = rect.Width / aspect;
         return new Rect(rect.X, rect.Y + (rect.Height - height) * pivot.Y, rect.Width, height);
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        SetVerticesDirty();
-        SetLayoutDirty();
     }
 }

@@ -55,15 +55,20 @@ public class Shadow : BaseMeshEffect
             return;
         var stream = new List<UIVertex>();
         vertexHelper.GetUIVertexStream(stream);
-        var result = new List<UIVertex>(stream.Count * 2);
-        AddCopy(stream, result, effectDistance);
+        IReadOnlyList<Vector2> offsets = CopyOffsets(effectDistance);
+        var result = new List<UIVertex>(stream.Count * (offsets.Count + 1));
+        foreach (Vector2 offset in offsets)
+            AddCopy(stream, result, offset);
         result.AddRange(stream);
         vertexHelper.Clear();
         vertexHelper.AddUIVertexTriangleStream(result);
     }
 
+    /// <summary>Where the copies behind the mesh go, in drawing order: one, moved by the effect distance.</summary>
+    protected virtual IReadOnlyList<Vector2> CopyOffsets(Vector2 distance) => [distance];
+
     /// <summary>Adds the stream, moved by <paramref name="offset"/>, in the effect colour.</summary>
-    protected void AddCopy(List<UIVertex> stream, List<UIVertex> result, Vector2 offset)
+    private void AddCopy(List<UIVertex> stream, List<UIVertex> result, Vector2 offset)
     {
         foreach (UIVertex source in stream)
         {

@@ -70,78 +70,70 @@ public class Text : MaskableGraphic, ILayoutElement
     public virtual string TextValue
     {
         get => text;
-        set
-        {
-            value ??= "";
-            if (text == value)
-                return;
-            text = value;
-            SetVerticesDirty();
-            SetLayoutDirty();
-        }
+        set => SetShapeProperty(ref text, value ?? "");
     }
 
     public int FontSize
     {
         get => fontSize;
-        set => Set(ref fontSize, Math.Max(0, value));
+        set => SetShapeProperty(ref fontSize, Math.Max(0, value));
     }
 
     public FontStyle FontStyle
     {
         get => fontStyle;
-        set => Set(ref fontStyle, value);
+        set => SetShapeProperty(ref fontStyle, value);
     }
 
     /// <summary>Line height as a multiple of the font's.</summary>
     public float LineSpacing
     {
         get => lineSpacing;
-        set => Set(ref lineSpacing, value);
+        set => SetShapeProperty(ref lineSpacing, value);
     }
 
     /// <summary>Whether markup tags in the string style it.</summary>
     public bool SupportRichText
     {
         get => richText;
-        set => Set(ref richText, value);
+        set => SetShapeProperty(ref richText, value);
     }
 
     public TextAnchor Alignment
     {
         get => alignment;
-        set => Set(ref alignment, value);
+        set => SetShapeProperty(ref alignment, value);
     }
 
     public HorizontalWrapMode HorizontalOverflow
     {
         get => horizontalOverflow;
-        set => Set(ref horizontalOverflow, value);
+        set => SetShapeProperty(ref horizontalOverflow, value);
     }
 
     public VerticalWrapMode VerticalOverflow
     {
         get => verticalOverflow;
-        set => Set(ref verticalOverflow, value);
+        set => SetShapeProperty(ref verticalOverflow, value);
     }
 
     /// <summary>Whether the size is chosen between the limits as the largest at which the text fits.</summary>
     public bool ResizeTextForBestFit
     {
         get => resizeTextForBestFit;
-        set => Set(ref resizeTextForBestFit, value);
+        set => SetShapeProperty(ref resizeTextForBestFit, value);
     }
 
     public int ResizeTextMinSize
     {
         get => resizeTextMinSize;
-        set => Set(ref resizeTextMinSize, value);
+        set => SetShapeProperty(ref resizeTextMinSize, value);
     }
 
     public int ResizeTextMaxSize
     {
         get => resizeTextMaxSize;
-        set => Set(ref resizeTextMaxSize, value);
+        set => SetShapeProperty(ref resizeTextMaxSize, value);
     }
 
     public override Texture? MainTexture => Font?.Texture;
@@ -233,14 +225,5 @@ public class Text : MaskableGraphic, ILayoutElement
     {
         FontUpdateTracker.UntrackText(this);
         base.OnDisable();
-    }
-
-    private void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value))
-            return;
-        field = value;
-        SetVerticesDirty();
-        SetLayoutDirty();
     }
 }
