@@ -40,6 +40,8 @@ public sealed class RectTransformDataTests : EngineTest
     private static readonly string[] Ways =
     [
         "loaded, then the parent resized",
+        "instantiated with its parent into a larger panel",
+        "instantiated alone into a panel",
     ];
 
     public static TheoryData<string, string> Cases()
@@ -82,9 +84,20 @@ public sealed class RectTransformDataTests : EngineTest
             case "loaded, then the parent resized":
                 holder.SizeDelta = ParentSize;
                 return element;
+            case "instantiated with its parent into a larger panel":
+                return (RectTransform)Object.Instantiate(screen.GameObject, Panel()).Transform.GetChild(0);
+            case "instantiated alone into a panel":
+                return (RectTransform)Object.Instantiate(element.GameObject, Panel()).Transform;
             default:
                 throw new ArgumentOutOfRangeException(nameof(way));
         }
+    }
+
+    private static RectTransform Panel()
+    {
+        var panel = (RectTransform)new GameObject("panel", typeof(RectTransform)).Transform;
+        panel.SizeDelta = ParentSize;
+        return panel;
     }
 
     /// <summary>The element's rectangle in its unturned, unscaled parent, from the parent's lower-left corner.</summary>
