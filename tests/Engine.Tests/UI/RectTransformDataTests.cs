@@ -42,6 +42,7 @@ public sealed class RectTransformDataTests : EngineTest
         "loaded, then the parent resized",
         "instantiated with its parent into a larger panel",
         "instantiated alone into a panel",
+        "instantiated with its parent, then moved into a panel",
     ];
 
     public static TheoryData<string, string> Cases()
@@ -88,6 +89,10 @@ public sealed class RectTransformDataTests : EngineTest
                 return (RectTransform)Object.Instantiate(screen.GameObject, Panel()).Transform.GetChild(0);
             case "instantiated alone into a panel":
                 return (RectTransform)Object.Instantiate(element.GameObject, Panel()).Transform;
+            case "instantiated with its parent, then moved into a panel":
+                Transform copy = Object.Instantiate(screen.GameObject).Transform;
+                copy.SetParent(Panel(), worldPositionStays: false);
+                return (RectTransform)copy.GetChild(0);
             default:
                 throw new ArgumentOutOfRangeException(nameof(way));
         }
