@@ -48,7 +48,8 @@ public abstract class Object
     /// A copy of a scene object's hierarchy (or of a component's object, giving the copied component), with
     /// components and serialised fields; references inside the hierarchy point into the copy. Without a
     /// parent the copy is a root of the active scene at the original's world placement; with one it
-    /// keeps the original's local placement. The root's name gets "(Clone)".
+    /// keeps the original's local placement. Rectangle transforms below the root (and the root, given a
+    /// parent) keep their anchored positions instead of their local ones. The root's name gets "(Clone)".
     /// </summary>
     public static T Instantiate<T>(T original, Transform? parent = null) where T : Object
     {

@@ -234,6 +234,7 @@ public class Transform : Component, IEnumerable<Transform>
         Vector3 keptPosition = Position;
         Quaternion keptRotation = Rotation;
         Vector3 keptScale = LossyScale;
+        OnParentChanging(worldPositionStays);
         DetachFromHierarchy();
         parent = newParent;
         if (newParent is null)
@@ -248,6 +249,7 @@ public class Transform : Component, IEnumerable<Transform>
         MarkStale();
         if (worldPositionStays)
             KeepWorldPlacement(keptPosition, keptRotation, keptScale);
+        OnParentChanged();
         GameObject.RefreshActivation();
         GameObject.NotifyParentChanged();
     }
@@ -304,6 +306,16 @@ public class Transform : Component, IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => children.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Called by <see cref="SetParent"/> before the parent changes.</summary>
+    private protected virtual void OnParentChanging(bool worldPositionStays)
+    {
+    }
+
+    /// <summary>Called by <see cref="SetParent"/> once the parent changed and the placement is set, before any callback.</summary>
+    private protected virtual void OnParentChanged()
+    {
+    }
 
     /// <summary>Takes the place of <paramref name="old"/>: its parent, sibling position, children and local placement.</summary>
     internal void TakeOver(Transform old)

@@ -75,6 +75,8 @@ internal sealed class ObjectGraph
             var reader = new FieldReader(FileName, built);
             for (int i = 0; i < objects.Count; i++)
                 objects[i].SetFields(components[i], reader);
+            foreach (ObjectEntry entry in objects)
+                entry.Anchor((GameObject)built[entry.Id]);
             return roots;
         }
         catch
@@ -106,7 +108,7 @@ internal sealed class ObjectGraph
             entry.CheckReferences(objectIds, componentIds, FileName);
     }
 
-    private sealed record ComponentEntry(int? Id, Type Type, bool Enabled, List<(FieldInfo Field, JsonElement Value)> Fields);
+    private sealed record ComponentEntry(int? Id, Type Type, bool Enabled, Vector2? AnchoredPosition, List<(FieldInfo Field, JsonElement Value)> Fields);
 
     private sealed class ObjectEntry
     {
@@ -125,6 +127,9 @@ internal sealed class ObjectGraph
         private bool Active { get; init; } = true;
 
         private Vector3 Position { get; init; }
+
+        /// <summary>Where a rectangle's pivot sits from its anchor point, set once every field is; null for a local position.</summary>
+        private Vector2? AnchoredPosition { get; set; }
 
         private Quaternion Rotation { get; init; } = Quaternion.Identity;
 
@@ -146,6 +151,7 @@ internal sealed class ObjectGraph
             int layer = OptionalInt(element, "layer", where) ?? 0;
             if (layer is < 0 or > LayerMask.MaximumLayer)
                 throw new SceneDataException($"{where}: layer {layer} is not between 0 and {LayerMask.MaximumLayer}.");
+            Vector3? position = OptionalVector(element, "position", where);
             var entry = new ObjectEntry
             {
                 Id = id,
@@ -154,7 +160,7 @@ internal sealed class ObjectGraph
                 Layer = layer,
                 Active = OptionalBool(element, "active", where) ?? true,
                 Parent = OptionalInt(element, "parent", where),
-                Position = OptionalVector(element, "position", where) ?? Vector3.Zero,
+                Position = position ?? Vector3.Zero,
                 Rotation = OptionalRotation(element, "rotation", where),
                 Scale = OptionalVector(element, "scale", where) ?? Vector3.One,
             };
@@ -168,7 +174,22 @@ internal sealed class ObjectGraph
                         entry.components.Add(read);
                 }
             }
+            entry.AnchoredPosition = RectanglePlacement(entry.components, position, where);
             return entry;
+        }
+
+        /// <summary>
+        /// A rectangle's anchored position: the one its data gives, else (0, 0) unless the object gives a local
+        /// position; null for an object without a rectangle.
+        /// </summary>
+        private static Vector2? RectanglePlacement(List<ComponentEntry> components, Vector3? position, string where)
+        {
+            ComponentEntry? rect = components.FirstOrDefault(c => c.Type == typeof(RectTransform));
+            if (rect is null)
+                return null;
+            if (rect.AnchoredPosition is not null && position is not null)
+                throw new SceneDataException($"{where}: give either \"position\" or the RectTransform's \"anchoredPosition\", not both.");
+            return position is null ? rect.AnchoredPosition ?? Vector2.Zero : null;
         }
 
         public GameObject Create(SceneState scene)
@@ -185,6 +206,12 @@ internal sealed class ObjectGraph
             gameObject.Transform.LocalPosition = Position;
             gameObject.Transform.LocalRotation = Rotation;
             gameObject.Transform.LocalScale = Scale;
+        }
+
+        public void Anchor(GameObject gameObject)
+        {
+            if (AnchoredPosition is { } anchoredPosition)
+                ((RectTransform)gameObject.Transform).AnchoredPosition = anchoredPosition;
         }
 
         public List<Component> AddComponents(GameObject gameObject, Dictionary<int, Object> built)
@@ -244,6 +271,9 @@ internal sealed class ObjectGraph
             int? id = OptionalInt(element, "id", where);
             if (id is { } componentId && (ids.Contains(componentId) || !componentIds.Add(componentId)))
                 throw new SceneDataException($"{where}: the id {componentId} of a {typeName} is used twice.");
+            Vector2? anchoredPosition = OptionalVector2(element, "anchoredPosition", where);
+            if (anchoredPosition is not null && type != typeof(RectTransform))
+                throw new SceneDataException($"{where}: only a RectTransform has an \"anchoredPosition\", not {typeName}.");
             var fields = new List<(FieldInfo, JsonElement)>();
             if (element.TryGetProperty("fields", out JsonElement values))
             {
@@ -256,7 +286,7 @@ internal sealed class ObjectGraph
                     fields.Add((field, property.Value.Clone()));
                 }
             }
-            return new ComponentEntry(id, type, OptionalBool(element, "enabled", where) ?? true, fields);
+            return new ComponentEntry(id, type, OptionalBool(element, "enabled", where) ?? true, anchoredPosition, fields);
         }
 
         private static JsonElement? Optional(JsonElement element, string name, JsonValueKind kind, string where)
@@ -306,6 +336,9 @@ internal sealed class ObjectGraph
                 throw new SceneDataException($"{where}: \"{name}\" must be an array of {string.Join(" or ", counts)} numbers.");
             return numbers;
         }
+
+        private static Vector2? OptionalVector2(JsonElement element, string name, string where) =>
+            Numbers(element, name, where, 2) is { } n ? new Vector2(n[0], n[1]) : null;
 
         private static Vector3? OptionalVector(JsonElement element, string name, string where) =>
             Numbers(element, name, where, 3) is { } n ? new Vector3(n[0], n[1], n[2]) : null;

@@ -31,6 +31,7 @@ internal sealed class HierarchyCloner
         if (parent is null)
             root.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
         cloner.CopyFields();
+        cloner.KeepAnchoredPositions(parent is null ? root.Transform : null);
         root.SetActive(source.ActiveSelf);
         return (T)cloner.copies[original];
     }
@@ -70,6 +71,19 @@ internal sealed class HierarchyCloner
             childCopy.SetActive(child.GameObject.ActiveSelf);
         }
         return copy;
+    }
+
+    /// <summary>
+    /// Gives each copied rectangle (but <paramref name="placedByWorld"/>) its original's anchored position: the
+    /// copied local position only matches it in a parent rectangle of the original's size.
+    /// </summary>
+    private void KeepAnchoredPositions(Transform? placedByWorld)
+    {
+        foreach ((object original, object copy) in copies)
+        {
+            if (original is RectTransform from && copy is RectTransform to && to != placedByWorld)
+                to.AnchoredPosition = from.AnchoredPosition;
+        }
     }
 
     private void CopyFields()

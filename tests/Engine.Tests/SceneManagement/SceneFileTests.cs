@@ -19,6 +19,9 @@ public sealed class SceneFileTests : EngineTest
     [InlineData("""{"objects": [{"id": 1, "name": "A", "layer": 40}]}""", "layer 40")]
     [InlineData("""{"objects": [{"id": 1, "name": "A", "position": [1, 2]}]}""", "\"position\" must be an array of 3 numbers")]
     [InlineData("""{"objects": [{"id": 1, "name": "A", "components": [{"type": "Spawner", "id": 2, "fields": {"Partner": {"ref": 1}, "Target": {"ref": 2}}}]}]}""", "the object with id 2 is not a Transform")]
+    [InlineData("""{"objects": [{"id": 1, "name": "A", "position": [1, 2, 0], "components": [{"type": "RectTransform", "anchoredPosition": [1, 2]}]}]}""", "object \"A\" (id 1): give either \"position\" or the RectTransform's \"anchoredPosition\"")]
+    [InlineData("""{"objects": [{"id": 1, "name": "A", "components": [{"type": "Spawner", "anchoredPosition": [1, 2]}]}]}""", "object \"A\" (id 1): only a RectTransform has an \"anchoredPosition\"")]
+    [InlineData("""{"objects": [{"id": 1, "name": "A", "components": [{"type": "RectTransform", "anchoredPosition": [1, 2, 3]}]}]}""", "\"anchoredPosition\" must be an array of 2 numbers")]
     public void ABadFileIsAClearErrorNamingFileAndObjectAndChangesNothing(string json, string expected)
     {
         var before = new GameObject("before");

@@ -103,6 +103,26 @@ public sealed class RectTransformTests : EngineTest
         Assert.Equal(new Vector2(50, 40), badge.SizeDelta);
     }
 
+    [Theory]
+    [InlineData(false, 1010, 10, 1190, 90)]
+    [InlineData(true, 110, 110, 290, 190)]
+    public void ANewParentKeepsTheAnchoredPositionsBelowAndTheOwnOneUnlessTheWorldPlacementStays(
+        bool worldPositionStays, float minX, float minY, float maxX, float maxY)
+    {
+        RectTransform fill = Make("fill", Panel(), Vector2.Zero, Vector2.One, Centre, new Vector2(-20, -20));
+        RectTransform dot = Make("dot", fill, TopRight, TopRight, TopRight, new Vector2(10, 10));
+        RectTransform small = Make("small", null, Centre, Centre, Vector2.Zero, new Vector2(200, 100), new Vector2(1000, 0));
+        var corners = new Vector3[4];
+
+        fill.SetParent(small, worldPositionStays);
+
+        fill.GetWorldCorners(corners);
+        Near(new Vector3(minX, minY, 0), corners[0]);
+        Near(new Vector3(maxX, maxY, 0), corners[2]);
+        dot.GetWorldCorners(corners);
+        Near(new Vector3(maxX, maxY, 0), corners[2]);
+    }
+
     [Fact]
     public void OwnAnchorAndPivotChangesKeepTheAnchoredPositionAndSizeDelta()
     {

@@ -11,8 +11,9 @@ namespace Engine;
 /// </summary>
 /// <remarks>
 /// The pivot's place is the transform's local position, so the anchored position is read from it.
-/// A change of the anchors, pivot or size keeps the anchored positions of this transform and of the
-/// rectangle transforms below it, so children follow the anchors they hang from.
+/// A change of the anchors, pivot, size or parent keeps the anchored positions of this transform (for a
+/// new parent, unless its world placement is kept) and of the rectangle transforms below it, so
+/// children follow the anchors they hang from.
 /// </remarks>
 public sealed class RectTransform : Transform
 {
@@ -204,6 +205,11 @@ public sealed class RectTransform : Transform
         AnchoredPosition = position;
     }
 
+    /// <summary>Keeps the anchored positions across a new parent: those below, and this one's unless its world placement stays.</summary>
+    private protected override void OnParentChanging(bool worldPositionStays) => KeepPlacements(keepOwn: !worldPositionStays);
+
+    private protected override void OnParentChanged() => RestorePlacements();
+
     private Vector2 AnchorPoint(Rect parentRect)
     {
         Vector2 lower = parentRect.Position + Vector2.Scale(parentRect.Size, anchorMin);
@@ -211,11 +217,12 @@ public sealed class RectTransform : Transform
         return lower + Vector2.Scale(upper - lower, pivot);
     }
 
-    /// <summary>Notes the anchored positions that a change of this rectangle could move: its own and those below it.</summary>
-    private void KeepPlacements()
+    /// <summary>Notes the anchored positions that a change of this rectangle could move: its own (unless not wanted) and those below it.</summary>
+    private void KeepPlacements(bool keepOwn = true)
     {
         Kept.Clear();
-        Kept.Add((this, AnchoredPosition, Rect.Size));
+        if (keepOwn)
+            Kept.Add((this, AnchoredPosition, Rect.Size));
         KeepChildPlacements(this);
     }
 
