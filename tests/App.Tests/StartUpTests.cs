@@ -102,9 +102,14 @@ public sealed class StartUpTests : IDisposable
             string material = Path.Combine(content, "props", "crate.mat.json");
             File.WriteAllText(material, File.ReadAllText(material).Replace("[1, 1, 1, 1]", "[1, 0.3, 0.3, 1]", StringComparison.Ordinal));
         });
-        await using BundleServer bundles = await BundleServer.StartAsync(0, Path.Combine(changed, "server"));
+        // The server offers the shipped content until the first run's world is placed, so the update's
+        // restart cannot overtake (and drop) that run's loads.
+        string served = DemoContent.CopyServer(Path.Combine(folder, "served"));
+        await using BundleServer bundles = await BundleServer.StartAsync(0, served);
 
         Start(DemoContent.PackageFolder, "--update-url", bundles.Url);
+        RunUntil(() => Count("[world] hero placed") == 1 && Count("[world] mount placed") == 1 && Count("[world] crate placed") == 1);
+        DemoContent.Publish(Path.Combine(changed, "server"), served);
         RunUntil(() => Count("[demo] demo scripts from the server") == 1 && Count("[world] crate placed") == 2);
 
         string[] messages = Messages();
