@@ -57,7 +57,9 @@ public sealed class WindowTests : IDisposable
         using var server = new DemoServerProcess();
         string shot = Path.Combine(folder, "game.png");
 
-        (int code, string errors) = RunProgram($"--frames 300 --screenshot {shot} --width 640 --height 360 --package {DemoContent.PackageFolder} --game-server {server.Address}");
+        // The frame in which the scripts report the crate placed, however many frames start-up took.
+        (int code, string errors) = RunProgram(["--until-log", "[world] crate placed", "--screenshot", shot, "--width", "640", "--height", "360",
+            "--package", DemoContent.PackageFolder, "--game-server", server.Address]);
 
         Assert.True(code == 0, errors);
         PngImage image = PngImage.Load(shot);
@@ -70,7 +72,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void ProgramWithoutADisplayExitsWithAnErrorInsteadOfCrashing()
     {
-        (int code, string errors) = RunProgram("--frames 1", withoutDisplay: true);
+        (int code, string errors) = RunProgram(["--frames", "1"], withoutDisplay: true);
 
         Assert.Equal(1, code);
         Assert.Contains("No display is reachable", errors);
@@ -79,7 +81,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void ProgramWithBadOptionsShowsTheUsage()
     {
-        (int code, string errors) = RunProgram("--frames none", withoutDisplay: true);
+        (int code, string errors) = RunProgram(["--frames", "none"], withoutDisplay: true);
 
         Assert.Equal(2, code);
         Assert.Contains("--frames needs a positive whole number", errors);
@@ -102,7 +104,7 @@ public sealed class WindowTests : IDisposable
         return count;
     }
 
-    private (int Code, string Errors) RunProgram(string arguments, bool withoutDisplay = false)
+    private (int Code, string Errors) RunProgram(string[] arguments, bool withoutDisplay = false)
     {
         string program = typeof(ProgramOptions).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -113,7 +115,7 @@ public sealed class WindowTests : IDisposable
         start.ArgumentList.Add(program);
         // The program keeps its preferences in the user's data folder: a test gives it its own.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "user-data");
-        foreach (string argument in arguments.Split(' '))
+        foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
         if (withoutDisplay)
         {
