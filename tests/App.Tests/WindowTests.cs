@@ -65,8 +65,9 @@ public sealed class WindowTests : IDisposable
         PngImage image = PngImage.Load(shot);
         Color32 background = new Color(0.1f, 0.12f, 0.16f, 1f);
         Assert.Equal(background, image.AtScreenPoint(new Vector3(630f, 10f, 0f)));
-        Color32 crate = image.AtScreenPoint(new Vector3(320f, 170f, 0f));
-        Assert.True(crate.R > crate.B + 40, $"the crate is not drawn in the middle of the view: {crate}");
+        // The screen log's text may cross the middle; most of the patch there is still the crate.
+        int cratePixels = CountPixels(image, 310, 160, 21, 21, pixel => pixel.R > pixel.B + 40);
+        Assert.True(cratePixels > 21 * 21 / 2, $"the crate is not drawn in the middle of the view: {cratePixels} of {21 * 21} pixels");
     }
 
     [Fact]
@@ -89,15 +90,18 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>Counts light pixels in the overlay's corner, where the scene shows only the clear colour.</summary>
-    private static int TextPixels(PngImage image)
+    private static int TextPixels(PngImage image) =>
+        CountPixels(image, 16, image.Height - 40, 184, 24, pixel => pixel.R > 200 && pixel.G > 200 && pixel.B > 200);
+
+    /// <summary>Counts the pixels of the screen rectangle from (<paramref name="x"/>, <paramref name="y"/>) that match.</summary>
+    private static int CountPixels(PngImage image, int x, int y, int width, int height, Func<Color32, bool> match)
     {
         int count = 0;
-        for (int x = 16; x < 200; x++)
+        for (int i = x; i < x + width; i++)
         {
-            for (int y = image.Height - 40; y < image.Height - 16; y++)
+            for (int j = y; j < y + height; j++)
             {
-                Color32 pixel = image.AtScreenPoint(new Vector3(x, y, 0f));
-                if (pixel.R > 200 && pixel.G > 200 && pixel.B > 200)
+                if (match(image.AtScreenPoint(new Vector3(i, j, 0f))))
                     count++;
             }
         }
