@@ -206,6 +206,20 @@ public sealed class NetClientTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_received_before_a_disconnect_is_not_delivered_after_it()
+    {
+        ConnectAndReceive();
+
+        peer.Send(ScriptedPeer.Frame([1]));
+        WaitUntil(() => Scheduler.HasPostedTasks, "the received bytes' hand-over to the main thread");
+        client.Disconnect();
+        EngineLoop.Step(1f / 60f);
+
+        Assert.Empty(received);
+        Assert.Single(disconnects);
+    }
+
+    [Fact]
     public void A_peer_close_inside_a_frame_is_logged()
     {
         ConnectAndReceive();
@@ -325,6 +339,18 @@ public sealed class NetClientTests : IDisposable
             if (clock.Elapsed > Patience)
                 throw new TimeoutException($"Waited too long for {what}.");
             EngineLoop.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Waits for a condition that worker threads bring about, without running frames.</summary>
+    private static void WaitUntil(Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > Patience)
+                throw new TimeoutException($"Waited too long for {what}.");
             Thread.Sleep(1);
         }
     }
