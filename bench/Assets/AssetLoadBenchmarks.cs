@@ -16,7 +16,7 @@ public class AssetLoadBenchmarks
     private const int SharedCount = 10;
     private const int BundleCount = 200;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "asset-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly AssetBenchFolder folder = new("asset-bench-");
     private readonly string[] names = Enumerable.Range(0, BundleCount).Select(Name).ToArray();
     private readonly WaitLoadObject[] waits = new WaitLoadObject[BundleCount];
     private string[] paths = [];
@@ -24,25 +24,12 @@ public class AssetLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string package = Path.Combine(root, "package");
-        paths = WritePackage(package);
-        ApplicationSetup.StreamingAssetsPath = package;
-        ApplicationSetup.PersistentDataPath = Path.Combine(root, "persistent");
-        EngineLoop.Reset();
-        AssetManager.Discard();
-        Scheduler.GetInstance();
-        WaitLoadAsset manifest = AssetManager.LoadLocalManifest("AssetBundle") ?? throw new InvalidOperationException("no manifest");
-        while (manifest.KeepWaiting)
-            EngineLoop.Step(0f);
+        paths = WritePackage(folder.Package);
+        folder.StartWithManifest();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AssetManager.Discard();
-        EngineLoop.Reset();
-        Directory.Delete(root, recursive: true);
-    }
+    public void Cleanup() => folder.Delete();
 
     [Benchmark(Baseline = true)]
     public int EngineBundleApi()

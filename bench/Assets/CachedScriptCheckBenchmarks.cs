@@ -15,7 +15,7 @@ public class CachedScriptCheckBenchmarks
     private const string Other = "ui/bench";
     private const string AssetName = "assets/game/luabundlejit/main.lua.bytes";
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "script-check-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly AssetBenchFolder folder = new("script-check-bench-");
 
     /// <summary>The size of the asset in each bundle, in bytes.</summary>
     [Params(16 * 1024, 4 * 1024 * 1024)]
@@ -24,8 +24,8 @@ public class CachedScriptCheckBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string package = Path.Combine(root, "package");
-        string cache = Path.Combine(root, "persistent", "AssetCache");
+        string package = folder.Package;
+        string cache = Path.Combine(folder.Persistent, "AssetCache");
         var payload = new byte[AssetBytes];
         new System.Random(7).NextBytes(payload);
         var bundles = new List<ManifestBundle>();
@@ -45,24 +45,12 @@ public class CachedScriptCheckBenchmarks
         Directory.CreateDirectory(Path.Combine(package, "AssetBundle"));
         File.WriteAllBytes(Path.Combine(package, "AssetBundle", "AssetBundle"), manifest.ToArray());
         File.WriteAllText(Path.Combine(package, "file_list.txt"), "AssetBundle/AssetBundle");
-        ApplicationSetup.StreamingAssetsPath = package;
-        ApplicationSetup.PersistentDataPath = Path.Combine(root, "persistent");
-        EngineLoop.Reset();
-        AssetManager.Discard();
-        Scheduler.GetInstance();
-        WaitLoadAsset wait = AssetManager.LoadLocalManifest("AssetBundle") ?? throw new InvalidOperationException("no manifest");
-        while (wait.KeepWaiting)
-            EngineLoop.Step(0f);
+        folder.StartWithManifest();
         AssetManager.IgnoreHashCheck = true;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        AssetManager.Discard();
-        EngineLoop.Reset();
-        Directory.Delete(root, recursive: true);
-    }
+    public void Cleanup() => folder.Delete();
 
     [Benchmark(Baseline = true)]
     public int TrustedByName() => LoadAndUnload(Other);

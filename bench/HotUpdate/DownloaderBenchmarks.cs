@@ -1,3 +1,4 @@
+using Bench.Assets;
 using BenchmarkDotNet.Attributes;
 using DemoServer;
 using Engine;
@@ -17,7 +18,7 @@ public class DownloaderBenchmarks
     private const int BundleCount = 500;
     private const int BundleSize = 1024;
 
-    private readonly string root = Path.Combine(Path.GetTempPath(), "downloader-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly AssetBenchFolder folder = new("downloader-bench-");
     private readonly string[] names = Enumerable.Range(0, BundleCount).Select(i => $"misc/bundle{i:000}").ToArray();
     private readonly HttpClient plainClient = new();
     private readonly PassHost host = new();
@@ -27,7 +28,7 @@ public class DownloaderBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        string served = Path.Combine(root, "server");
+        string served = Path.Combine(folder.Root, "server");
         var list = new List<string>();
         var random = new System.Random(1);
         foreach (string name in names)
@@ -40,15 +41,10 @@ public class DownloaderBenchmarks
             list.Add($"{name}|{Hash128.Compute(bytes)}|{BundleSize}");
         }
         File.WriteAllText(Path.Combine(served, "updatelist.txt"), string.Join('\n', list));
-        string package = Path.Combine(root, "package");
-        Directory.CreateDirectory(package);
-        File.WriteAllText(Path.Combine(package, "file_list.txt"), "AssetBundle/AssetBundle");
+        Directory.CreateDirectory(folder.Package);
+        File.WriteAllText(Path.Combine(folder.Package, "file_list.txt"), "AssetBundle/AssetBundle");
 
-        ApplicationSetup.StreamingAssetsPath = package;
-        ApplicationSetup.PersistentDataPath = Path.Combine(root, "persistent");
-        EngineLoop.Reset();
-        AssetManager.Discard();
-        Scheduler.GetInstance();
+        folder.StartEngine();
         // The downloader logs three lines a bundle; the console is not what is measured.
         Debug.FilterLogType = LogType.Warning;
         server = BundleServer.StartAsync(0, served).GetAwaiter().GetResult();
@@ -64,9 +60,7 @@ public class DownloaderBenchmarks
         DownloaderCtrl.Host = null;
         server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         plainClient.Dispose();
-        AssetManager.Discard();
-        EngineLoop.Reset();
-        Directory.Delete(root, recursive: true);
+        folder.Delete();
     }
 
     [Benchmark(Baseline = true)]

@@ -1,163 +1,98 @@
-using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using LuaRuntime;
-using LuaRuntime.Native;
 
 namespace Bench.LuaRuntime;
 
 /// <summary>
-/// The same members called the classic way (generated C-function entries behind the native
-/// trampoline) and through LuaJIT's FFI to <c>[UnmanagedCallersOnly]</c> entries, with number,
-/// boolean and host-object-handle arguments. The FFI side keeps the classic side's guarantees in a
-/// small script wrapper per member: argument type checks, the handle read only from a userdata that
-/// the object cache names for it, a destroyed or foreign object refused, and a host exception
-/// reported as a status the wrapper raises as a script error. A script loop makes 1000 calls per operation.
+/// The same members (marked with <c>[assembly: LuaFastCall(...)]</c>) in two states: one with
+/// their classic C-function entries, one with their generated FFI entries and script wrappers.
+/// Number, boolean and host-object-handle arguments; a static call, an instance method, a
+/// host-object argument, a host-object result, and a number property and a Vector3 property (a table
+/// of numbers) read and written. A script loop makes 1000 calls per operation.
 /// </summary>
 [MemoryDiagnoser]
-public unsafe class FfiCallBenchmarks
+public class FfiCallBenchmarks
 {
     private const int Calls = 1000;
-    private static LuaState state = null!;
-    private static string? lastError;
-    private LuaState lua = null!;
-    private LuaFunction classicStatic = null!, ffiStatic = null!, classicMethod = null!, ffiMethod = null!;
-    private LuaFunction classicObjectArgument = null!, ffiObjectArgument = null!;
+    private LuaState classic = null!, generated = null!;
+    private Loops classicLoops = null!, generatedLoops = null!;
+
+    private sealed record Loops(LuaFunction Static, LuaFunction Method, LuaFunction ObjectArgument, LuaFunction ObjectResult,
+        LuaFunction Property, LuaFunction Vector);
 
     [GlobalSetup]
     public void Setup()
     {
-        lua = new LuaState();
+        classic = new LuaState { UsesFastCalls = false };
+        generated = new LuaState();
+        classicLoops = Bind(classic);
+        generatedLoops = Bind(generated);
+    }
+
+    private static Loops Bind(LuaState lua)
+    {
         lua.Start();
-        state = lua;
         var r = new LuaRegistrar(lua);
         r.BeginModule(null);
         LuaBindings.Bench_LuaRuntime_CalculatorWrap.Register(r);
         LuaBindings.Bench_LuaRuntime_CounterWrap.Register(r);
+        LuaBindings.Engine_Vector3Wrap.Register(r);
         r.EndModule();
-        lua.SetGlobal("counter", new Counter { Value = 1 });
-        var L = lua.Live();
-        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, lua.ObjectCacheReference);
-        LuaApi.RawSetField(L, LuaApi.GlobalsIndex, "objectcache");
-        lua.SetGlobal("lasterror", new LuaCFunction(s => { s.Push(lastError); return 1; }));
-        lua.SetGlobal("addptr", (double)(nint)(delegate* unmanaged<double, double, double*, int>)&AddEntry);
-        lua.SetGlobal("stepptr", (double)(nint)(delegate* unmanaged<int, double, int, double*, int>)&StepEntry);
-        lua.SetGlobal("valueofptr", (double)(nint)(delegate* unmanaged<int, double*, int>)&ValueOfEntry);
+        var counter = new Counter { Value = 1, Position = new Engine.Vector3(1, 2, 3) };
+        counter.Partner = counter;
+        lua.SetGlobal("counter", counter);
         lua.DoString($$"""
-            local ffi = require("ffi")
-            local type, error, cache = type, error, objectcache
-            local handlep = ffi.typeof("const int32_t*")
-            local out = ffi.new("double[1]")
-            local add = ffi.cast("int32_t(*)(double, double, double*)", addptr)
-            local step = ffi.cast("int32_t(*)(int32_t, double, int32_t, double*)", stepptr)
-            local valueof = ffi.cast("int32_t(*)(int32_t, double*)", valueofptr)
-
-            local function handleof(o, position, name)
-              if type(o) == "userdata" then
-                local h = ffi.cast(handlep, o)[0]
-                if cache[h] == o then return h end
-              end
-              error("bad argument #" .. position .. " to '" .. name .. "' (Counter expected)", 3)
-            end
-            local function number(v, position, name)
-              if type(v) ~= "number" then error("bad argument #" .. position .. " to '" .. name .. "' (number expected)", 3) end
-              return v
-            end
-
-            local Add = function(a, b)
-              if add(number(a, 1, "Add"), number(b, 2, "Add"), out) ~= 0 then error(lasterror(), 2) end
-              return out[0]
-            end
-            local Step = function(self, by, up)
-              if type(up) ~= "boolean" then error("bad argument #2 to 'Step' (boolean expected)", 2) end
-              if step(handleof(self, 0, "Step"), number(by, 1, "Step"), up and 1 or 0, out) ~= 0 then error(lasterror(), 2) end
-              return out[0]
-            end
-            local ValueOf = function(c)
-              if valueof(handleof(c, 1, "ValueOf"), out) ~= 0 then error(lasterror(), 2) end
-              return out[0]
-            end
-
-            function classicStatic() local f, s = Calculator.Add, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
-            function ffiStatic() local f, s = Add, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
-            function classicMethod() local c, s = counter, 0 for i = 1, {{Calls}} do s = s + c:Step(1, true) end return s end
-            function ffiMethod() local c, f, s = counter, Step, 0 for i = 1, {{Calls}} do s = s + f(c, 1, true) end return s end
-            function classicObjectArgument() local c, f, s = counter, Calculator.ValueOf, 0 for i = 1, {{Calls}} do s = s + f(c) end return s end
-            function ffiObjectArgument() local c, f, s = counter, ValueOf, 0 for i = 1, {{Calls}} do s = s + f(c) end return s end
+            function staticNumbers() local f, s = Calculator.Add, 0 for i = 1, {{Calls}} do s = f(s, 1) end return s end
+            function methodHandleNumberBoolean() local c, s = counter, 0 for i = 1, {{Calls}} do s = s + c:Step(1, true) end return s end
+            function objectArgument() local c, f, s = counter, Calculator.ValueOf, 0 for i = 1, {{Calls}} do s = s + f(c) end return s end
+            function objectResult() local c, s = counter, 0 for i = 1, {{Calls}} do if c.Partner == c then s = s + 1 end end return s end
+            function property() local c = counter for i = 1, {{Calls}} do c.Value = c.Value + 1 end return c.Value end
+            function vector() local c = counter for i = 1, {{Calls}} do c.Position = c.Position end return c.Position.X end
             """, "=ffi");
-        classicStatic = lua.GetFunction("classicStatic")!;
-        ffiStatic = lua.GetFunction("ffiStatic")!;
-        classicMethod = lua.GetFunction("classicMethod")!;
-        ffiMethod = lua.GetFunction("ffiMethod")!;
-        classicObjectArgument = lua.GetFunction("classicObjectArgument")!;
-        ffiObjectArgument = lua.GetFunction("ffiObjectArgument")!;
+        return new Loops(lua.GetFunction("staticNumbers")!, lua.GetFunction("methodHandleNumberBoolean")!,
+            lua.GetFunction("objectArgument")!, lua.GetFunction("objectResult")!, lua.GetFunction("property")!, lua.GetFunction("vector")!);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => lua.Dispose();
+    public void Cleanup()
+    {
+        classic.Dispose();
+        generated.Dispose();
+    }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Calls)]
-    public double StaticNumbersClassic() => classicStatic.Invoke<double>();
+    public double StaticNumbersClassic() => classicLoops.Static.Invoke<double>();
 
     [Benchmark(OperationsPerInvoke = Calls)]
-    public double StaticNumbersFfi() => ffiStatic.Invoke<double>();
+    public double StaticNumbersFfi() => generatedLoops.Static.Invoke<double>();
 
     [Benchmark(OperationsPerInvoke = Calls)]
-    public double MethodHandleNumberBooleanClassic() => classicMethod.Invoke<double>();
+    public double MethodHandleNumberBooleanClassic() => classicLoops.Method.Invoke<double>();
 
     [Benchmark(OperationsPerInvoke = Calls)]
-    public double MethodHandleNumberBooleanFfi() => ffiMethod.Invoke<double>();
+    public double MethodHandleNumberBooleanFfi() => generatedLoops.Method.Invoke<double>();
 
     [Benchmark(OperationsPerInvoke = Calls)]
-    public double ObjectArgumentClassic() => classicObjectArgument.Invoke<double>();
+    public double ObjectArgumentClassic() => classicLoops.ObjectArgument.Invoke<double>();
 
     [Benchmark(OperationsPerInvoke = Calls)]
-    public double ObjectArgumentFfi() => ffiObjectArgument.Invoke<double>();
+    public double ObjectArgumentFfi() => generatedLoops.ObjectArgument.Invoke<double>();
 
-    private static Counter Live(int handle) =>
-        state.Objects.Get(handle) as Counter ?? throw new InvalidOperationException("attempt to use a released Counter");
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double ObjectResultClassic() => classicLoops.ObjectResult.Invoke<double>();
 
-    [UnmanagedCallersOnly]
-    private static int AddEntry(double a, double b, double* result)
-    {
-        try
-        {
-            *result = Calculator.Add(a, b);
-            return 0;
-        }
-        catch (Exception e)
-        {
-            lastError = e.Message;
-            return 1;
-        }
-    }
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double ObjectResultFfi() => generatedLoops.ObjectResult.Invoke<double>();
 
-    [UnmanagedCallersOnly]
-    private static int StepEntry(int handle, double by, int up, double* result)
-    {
-        try
-        {
-            *result = Live(handle).Step(by, up != 0);
-            return 0;
-        }
-        catch (Exception e)
-        {
-            lastError = e.Message;
-            return 1;
-        }
-    }
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double PropertyReadWriteClassic() => classicLoops.Property.Invoke<double>();
 
-    [UnmanagedCallersOnly]
-    private static int ValueOfEntry(int handle, double* result)
-    {
-        try
-        {
-            *result = Calculator.ValueOf(Live(handle));
-            return 0;
-        }
-        catch (Exception e)
-        {
-            lastError = e.Message;
-            return 1;
-        }
-    }
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double PropertyReadWriteFfi() => generatedLoops.Property.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double VectorPropertyReadWriteClassic() => classicLoops.Vector.Invoke<double>();
+
+    [Benchmark(OperationsPerInvoke = Calls)]
+    public double VectorPropertyReadWriteFfi() => generatedLoops.Vector.Invoke<double>();
 }

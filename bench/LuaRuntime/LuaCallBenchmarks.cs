@@ -5,6 +5,9 @@ using LuaRuntime.Native;
 
 [assembly: LuaBind(typeof(Bench.LuaRuntime.Calculator), typeof(Bench.LuaRuntime.Counter), typeof(Bench.LuaRuntime.Point),
     typeof(Engine.Vector3))]
+[assembly: LuaFastCall(typeof(Bench.LuaRuntime.Calculator), nameof(Bench.LuaRuntime.Calculator.Add), nameof(Bench.LuaRuntime.Calculator.ValueOf))]
+[assembly: LuaFastCall(typeof(Bench.LuaRuntime.Counter), nameof(Bench.LuaRuntime.Counter.Step), nameof(Bench.LuaRuntime.Counter.Value),
+    nameof(Bench.LuaRuntime.Counter.Position), nameof(Bench.LuaRuntime.Counter.Partner))]
 
 namespace Bench.LuaRuntime;
 
@@ -22,6 +25,8 @@ public sealed class Counter
     public Engine.Vector3 Position { get; set; }
 
     public Point Point { get; set; }
+
+    public Counter? Partner { get; set; }
 
     public double Scale(double a, double b) => Value * a + b;
 
@@ -43,7 +48,8 @@ public readonly struct Point(float x, float y, float z)
 /// method and the property are measured against both the script's own syntax (the bare method found
 /// through a metatable's __index table; bare __index and __newindex metamethods serving the
 /// property), which is the same call, and the bare functions called directly, which no metatable
-/// dispatch can reach. A script loop makes 1000 calls per operation.
+/// dispatch can reach. Members with an FFI entry keep their classic call here (FfiCallBenchmarks
+/// compares the two). A script loop makes 1000 calls per operation.
 /// </summary>
 [MemoryDiagnoser]
 public unsafe class LuaCallBenchmarks
@@ -60,7 +66,7 @@ public unsafe class LuaCallBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        lua = new LuaState();
+        lua = new LuaState { UsesFastCalls = false };
         lua.Start();
         state = lua;
         var r = new LuaRegistrar(lua);

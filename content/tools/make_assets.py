@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the demo's generated assets: the splash clip, the crate's mesh and texture.
+"""Writes the demo's generated assets: the splash clip, the crate's mesh and texture, the spark
+texture of the campfire and the sparkle sound.
 
 Run from the content folder: python3 tools/make_assets.py. Only the standard library is needed;
 the outputs are committed, so the build does not run this.
@@ -8,6 +9,7 @@ import io
 import json
 import math
 import struct
+import wave
 import zipfile
 import zlib
 
@@ -84,9 +86,39 @@ def crate_texture(size=64):
     return png(size, size, pixel)
 
 
+def spark_texture(size=32):
+    """A soft white dot fading to black at the edge (additive particles add nothing where it is black)."""
+    def pixel(x, y):
+        d = math.hypot(x + 0.5 - size / 2, y + 0.5 - size / 2) / (size / 2)
+        glow = max(0.0, 1 - d) ** 2
+        return (int(255 * glow),) * 3
+    return png(size, size, pixel)
+
+
+def write_sparkle(path, rate=22050, seconds=0.4):
+    """Three quick rising bell tones, each fading out."""
+    frames = bytearray()
+    for i in range(int(rate * seconds)):
+        t = i / rate
+        sample = 0.0
+        for k, pitch in enumerate((880, 1320, 1760)):
+            start = k * 0.06
+            if t >= start:
+                sample += math.sin(2 * math.pi * pitch * (t - start)) * math.exp(-(t - start) * 12) / 3
+        frames += struct.pack("<h", int(sample * 0.8 * 32767))
+    with wave.open(path, "wb") as out:
+        out.setnchannels(1)
+        out.setsampwidth(2)
+        out.setframerate(rate)
+        out.writeframes(bytes(frames))
+
+
 if __name__ == "__main__":
     write_splash("video/splash.vclip")
     with open("props/crate.mesh.json", "w") as f:
         json.dump(cube_mesh(), f)
     with open("props/crate.png", "wb") as f:
         f.write(crate_texture())
+    with open("showcase/spark.png", "wb") as f:
+        f.write(spark_texture())
+    write_sparkle("sounds/sparkle.wav")

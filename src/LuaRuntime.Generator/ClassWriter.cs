@@ -36,12 +36,15 @@ internal sealed class ClassWriter
     private readonly StringBuilder functions = new();
     private readonly List<INamedTypeSymbol> usedDelegates = new();
     private readonly List<SkippedMember> skipped = new();
+    private readonly HashSet<ISymbol> fastMembers;
+    private readonly List<SkippedMember> notFast = new();
 
-    public ClassWriter(INamedTypeSymbol type, HashSet<ITypeSymbol> bound, Dictionary<ITypeSymbol, List<IMethodSymbol>> extensions)
+    public ClassWriter(INamedTypeSymbol type, HashSet<ITypeSymbol> bound, Dictionary<ITypeSymbol, List<IMethodSymbol>> extensions, HashSet<ISymbol> fastMembers)
     {
         this.type = type;
         this.bound = bound;
         this.extensions = extensions;
+        this.fastMembers = fastMembers;
         self = Marshal.Of(type);
         typeName = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
     }
@@ -50,6 +53,9 @@ internal sealed class ClassWriter
 
     /// <summary>Public members that could not be bound, and why.</summary>
     public IReadOnlyList<SkippedMember> Skipped => skipped;
+
+    /// <summary>Members marked for the FFI that keep the classic call, and why.</summary>
+    public IReadOnlyList<SkippedMember> NotFast => notFast;
 
     public string Write()
     {
@@ -210,7 +216,35 @@ internal sealed class ClassWriter
         var getter = property.GetMethod is { DeclaredAccessibility: Accessibility.Public } ? Getter(property.Name, property.IsStatic, marshal) : null;
         var setter = property.SetMethod is { DeclaredAccessibility: Accessibility.Public, IsInitOnly: false } && CanSet(property.IsStatic)
             ? Setter(property.Name, property.IsStatic, marshal) : null;
-        Register(property.Name, property.IsStatic, getter, setter);
+        var (getterEntry, setterEntry) = PropertyEntries(property, getter, setter);
+        Register(property.Name, property.IsStatic, getterEntry, setterEntry);
+    }
+
+    /// <summary>The registrar arguments of a property's entries: with FFI entries when it is marked and fits.</summary>
+    private (string Getter, string Setter) PropertyEntries(IPropertySymbol property, string? getter, string? setter)
+    {
+        var classic = (EntryWriter.Reference(getter), EntryWriter.Reference(setter));
+        if (!IsFast(property)) return classic;
+        var self = property.IsStatic ? null : type;
+        var fastGetter = new FastCallWriter(self, new ITypeSymbol[0], property.Type);
+        var fastSetter = new FastCallWriter(self, new[] { property.Type }, null);
+        if ((fastGetter.Refusal ?? fastSetter.Refusal) is { } refusal)
+        {
+            notFast.Add(new SkippedMember(property, refusal));
+            return classic;
+        }
+        var target = (property.IsStatic ? typeName : "self") + "." + property.Name;
+        return (getter == null ? "null" : FastReference(fastGetter, getter, _ => target),
+            setter == null ? "null" : FastReference(fastSetter, setter, values => $"{target} = {values[0]}"));
+    }
+
+    private bool IsFast(ISymbol member) => fastMembers.Contains(member);
+
+    /// <summary>Writes the FFI entry beside the classic entry <paramref name="classic"/>; the registrar argument naming both.</summary>
+    private string FastReference(FastCallWriter writer, string classic, System.Func<IReadOnlyList<string>, string> call)
+    {
+        functions.AppendLine(writer.Entry(classic, call));
+        return writer.Reference(classic);
     }
 
     private void WriteField(IFieldSymbol field)
@@ -229,14 +263,14 @@ internal sealed class ClassWriter
         if (!field.IsStatic && self.Kind == ValueKind.ValueTable) return; // a raw field of the script table
         var getter = Getter(field.Name, field.IsStatic, marshal);
         var setter = !field.IsReadOnly && CanSet(field.IsStatic) ? Setter(field.Name, field.IsStatic, marshal) : null;
-        Register(field.Name, field.IsStatic, getter, setter);
+        Register(field.Name, field.IsStatic, EntryWriter.Reference(getter), EntryWriter.Reference(setter));
     }
 
     /// <summary>Instance members of value types are read on a copy: setting them would change nothing.</summary>
     private bool CanSet(bool isStatic) => isStatic || type.TypeKind != TypeKind.Struct;
 
-    private void Register(string name, bool isStatic, string? getter, string? setter) =>
-        registrations.AppendLine($"        r.{(isStatic ? "StaticProperty" : "Property")}(\"{name}\", {EntryWriter.Reference(getter)}, {EntryWriter.Reference(setter)});");
+    private void Register(string name, bool isStatic, string getter, string setter) =>
+        registrations.AppendLine($"        r.{(isStatic ? "StaticProperty" : "Property")}(\"{name}\", {getter}, {setter});");
 
     private string Getter(string name, bool isStatic, Marshal marshal)
     {
@@ -280,7 +314,7 @@ internal sealed class ClassWriter
                         d => {{target}}.{{e.Name}} -= ({{handler}})d));
                     return 1;
             """));
-        Register(e.Name, e.IsStatic, function, null);
+        Register(e.Name, e.IsStatic, EntryWriter.Reference(function), "null");
     }
 
     private void Track(Marshal marshal) => usedDelegates.AddRange(marshal.Delegates());
@@ -327,8 +361,29 @@ internal sealed class ClassWriter
             body.AppendLine($"        throw new global::System.ArgumentException(\"no overload of '{(kind == "Constructor" ? WrapperNames.Script(type) + ".New" : name)}' takes these arguments\");");
         }
         functions.AppendLine(EntryWriter.Function(function, body.ToString()));
-        var entry = EntryWriter.Reference(function);
+        var entry = GroupReference(function, overloads);
         registrations.AppendLine(kind == "Constructor" ? $"        r.Constructor({entry});" : $"        r.{kind}(\"{name}\", {entry});");
+    }
+
+    /// <summary>The group's registrar argument: with an FFI entry when its one overload is marked and fits.</summary>
+    private string GroupReference(string function, List<Callable> overloads)
+    {
+        var marked = overloads.FirstOrDefault(o => IsFast(o.Method));
+        if (marked == null) return EntryWriter.Reference(function);
+        var method = marked.Method;
+        var refusal = overloads.Count > 1 ? "it has overloads"
+            : marked.IsExtension ? "extension methods keep the classic call"
+            : method.Parameters.Any(p => p.RefKind != RefKind.None || p.IsOptional || p.IsParams) ? "it has ref, out, optional or params parameters"
+            : null;
+        var writer = new FastCallWriter(method.IsStatic ? null : type, method.Parameters.Select(p => p.Type).ToList(), method.ReturnsVoid ? null : method.ReturnType);
+        refusal ??= writer.Refusal;
+        if (refusal != null)
+        {
+            notFast.Add(new SkippedMember(method, refusal));
+            return EntryWriter.Reference(function);
+        }
+        var target = method.IsStatic ? method.ContainingType.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat) : "self";
+        return FastReference(writer, function, values => $"{target}.{method.Name}({string.Join(", ", values)})");
     }
 
     /// <summary>The call of one overload with its first <paramref name="count"/> script parameters; results pushed.</summary>

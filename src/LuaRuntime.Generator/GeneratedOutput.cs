@@ -13,19 +13,23 @@ namespace LuaRuntime.Generator;
 /// </summary>
 internal sealed class GeneratedOutput : IEquatable<GeneratedOutput>
 {
-    public static readonly GeneratedOutput Empty = new(Enumerable.Empty<GeneratedFile>(), Enumerable.Empty<SkippedReport>());
+    public static readonly GeneratedOutput Empty =
+        new(Enumerable.Empty<GeneratedFile>(), Enumerable.Empty<SkippedReport>(), Enumerable.Empty<SkippedReport>());
 
-    public GeneratedOutput(IEnumerable<GeneratedFile> files, IEnumerable<SkippedReport> skipped)
+    public GeneratedOutput(IEnumerable<GeneratedFile> files, IEnumerable<SkippedReport> skipped, IEnumerable<SkippedReport> notFast)
     {
         Files = files.ToImmutableArray();
         Skipped = skipped.ToImmutableArray();
+        NotFast = notFast.ToImmutableArray();
     }
 
     public ImmutableArray<GeneratedFile> Files { get; }
     public ImmutableArray<SkippedReport> Skipped { get; }
+    /// <summary>Members marked for the FFI that keep the classic call.</summary>
+    public ImmutableArray<SkippedReport> NotFast { get; }
 
     public bool Equals(GeneratedOutput? other) =>
-        other is not null && Files.SequenceEqual(other.Files) && Skipped.SequenceEqual(other.Skipped);
+        other is not null && Files.SequenceEqual(other.Files) && Skipped.SequenceEqual(other.Skipped) && NotFast.SequenceEqual(other.NotFast);
 
     public override bool Equals(object? obj) => Equals(obj as GeneratedOutput);
 
@@ -70,11 +74,10 @@ internal sealed class SourceSpan : IEquatable<SourceSpan>
     public TextSpan Span { get; }
     public LinePositionSpan Lines { get; }
 
-    public static SourceSpan Of(ISymbol symbol)
-    {
-        var location = symbol.Locations.FirstOrDefault(l => l.IsInSource);
-        return location is null ? None : new SourceSpan(location.SourceTree!.FilePath, location.SourceSpan, location.GetLineSpan().Span);
-    }
+    public static SourceSpan Of(ISymbol symbol) => Of(symbol.Locations.FirstOrDefault(l => l.IsInSource));
+
+    public static SourceSpan Of(Location? location) =>
+        location is { IsInSource: true } ? new SourceSpan(location.SourceTree!.FilePath, location.SourceSpan, location.GetLineSpan().Span) : None;
 
     public Location ToLocation() => Path.Length == 0 ? Location.None : Location.Create(Path, Span, Lines);
 

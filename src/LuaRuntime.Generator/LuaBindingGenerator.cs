@@ -17,11 +17,17 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
     private const string BindAttribute = "LuaRuntime.LuaBindAttribute";
     private const string LazyAttribute = "LuaRuntime.LuaBindLazyAttribute";
     private const string ExtensionsAttribute = "LuaRuntime.LuaExtensionsAttribute";
+    private const string FastCallAttribute = "LuaRuntime.LuaFastCallAttribute";
 
     private static readonly DiagnosticDescriptor SkippedMember = new(
         "LUAB001", "Member not registered for scripts", "{0} is not registered for scripts: {1}",
         "LuaBinding", DiagnosticSeverity.Warning, isEnabledByDefault: true,
         description: "A public member of a bound type that the generator cannot bind; mark it [LuaHide] when that is intended.");
+
+    private static readonly DiagnosticDescriptor NotFastMember = new(
+        "LUAB002", "Member not called through the FFI", "{0} keeps the classic call: {1}",
+        "LuaBinding", DiagnosticSeverity.Warning, isEnabledByDefault: true,
+        description: "A member named by [assembly: LuaFastCall(...)] whose registration cannot call it through LuaJIT's FFI.");
 
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
@@ -31,6 +37,8 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
             foreach (var file in generated.Files) output.AddSource(file.Name, file.Text);
             foreach (var skipped in generated.Skipped)
                 output.ReportDiagnostic(Diagnostic.Create(SkippedMember, skipped.Location.ToLocation(), skipped.Member, skipped.Reason));
+            foreach (var notFast in generated.NotFast)
+                output.ReportDiagnostic(Diagnostic.Create(NotFastMember, notFast.Location.ToLocation(), notFast.Member, notFast.Reason));
         });
     }
 
@@ -41,9 +49,12 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
         var bound = entries.Select(e => e.Type).ToList();
         var extensions = ExtensionMethods(TypesOf(compilation, ExtensionsAttribute));
         var boundSet = new HashSet<ITypeSymbol>(bound, SymbolEqualityComparer.Default);
+        var unknownFast = new List<SkippedReport>();
+        var fastMembers = FastMembers(compilation, unknownFast);
 
         var files = new List<GeneratedFile>();
         var skipped = new List<SkippedMember>();
+        var notFast = new List<SkippedMember>();
         var delegates = new List<INamedTypeSymbol>();
         var written = new HashSet<string>();
         foreach (var type in bound)
@@ -54,10 +65,11 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
                 continue;
             }
             if (!written.Add(WrapperNames.Simple(type))) continue;
-            var writer = new ClassWriter(type, boundSet, extensions);
+            var writer = new ClassWriter(type, boundSet, extensions, fastMembers);
             files.Add(new GeneratedFile(WrapperNames.Simple(type) + ".g.cs", writer.Write()));
             delegates.AddRange(writer.UsedDelegates);
             skipped.AddRange(writer.Skipped);
+            notFast.AddRange(writer.NotFast);
         }
         for (var i = 0; i < delegates.Count; i++)
         {
@@ -68,11 +80,31 @@ public sealed class LuaBindingGenerator : IIncrementalGenerator
         }
         var registered = entries.Where(e => written.Contains(WrapperNames.Simple(e.Type)));
         files.Add(new GeneratedFile(RegistryWriter.ClassName + ".g.cs", RegistryWriter.Write(registered)));
-        return new GeneratedOutput(files, SkippedReports(skipped));
+        return new GeneratedOutput(files, SkippedReports(skipped), unknownFast.Concat(SkippedReports(notFast)));
+    }
+
+    /// <summary>The methods and properties <c>[assembly: LuaFastCall(...)]</c> names; a name that matches neither is reported.</summary>
+    private static HashSet<ISymbol> FastMembers(Compilation compilation, List<SkippedReport> unknown)
+    {
+        var members = new HashSet<ISymbol>(SymbolEqualityComparer.Default);
+        foreach (var attribute in compilation.Assembly.GetAttributes())
+        {
+            if (attribute.AttributeClass?.ToDisplayString() != FastCallAttribute) continue;
+            if (attribute.ConstructorArguments[0].Value is not INamedTypeSymbol type) continue;
+            foreach (var name in attribute.ConstructorArguments[1].Values.Select(v => v.Value).OfType<string>())
+            {
+                var named = type.GetMembers(name).Where(m => m is IMethodSymbol or IPropertySymbol && m.DeclaredAccessibility == Accessibility.Public).ToList();
+                if (named.Count == 0)
+                    unknown.Add(new SkippedReport(type.ToDisplayString() + "." + name, "no public method or property of that name is declared there",
+                        SourceSpan.Of(attribute.ApplicationSyntaxReference?.GetSyntax().GetLocation())));
+                members.UnionWith(named);
+            }
+        }
+        return members;
     }
 
     /// <summary>One report per skipped member, however many bound types inherit it.</summary>
-    private static IEnumerable<SkippedReport> SkippedReports(List<SkippedMember> skipped)
+    private static IEnumerable<SkippedReport> SkippedReports(IEnumerable<SkippedMember> skipped)
     {
         var seen = new HashSet<ISymbol>(SymbolEqualityComparer.Default);
         foreach (var member in skipped)

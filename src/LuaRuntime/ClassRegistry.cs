@@ -54,10 +54,10 @@ internal sealed class ClassRegistry(LuaState state)
         return created;
     }
 
-    internal void MarkRegistered(LuaClass cls)
+    internal void MarkRegistered(nint L, LuaClass cls)
     {
         cls.IsRegistered = true;
-        state.Values.OnRegistered(cls);
+        state.Values.OnRegistered(L, cls);
         lazy.Remove(cls.Type);
         resolved.Clear();
     }

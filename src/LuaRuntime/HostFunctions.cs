@@ -23,6 +23,8 @@ internal static unsafe class HostFunctions
     internal static LuaState StateAt(nint slot) =>
         States.At(slot) ?? throw new ObjectDisposedException(nameof(LuaState), "The script state was disposed.");
 
+    internal static LuaState? FindState(nint slot) => States.At(slot);
+
     /// <summary>Pushes <paramref name="function"/> as a script function owned by <paramref name="state"/>.</summary>
     internal static void Push(nint L, LuaState state, LuaHostEntry function)
     {

@@ -43,3 +43,19 @@ public sealed class LuaExtensionsAttribute(params Type[] types) : Attribute
 /// <summary>Keeps a public member out of script registration (a host-only member).</summary>
 [AttributeUsage(AttributeTargets.Method | AttributeTargets.Property | AttributeTargets.Field | AttributeTargets.Event | AttributeTargets.Constructor)]
 public sealed class LuaHideAttribute : Attribute;
+
+/// <summary>
+/// Members of a bound type that scripts call through LuaJIT's FFI instead of a C function, which
+/// keeps the call inside compiled traces. Only for vetted members: their arguments and results are
+/// numbers (double, float, int), booleans, value tables (Vector3 and the like) or host objects,
+/// and they never call back into scripts (no events, logs that reach script
+/// handlers, script delegates or behaviour code). Members that do not fit are reported by the
+/// generator and keep the classic call.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
+public sealed class LuaFastCallAttribute(Type type, params string[] members) : Attribute
+{
+    public Type Type { get; } = type;
+
+    public string[] Members { get; } = members;
+}

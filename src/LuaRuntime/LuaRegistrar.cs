@@ -94,7 +94,7 @@ public sealed class LuaRegistrar
     public void EndClass()
     {
         var frame = current ?? throw new InvalidOperationException("No class is open.");
-        state.Classes.MarkRegistered(frame.Class);
+        state.Classes.MarkRegistered(L, frame.Class);
         LuaApi.lua_settop(L, frame.Top);
         current = null;
     }
@@ -158,9 +158,10 @@ public sealed class LuaRegistrar
         LuaApi.lua_pop(L, 2);
     }
 
-    private void SetFunction(int table, string name, LuaHostEntry function)
+    private unsafe void SetFunction(int table, string name, LuaHostEntry function)
     {
         HostFunctions.Push(L, state, function);
+        if (function.FastEntry != null && state.UsesFastCalls) state.FastCalls.Wrap(L, function.FastEntry, function.FastSignature!);
         LuaApi.RawSetField(L, table, name);
     }
 

@@ -33,6 +33,7 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.lua_atpanic(main, &Panic);
         MainStack = new LuaStack(main, this);
         Classes = new ClassRegistry(this);
+        FastCalls = new FastCalls(this);
         Slot = HostFunctions.AddState(this);
     }
 
@@ -50,6 +51,12 @@ public sealed unsafe class LuaState : IDisposable
 
     public bool IsStarted { get; private set; }
 
+    /// <summary>
+    /// Whether members registered from now on that have an FFI entry are called through it (the
+    /// default); off, every member keeps its classic call (to compare the two paths).
+    /// </summary>
+    public bool UsesFastCalls { get; set; } = true;
+
     public bool IsDisposed => main == 0;
 
     /// <summary>Host objects that scripts currently hold.</summary>
@@ -63,6 +70,7 @@ public sealed unsafe class LuaState : IDisposable
     internal LuaStack StackOn(nint L) => new(L, this);
     internal ObjectTable Objects { get; } = new();
     internal ClassRegistry Classes { get; }
+    internal FastCalls FastCalls { get; }
     internal ValueTables Values { get; } = new();
     internal int ObjectCacheReference { get; private set; } = LuaApi.NoReference;
 
@@ -88,7 +96,8 @@ public sealed unsafe class LuaState : IDisposable
         newInteger64 = RuntimeField(L, runtime, "newint64");
         fullCollection = RuntimeField(L, runtime, "collect");
         finalizerErrors = RuntimeField(L, runtime, "finalizererrors");
-        Values.Start(L);
+        FastCalls.Start(L, runtime);
+        Values.Start(L, runtime);
         Classes.Start(L, runtime);
         IsStarted = true;
         var registrar = new LuaRegistrar(this);
@@ -317,15 +326,24 @@ public sealed unsafe class LuaState : IDisposable
     {
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, finalizerErrors);
         var count = (int)LuaApi.lua_objlen(L, -1);
-        for (var i = 1; i <= count; i++)
+        if (count == 0)
+        {
+            LuaApi.lua_pop(L, 1);
+            return;
+        }
+        var messages = new string[count];
+        for (var i = count; i >= 1; i--)
         {
             LuaApi.lua_rawgeti(L, -1, i);
-            LuaLogger.LogError("error in a script finaliser: " + LuaApi.ToString(L, -1));
+            messages[i - 1] = LuaApi.ToString(L, -1) ?? "";
             LuaApi.lua_pop(L, 1);
             LuaApi.lua_pushnil(L);
             LuaApi.lua_rawseti(L, -2, i);
         }
         LuaApi.lua_pop(L, 1);
+        // Logged once the list is empty again: a log handler may run scripts whose finalisers add to it.
+        foreach (var message in messages)
+            LuaLogger.LogError("error in a script finaliser: " + message);
     }
 
     /// <summary>
@@ -398,6 +416,9 @@ public sealed unsafe class LuaState : IDisposable
         AddHostFunction(L, "equals", HostEquals);
         AddHostFunction(L, "tostring", HostToString);
         AddHostFunction(L, "isnull", IsNull);
+        FastCalls.AddHostFunctions(L);
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, ObjectCacheReference);
+        LuaApi.RawSetField(L, -2, "objects");
         if (LuaApi.lua_pcall(L, 2, 0, 0) != LuaApi.StatusOk)
         {
             var message = LuaApi.ToString(L, -1);
@@ -413,7 +434,7 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.RawSetField(L, -2, name);
     }
 
-    private static int RuntimeField(nint L, int runtime, string name)
+    internal static int RuntimeField(nint L, int runtime, string name)
     {
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, runtime);
         LuaApi.RawGetField(L, -1, name);

@@ -32,9 +32,16 @@ internal sealed class ValueTables
 
     private readonly int[] keys = new int[Kinds.Length];
     private readonly int[] metatables = new int[Kinds.Length];
+    private int records = LuaApi.NoReference;
 
-    internal void Start(nint L)
+    /// <summary>Makes the key lists, and the runtime script side's record of each kind (its fields and, once registered, its metatable).</summary>
+    internal void Start(nint L, int runtime)
     {
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, runtime);
+        LuaApi.RawGetField(L, -1, "valuetables");
+        records = LuaApi.luaL_ref(L, LuaApi.RegistryIndex);
+        LuaApi.lua_pop(L, 1);
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, records);
         for (var kind = 0; kind < Kinds.Length; kind++)
         {
             var fields = Kinds[kind].Fields;
@@ -44,14 +51,27 @@ internal sealed class ValueTables
                 LuaApi.PushString(L, fields[i]);
                 LuaApi.lua_rawseti(L, -2, i + 1);
             }
+            LuaApi.lua_createtable(L, 0, 2);
+            LuaApi.lua_pushvalue(L, -2);
+            LuaApi.RawSetField(L, -2, "fields");
+            LuaApi.RawSetField(L, -3, Kinds[kind].Type.Name);
             keys[kind] = LuaApi.luaL_ref(L, LuaApi.RegistryIndex);
         }
+        LuaApi.lua_pop(L, 1);
     }
 
-    internal void OnRegistered(LuaClass cls)
+    internal void OnRegistered(nint L, LuaClass cls)
     {
         for (var kind = 0; kind < Kinds.Length; kind++)
-            if (Kinds[kind].Type == cls.Type) metatables[kind] = cls.Metatable;
+        {
+            if (Kinds[kind].Type != cls.Type) continue;
+            metatables[kind] = cls.Metatable;
+            LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, records);
+            LuaApi.RawGetField(L, -1, cls.Type.Name);
+            LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, cls.Metatable);
+            LuaApi.RawSetField(L, -2, "meta");
+            LuaApi.lua_pop(L, 2);
+        }
     }
 
     internal static int FieldCount(ValueTable kind) => Kinds[(int)kind].Fields.Length;

@@ -32,6 +32,22 @@ public sealed class ForwardRendererTests : WindowSceneTest
         """;
 
     /// <summary>Shows the camera's depth texture: black at the near plane, white at the far plane.</summary>
+    /// <summary>Shows the second texture coordinates as red and green.</summary>
+    private const string Uv2Shader = """
+        @shader Test/Uv2
+        @pass Show
+        @vertex
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        out vec2 fragUv2;
+        void main() { fragUv2 = vertexTexCoord2; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        @fragment
+        in vec2 fragUv2;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragUv2, 0.0, 1.0); }
+        """;
+
     private const string DepthShader = """
         @shader Test/ShowDepth
         @pass Show
@@ -75,6 +91,7 @@ public sealed class ForwardRendererTests : WindowSceneTest
     {
         Engine.Rendering.ShaderLibrary.Register(InvertShader);
         Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        camera.AllowHdr = true;
         camera.BackgroundColor = Color.Red;
         camera.Rect = new Rect(0f, 0f, 0.5f, 1f);
         camera.GameObject.AddComponent<InvertEffect>().Material = new Material("Test/Invert");
@@ -177,6 +194,55 @@ public sealed class ForwardRendererTests : WindowSceneTest
 
         Assert.Equal(new Color32(191, 64, 64, 255), image.AtScreenPoint(points.Item1), new Color32Tolerance(2));
         Assert.Equal(new Color32(128, 255, 128, 255), image.AtScreenPoint(points.Item2), new Color32Tolerance(2));
+    }
+
+    [WindowFact]
+    public void ShadersReadTheSecondTextureCoordinates()
+    {
+        Engine.Rendering.ShaderLibrary.Register(Uv2Shader);
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        var mesh = new Mesh();
+        quad.GetComponent<MeshFilter>()!.SharedMesh!.CopyGeometryTo(mesh);
+        mesh.Uv2 = Enumerable.Repeat(new Vector2(1f, 0f), mesh.VertexCount).ToArray();
+        quad.GetComponent<MeshFilter>()!.SharedMesh = mesh;
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Test/Uv2");
+
+        PngImage image = Shoot("uv2.png", () => camera.WorldToScreenPoint(Vector3.Zero), out Vector3 centre);
+
+        Assert.Equal((Color32)Color.Red, image.AtScreenPoint(centre));
+    }
+
+    [WindowFact]
+    public void AMipMappedCheckerSeenSmallReadsAsGreyWhereTheOtherAliases()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        GameObject mipmapped = AddCheckerQuad(new Vector3(-1f, 0f, 0f), mipChain: true);
+        GameObject plain = AddCheckerQuad(new Vector3(1f, 0f, 0f), mipChain: false);
+
+        PngImage image = Shoot("mipmaps.png", () => (camera.WorldToScreenPoint(mipmapped.Transform.Position), camera.WorldToScreenPoint(plain.Transform.Position)), out var points);
+
+        Assert.InRange(image.AtScreenPoint(points.Item1).R, 100, 155);
+        Assert.InRange(Spread(image, points.Item1), 0, 16);
+        Assert.InRange(Spread(image, points.Item2), 60, 255);
+    }
+
+    [WindowFact]
+    public void TheQualitySettingsTextureLimitUploadsTexturesHalved()
+    {
+        QualitySettings.MasterTextureLimit = 1;
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        var checker = new Texture2D(2, 2) { FilterMode = FilterMode.Point };
+        checker.SetPixels([Color.Black, Color.White, Color.White, Color.Black]);
+        checker.Apply();
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit") { MainTexture = checker };
+
+        PngImage image = Shoot("texture-limit.png", () => camera.WorldToScreenPoint(Vector3.Zero), out Vector3 centre);
+
+        Assert.Equal(new Color32(127, 127, 127, 255), image.AtScreenPoint(centre));
+        Assert.Equal(0, Spread(image, centre + new Vector3(20f, 20f, 0f)));
     }
 
     [WindowFact]
@@ -312,6 +378,27 @@ public sealed class ForwardRendererTests : WindowSceneTest
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Color.Black;
         return camera;
+    }
+
+    /// <summary>How far apart the darkest and brightest red are in the 5 x 5 pixels around the point.</summary>
+    private static int Spread(PngImage image, Vector3 point)
+    {
+        int[] reds = Enumerable.Range(-2, 5).SelectMany(dy => Enumerable.Range(-2, 5).Select(dx => (int)image.AtScreenPoint(point + new Vector3(dx, dy, 0f)).R)).ToArray();
+        return reds.Max() - reds.Min();
+    }
+
+    /// <summary>A quad of 0.5 units with a 256 x 256 checker of single texels, far smaller on screen than its texels.</summary>
+    private static GameObject AddCheckerQuad(Vector3 position, bool mipChain)
+    {
+        const int size = 256;
+        var checker = new Texture2D(size, size, TextureFormat.RGBA32, mipChain) { FilterMode = FilterMode.Trilinear };
+        checker.SetPixels(Enumerable.Range(0, size * size).Select(i => (i % size + i / size) % 2 == 0 ? Color.White : Color.Black).ToArray());
+        checker.Apply();
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.Transform.Position = position;
+        quad.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit") { MainTexture = checker };
+        return quad;
     }
 
     private static GameObject AddCube(Vector3 position, Material material)

@@ -3,25 +3,10 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>Particles in a real window: camera-facing quads in their material's colour and blending.</summary>
-public sealed class ParticleRenderingTests : IDisposable
+public sealed class ParticleRenderingTests : WindowSceneTest
 {
     private const int Width = 320;
     private const int Height = 180;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "particle-tests-" + Guid.NewGuid().ToString("N"));
-
-    public ParticleRenderingTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
 
     private static ParticleSystem Effect(string name, string shader, Color tint, Vector3 position, ParticleSystemSimulationSpace space)
     {
@@ -56,7 +41,7 @@ public sealed class ParticleRenderingTests : IDisposable
         ParticleSystem smoke = Effect("Smoke", "Particles/Alpha Blended", new Color(0f, 1f, 0f, 0.5f), new Vector3(1.5f, 0f, 0f), ParticleSystemSimulationSpace.World);
         smoke.Emit(new EmitParams { Position = new Vector3(1.5f, 0f, 0f), Rotation3D = new Vector3(0f, 0f, 45f) }, 1);
 
-        string shot = Path.Combine(folder, "particles.png");
+        string shot = Path.Combine(Folder, "particles.png");
         new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(2, shot);
         Vector3 glowAt = default, smokeAt = default, aboveSmokeEdge = default;
         new GameObject("Probe").AddComponent<Probe>().Run = () =>

@@ -6,25 +6,10 @@ using ScrollViews;
 namespace App.Tests;
 
 /// <summary>Widgets in a real window worked through injected input: a button, an input field, a toggle, a slider and a recycling list.</summary>
-public sealed class UIInputTests : IDisposable
+public sealed class UIInputTests : WindowSceneTest
 {
     private const int Width = 480;
     private const int Height = 270;
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "ui-input-tests-" + Guid.NewGuid().ToString("N"));
-
-    public UIInputTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
 
     [WindowFact]
     public void ClicksTypingAndDragsReachTheWidgetsAndShowInTheWindow()
@@ -33,7 +18,7 @@ public sealed class UIInputTests : IDisposable
         var device = new SimulatedInput();
         Input.Device = device;
         new GameObject("Script").AddComponent<InputScript>().Configure(device, screen);
-        string shot = Path.Combine(folder, "widgets.png");
+        string shot = Path.Combine(Folder, "widgets.png");
         new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(40, shot);
 
         EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });

@@ -4,27 +4,12 @@ using Engine.UI;
 namespace App.Tests;
 
 /// <summary>What an overlay canvas draws in a real window: a panel, a sliced button, a clipped scroll area and texts.</summary>
-public sealed class UIRenderingTests : IDisposable
+public sealed class UIRenderingTests : WindowSceneTest
 {
     private const int Width = 480;
     private const int Height = 270;
 
     private static readonly Color PanelColor = new(0.1f, 0.2f, 0.5f, 1f);
-
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "ui-rendering-tests-" + Guid.NewGuid().ToString("N"));
-
-    public UIRenderingTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
 
     [WindowFact]
     public void CanvasDrawsPanelSlicedButtonClippedAreasAndTexts()
@@ -45,6 +30,9 @@ public sealed class UIRenderingTests : IDisposable
         shape.Sprite = LeftHalfSprite();
         shape.GameObject.AddComponent<Mask>().ShowMaskGraphic = false;
         Add<Image>(shape.GameObject, "Masked", new Rect(-10f, -10f, 80f, 80f)).Color = Color.Yellow;
+        Image tinted = Add<Image>(panel.GameObject, "Tinted", new Rect(400f, 200f, 30f, 30f));
+        tinted.Material = new Material(TintShader().Name);
+        tinted.Material.SetColor("_Tint", Color.Magenta);
         Text english = Add<Text>(panel.GameObject, "English", new Rect(20f, 20f, 200f, 50f));
         Text chinese = Add<Text>(panel.GameObject, "Chinese", new Rect(20f, 90f, 200f, 50f));
         foreach ((Text text, string value) in new[] { (english, "Hello UI"), (chinese, "你好世界") })
@@ -53,7 +41,7 @@ public sealed class UIRenderingTests : IDisposable
             text.FontSize = 32;
             text.TextValue = value;
         }
-        string shot = Path.Combine(folder, "ui.png");
+        string shot = Path.Combine(Folder, "ui.png");
         new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(2, shot);
 
         EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
@@ -69,6 +57,9 @@ public sealed class UIRenderingTests : IDisposable
         Assert.Equal(green, image.AtScreenPoint(new Vector3(360f, 140f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(290f, 140f, 0f)));
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(360f, 190f, 0f)));
+        // A material's own properties reach its shader.
+        Color32 magenta = Color.Magenta;
+        Assert.Equal(magenta, image.AtScreenPoint(new Vector3(415f, 215f, 0f)));
         // The mask shows its child only where its own sprite is opaque: the left half.
         Color32 yellow = Color.Yellow;
         Assert.Equal(yellow, image.AtScreenPoint(new Vector3(315f, 50f, 0f)));
@@ -76,6 +67,35 @@ public sealed class UIRenderingTests : IDisposable
         Assert.Equal(panelColor, image.AtScreenPoint(new Vector3(295f, 50f, 0f)));
         Assert.InRange(image.BrightPixels(new Rect(20f, 20f, 200f, 50f)), 150, 5000);
         Assert.InRange(image.BrightPixels(new Rect(20f, 90f, 200f, 50f)), 150, 5000);
+    }
+
+    [WindowFact]
+    public void CameraAndWorldCanvasesAreDrawnByTheirCamera()
+    {
+        var eye = new GameObject("Camera");
+        eye.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera camera = eye.AddComponent<Camera>();
+        (camera.ClearFlags, camera.BackgroundColor) = (CameraClearFlags.SolidColor, Color.Black);
+        Canvas onCamera = new GameObject("Camera canvas").AddComponent<Canvas>();
+        (onCamera.RenderMode, onCamera.WorldCamera, onCamera.PlaneDistance) = (RenderMode.ScreenSpaceCamera, camera, 5f);
+        Add<Image>(onCamera.GameObject, "Green", new Rect(20f, 20f, 60f, 40f)).Color = Color.Green;
+        Canvas inWorld = new GameObject("World canvas").AddComponent<Canvas>();
+        inWorld.RenderMode = RenderMode.WorldSpace;
+        var worldRect = (RectTransform)inWorld.Transform;
+        (worldRect.SizeDelta, worldRect.LocalScale) = (new Vector2(200f, 200f), new Vector3(0.01f, 0.01f, 0.01f));
+        Image red = Add<Image>(inWorld.GameObject, "Red", Rect.Zero);
+        (red.RectTransform.AnchorMin, red.RectTransform.AnchorMax, red.Color) = (Vector2.Zero, Vector2.One, Color.Red);
+        string shot = Path.Combine(Folder, "cameras.png");
+        new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(2, shot);
+
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+
+        PngImage image = PngImage.Load(shot);
+        Color32 black = Color.Black, green = Color.Green, red32 = Color.Red;
+        Assert.Equal(green, image.AtScreenPoint(new Vector3(50f, 40f, 0f)));
+        Assert.Equal(red32, image.AtScreenPoint(new Vector3(Width / 2f, Height / 2f, 0f)));
+        Assert.Equal(black, image.AtScreenPoint(new Vector3(Width / 2f + 40f, Height / 2f, 0f)));
+        Assert.Equal(black, image.AtScreenPoint(new Vector3(100f, 40f, 0f)));
     }
 
     /// <summary>A graphic on a new child, placed at a rectangle of screen pixels from the bottom-left corner.</summary>
@@ -92,6 +112,37 @@ public sealed class UIRenderingTests : IDisposable
         rect.AnchoredPosition = pixels.Position;
         return graphic;
     }
+
+    /// <summary>A UI shader that multiplies by a colour property of its material, "_Tint".</summary>
+    private static Engine.Rendering.ShaderSource TintShader() => Engine.Rendering.ShaderLibrary.Register("""
+        @shader Test/UI Tint
+        @queue Transparent
+        @pass Default
+        @state Blend Alpha; ZWrite Off; ZTest Always; Cull Off
+        @vertex
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec4 vertexColor;
+        layout(location = 3) in vec2 vertexUv0;
+        uniform mat4 mvp;
+        out vec2 fragUv0;
+        out vec4 fragColor;
+        void main()
+        {
+            fragUv0 = vertexUv0;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        @fragment
+        in vec2 fragUv0;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 _Tint;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragUv0) * fragColor * _Tint;
+        }
+        """);
 
     /// <summary>A 16 x 16 sprite, opaque white on its left half and clear on its right.</summary>
     private static Sprite LeftHalfSprite()

@@ -5,27 +5,12 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>The program's window under a display: what it draws, and how the program runs and ends.</summary>
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : WindowSceneTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "window-tests-" + Guid.NewGuid().ToString("N"));
-
-    public WindowTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
-    }
-
     [WindowFact]
     public void PreviewSceneDrawsItsPrimitivesAndTextOverTheClearColour()
     {
-        string shot = Path.Combine(folder, "shots", "demo.png");
+        string shot = Path.Combine(Folder, "shots", "demo.png");
         PreviewScene.Build();
         Probe probe = new GameObject("Probe").AddComponent<Probe>();
         new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3, shot);
@@ -55,7 +40,7 @@ public sealed class WindowTests : IDisposable
     public void ProgramPlaysTheSplashThenShowsTheGameWithItsCrate()
     {
         using var server = new DemoServerProcess();
-        string shot = Path.Combine(folder, "game.png");
+        string shot = Path.Combine(Folder, "game.png");
 
         // The frame in which the scripts report the crate placed, however many frames start-up took.
         (int code, string errors) = RunProgram(["--until-log", "[world] crate placed", "--screenshot", shot, "--width", "640", "--height", "360",
@@ -118,7 +103,7 @@ public sealed class WindowTests : IDisposable
         };
         start.ArgumentList.Add(program);
         // The program keeps its preferences in the user's data folder: a test gives it its own.
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "user-data");
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "user-data");
         foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
         if (withoutDisplay)

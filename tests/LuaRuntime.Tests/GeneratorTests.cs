@@ -36,6 +36,40 @@ public sealed class GeneratorTests
     }
 
     [Fact]
+    public void Members_marked_for_the_ffi_that_do_not_fit_are_reported_and_the_others_are_not()
+    {
+        GeneratorDriver driver = Run(Compilation("""
+            using LuaRuntime;
+            [assembly: LuaBind(typeof(Gauge), typeof(Spot))]
+            [assembly: LuaFastCall(typeof(Gauge), "Read", "Label", "Tune", "Title", "Pick", "Missing", "Owner")]
+            [assembly: LuaFastCall(typeof(Spot), "Size")]
+            public class Gauge
+            {
+                public double Read(Gauge other, bool exact, int times, float scale) => 0;
+                public void Label(string text) { }
+                public void Tune(double a) { }
+                public void Tune(bool a) { }
+                public string Title { get; set; }
+                public Gauge Owner { get; set; }
+                public void Pick(System.Action<double> then) { }
+            }
+            public struct Spot { public double Size { get; set; } }
+            """));
+
+        var reports = driver.GetRunResult().Diagnostics.Select(d => (d.Id, d.Severity, d.GetMessage())).ToArray();
+        Assert.Equal(
+            [
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Label(string) keeps the classic call: an argument is not a number, a boolean, a vector-like value or a host object"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Missing keeps the classic call: no public method or property of that name is declared there"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Pick(System.Action<double>) keeps the classic call: an argument is not a number, a boolean, a vector-like value or a host object"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Title keeps the classic call: its result is not a number, a boolean, a vector-like value or a host object"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Gauge.Tune(double) keeps the classic call: it has overloads"),
+                ("LUAB002", DiagnosticSeverity.Warning, "Spot.Size keeps the classic call: it is called on a value type"),
+            ],
+            reports.OrderBy(r => r.Item3, StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void An_edit_that_changes_no_registration_leaves_the_output_as_it_was()
     {
         CSharpCompilation compilation = Compilation(Bound);

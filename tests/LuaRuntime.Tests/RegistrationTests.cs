@@ -239,14 +239,7 @@ public sealed class EngineBindingTests : IDisposable
         lua.Start();
         var r = new LuaRegistrar(lua);
         r.BeginModule(null);
-        r.BeginModule("Engine");
-        LuaBindings.Engine_ObjectWrap.Register(r);
-        LuaBindings.Engine_GameObjectWrap.Register(r);
-        LuaBindings.Engine_ComponentWrap.Register(r);
-        LuaBindings.Engine_TransformWrap.Register(r);
-        LuaBindings.Engine_BehaviourWrap.Register(r);
-        LuaBindings.Engine_Vector3Wrap.Register(r);
-        r.EndModule();
+        EngineBinder.Register(r);
         r.EndModule();
     }
 

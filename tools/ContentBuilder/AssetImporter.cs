@@ -72,7 +72,9 @@ internal static class AssetImporter
                     writer.Add(asset.Name, AssetKind.AnimatorController, data);
                     break;
                 case SourceKind.Timeline:
-                    Engine.Playables.TimelineDescription.Parse(data);
+                    // The clips it names load with the timeline; here stand-ins let its structure be checked.
+                    Engine.Playables.TimelineDescription.Parse(data).Build(asset.Name, (_, type) =>
+                        type == typeof(AudioClip) ? AudioClip.Create("stand-in", 1, 1, 8000) : new AnimationClip());
                     writer.Add(asset.Name, AssetKind.Timeline, data);
                     break;
             }

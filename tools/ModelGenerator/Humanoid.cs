@@ -1,5 +1,5 @@
 using System.Numerics;
-using static ModelGenerator.ClipSpec;
+using static ModelGenerator.ClipDefinition;
 
 namespace ModelGenerator;
 
@@ -39,7 +39,7 @@ internal static class Humanoid
     public static IReadOnlyList<(string, Vector4)> Materials =>
         [("skin", new Vector4(0.93f, 0.76f, 0.62f, 1f)), ("cloth", new Vector4(0.25f, 0.42f, 0.78f, 1f))];
 
-    public static IReadOnlyList<ClipSpec> Clips()
+    public static IReadOnlyList<ClipDefinition> Clips()
     {
         const float Run = 0.8f;
         return

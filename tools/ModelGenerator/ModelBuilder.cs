@@ -14,7 +14,7 @@ internal static class ModelBuilder
         string name,
         Rig rig,
         IReadOnlyList<(string Name, Vector4 Color)> materials,
-        IReadOnlyList<ClipSpec> clips,
+        IReadOnlyList<ClipDefinition> clips,
         IReadOnlyList<(string Name, string Parent, Vector3 Offset)> markers)
     {
         var gltf = new GltfWriter();
@@ -63,12 +63,12 @@ internal static class ModelBuilder
         });
         AddChild(gltf, root, gltf.AddNode(new JsonObject { ["name"] = "Body", ["mesh"] = 0, ["skin"] = 0 }));
 
-        foreach (ClipSpec clip in clips)
+        foreach (ClipDefinition clip in clips)
             gltf.Animations.Add(Animation(gltf, rig, boneNodes, clip));
         gltf.Save(path, [root]);
     }
 
-    private static JsonObject Animation(GltfWriter gltf, Rig rig, int[] boneNodes, ClipSpec clip)
+    private static JsonObject Animation(GltfWriter gltf, Rig rig, int[] boneNodes, ClipDefinition clip)
     {
         var samplers = new JsonArray();
         var channels = new JsonArray();

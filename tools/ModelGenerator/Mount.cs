@@ -1,5 +1,5 @@
 using System.Numerics;
-using static ModelGenerator.ClipSpec;
+using static ModelGenerator.ClipDefinition;
 
 namespace ModelGenerator;
 
@@ -28,7 +28,7 @@ internal static class Mount
 
     public static IReadOnlyList<(string, string, Vector3)> Markers => [("mount_point", "Body", new Vector3(0, 0.35f, 0.6f))];
 
-    public static IReadOnlyList<ClipSpec> Clips()
+    public static IReadOnlyList<ClipDefinition> Clips()
     {
         const float Gallop = 0.6f;
         return

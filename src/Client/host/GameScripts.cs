@@ -1,6 +1,7 @@
 using Engine;
 using LuaRuntime;
 using LuaRuntime.Libraries;
+using Quorvel;
 
 /// <summary>
 /// The game's script state from creation to disposal: opens the libraries and the registry, runs
@@ -27,7 +28,7 @@ internal sealed class GameScripts : IDisposable
     /// </summary>
     public static GameScripts Open(LuaBundleLoader loader, Behaviour routineHost)
     {
-        var state = new LuaState(loader) { MainThreadQueue = Quorvel.Scheduler.PostTask };
+        var state = new LuaState(loader) { MainThreadQueue = Scheduler.PostTask };
         try
         {
             state.Start();

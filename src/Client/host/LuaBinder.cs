@@ -131,6 +131,15 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(BlendWeights))]
 [assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
+// Called per frame and never calling back into scripts: through the FFI.
+[assembly: LuaFastCall(typeof(Transform), nameof(Transform.Position), nameof(Transform.LocalPosition), nameof(Transform.Rotation),
+    nameof(Transform.LocalRotation), nameof(Transform.LocalScale), nameof(Transform.EulerAngles), nameof(Transform.LocalEulerAngles),
+    nameof(Transform.ChildCount), nameof(Transform.IsChildOf), nameof(Transform.GetSiblingIndex))]
+[assembly: LuaFastCall(typeof(GameObject), nameof(GameObject.Transform))]
+[assembly: LuaFastCall(typeof(Component), nameof(Component.GameObject), nameof(Component.Transform))]
+[assembly: LuaFastCall(typeof(Time), nameof(Time.DeltaTime), nameof(Time.UnscaledDeltaTime), nameof(Time.GameTime),
+    nameof(Time.UnscaledTime), nameof(Time.TimeSinceLevelLoad), nameof(Time.RealtimeSinceStartup), nameof(Time.FrameCount),
+    nameof(Time.TimeScale))]
 
 /// <summary>
 /// The registry of everything scripts may touch, registered into a fresh script state in one fixed

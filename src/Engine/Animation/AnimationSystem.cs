@@ -3,7 +3,7 @@ namespace Engine;
 /// <summary>
 /// Moves every playing animation on once a frame, after the updates and resumed routines and before
 /// the late updates: animators, then legacy animations, then timelines (which so have the last word
-/// on what they animate).
+/// on what they animate). One that throws is logged and the others go on.
 /// </summary>
 internal static class AnimationSystem
 {
@@ -16,12 +16,9 @@ internal static class AnimationSystem
     public static void Update()
     {
         float delta = Time.DeltaTime;
-        foreach (Animator animator in Animators.ToArray())
-            Run(animator, () => animator.FrameUpdate(delta));
-        foreach (Animation animation in LegacyAnimations.ToArray())
-            Run(animation, () => animation.FrameUpdate(delta));
-        foreach (Playables.PlayableDirector director in Directors.ToArray())
-            Run(director, () => director.FrameUpdate(delta));
+        Step(Animators, delta);
+        Step(LegacyAnimations, delta);
+        Step(Directors, delta);
     }
 
     public static void Reset()
@@ -31,17 +28,31 @@ internal static class AnimationSystem
         Directors.Clear();
     }
 
-    private static void Run(Behaviour behaviour, Action update)
+    /// <summary>Steps a copy of the list, so enabling or disabling during the pass is safe; the copy's buffer is kept.</summary>
+    private static void Step<T>(List<T> running, float delta) where T : Behaviour, IFrameAnimated
     {
-        if (!Object.IsAlive(behaviour) || !behaviour.IsActiveAndEnabled)
-            return;
-        try
+        List<T> pass = Pass<T>.Items;
+        pass.Clear();
+        pass.AddRange(running);
+        for (int i = 0; i < pass.Count; i++)
         {
-            update();
+            T animated = pass[i];
+            if (!Object.IsAlive(animated) || !animated.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                animated.FrameUpdate(delta);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e, animated);
+            }
         }
-        catch (Exception e)
-        {
-            Debug.LogException(e, behaviour);
-        }
+        pass.Clear();
+    }
+
+    private static class Pass<T>
+    {
+        public static readonly List<T> Items = [];
     }
 }

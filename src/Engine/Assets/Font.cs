@@ -13,9 +13,14 @@ public sealed class Font : Object
     /// <summary>The size used when a request gives 0.</summary>
     public const int DefaultSize = 16;
 
+    /// <summary>How often one change of the texture may make the font's texts lay out again before it is given up as full.</summary>
+    private const int MaximumRebuildRounds = 3;
+
     private byte[] data;
     private FontFace? face;
     private GlyphAtlas? atlas;
+    private bool notifying;
+    private bool rebuiltWhileNotifying;
 
     public Font(string name, byte[] data)
     {
@@ -51,7 +56,7 @@ public sealed class Font : Object
             rebuilt |= Request(rune.Value, pixels, style);
         Atlas.Apply();
         if (rebuilt)
-            TextureRebuilt?.Invoke(this);
+            NotifyRebuilt();
     }
 
     /// <summary>
@@ -74,7 +79,7 @@ public sealed class Font : Object
         if (!Atlas.TryGet(key, out CharacterInfo info, out _))
         {
             if (Request(codepoint, key.Size, style))
-                TextureRebuilt?.Invoke(this);
+                NotifyRebuilt();
             Atlas.TryGet(key, out info, out _);
         }
         return info;
@@ -94,6 +99,37 @@ public sealed class Font : Object
 
     private static int SizeOrDefault(int size) => size > 0 ? size : DefaultSize;
 
+    /// <summary>
+    /// Raises <see cref="TextureRebuilt"/>. The texts laying out again may fill the texture once more;
+    /// that is not raised inside the notification but after it, a few rounds at most, so a texture
+    /// too small for every glyph in use cannot make the notification call itself without end.
+    /// </summary>
+    private void NotifyRebuilt()
+    {
+        if (notifying)
+        {
+            rebuiltWhileNotifying = true;
+            return;
+        }
+        notifying = true;
+        try
+        {
+            int rounds = 0;
+            do
+            {
+                rebuiltWhileNotifying = false;
+                TextureRebuilt?.Invoke(this);
+            }
+            while (rebuiltWhileNotifying && ++rounds < MaximumRebuildRounds);
+            if (rebuiltWhileNotifying)
+                Debug.LogWarning($"The glyphs in use of the font {Name} do not fit its largest texture; some texts may show wrong glyphs.");
+        }
+        finally
+        {
+            notifying = false;
+        }
+    }
+
     private bool Request(int codepoint, int size, FontStyle style) =>
         Atlas.Add(new GlyphKey(codepoint, size, style), Rasterize(codepoint, size, style));
 
@@ -105,7 +141,8 @@ public sealed class Font : Object
             if (glyph == 0)
                 continue;
             (int advance, int bearing) = candidate.HorizontalMetrics(glyph, size);
-            GlyphBitmap bitmap = candidate.Rasterize(glyph, size);
+            // A glyph this large could never be packed: its metrics are enough.
+            GlyphBitmap bitmap = size < GlyphAtlas.MaximumSize ? candidate.Rasterize(glyph, size) : new GlyphBitmap([], 0, 0, 0, 0);
             return (style & FontStyle.Bold) != 0
                 ? new Glyph(GlyphShapes.Emboldened(bitmap), advance + 1, bearing, IsBox: false)
                 : new Glyph(bitmap, advance, bearing, IsBox: false);

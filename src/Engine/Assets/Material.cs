@@ -24,7 +24,7 @@ public sealed class Material : Object
     }
 
     public Material(Shader shader)
-        : this(shader.Name)
+        : this((shader ?? throw new ArgumentNullException(nameof(shader))).Name)
     {
     }
 

@@ -35,8 +35,6 @@ public struct RaycastResult
 
     public readonly bool IsValid => Module is not null && GameObject is not null;
 
-    public void Clear() => this = default;
-
     public override readonly string ToString() =>
         IsValid ? $"{GameObject!.Name} (by {Module!.Name}, distance {Distance}, depth {Depth}, order {SortingOrder})" : "no hit";
 }

@@ -99,12 +99,7 @@ public sealed class CapsuleCollider : Collider
         return true;
     }
 
-    internal override Vector3 ClosestPointOnShape(Vector3 point)
-    {
-        Vector3 axisPoint = ClosestPointOnAxis(point);
-        Vector3 offset = point - axisPoint;
-        return offset.SqrMagnitude <= worldRadius * worldRadius ? point : axisPoint + offset.Normalized * worldRadius;
-    }
+    internal override Vector3 ClosestPointOnShape(Vector3 point) => RaySolids.ClosestInBall(point, ClosestPointOnAxis(point), worldRadius);
 
     private Vector3 ClosestPointOnAxis(Vector3 point) => RaySolids.ClosestOnSegment(point, end0, end1);
 }

@@ -52,9 +52,5 @@ public sealed class SphereCollider : Collider
         return true;
     }
 
-    internal override Vector3 ClosestPointOnShape(Vector3 point)
-    {
-        Vector3 offset = point - worldCenter;
-        return offset.SqrMagnitude <= worldRadius * worldRadius ? point : worldCenter + offset.Normalized * worldRadius;
-    }
+    internal override Vector3 ClosestPointOnShape(Vector3 point) => RaySolids.ClosestInBall(point, worldCenter, worldRadius);
 }

@@ -6,7 +6,7 @@ namespace Engine.Playables;
 /// uses its parent's). At the end it holds the last frame while still playing, loops, or stops, by
 /// <see cref="ExtrapolationMode"/>. Stopping undoes what tracks did (activation, sound) and goes back to time 0.
 /// </summary>
-public sealed class PlayableDirector : Behaviour
+public sealed class PlayableDirector : Behaviour, IFrameAnimated
 {
     private const double BeforeStart = -1;
 
@@ -93,7 +93,7 @@ public sealed class PlayableDirector : Behaviour
     /// <summary>Shows the timeline at <see cref="Time"/> without moving on.</summary>
     public void Evaluate() => Show(Time);
 
-    internal void FrameUpdate(float deltaTime)
+    void IFrameAnimated.FrameUpdate(float deltaTime)
     {
         if (State != PlayState.Playing || PlayableAsset is null)
             return;

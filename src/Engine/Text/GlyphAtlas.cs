@@ -11,7 +11,8 @@ internal sealed class GlyphAtlas
 {
     private const int Padding = 1;
     private const int StartSize = 256;
-    private const int MaximumSize = 4096;
+    /// <summary>The largest texture; a glyph that does not fit it is never drawn.</summary>
+    public const int MaximumSize = 4096;
 
     private readonly Dictionary<GlyphKey, Entry> entries = new();
     private Color32[] texels;
@@ -38,11 +39,16 @@ internal sealed class GlyphAtlas
         return found;
     }
 
-    /// <summary>Packs the glyph unless it is there; true when the texture had to be made again for it.</summary>
+    /// <summary>
+    /// Packs the glyph unless it is there; true when the texture had to be made again for it. A glyph
+    /// larger than the largest texture keeps its metrics and draws nothing.
+    /// </summary>
     public bool Add(GlyphKey key, Glyph glyph)
     {
         if (entries.ContainsKey(key))
             return false;
+        if (glyph.Bitmap.Width + Padding > MaximumSize || glyph.Bitmap.Height + Padding > MaximumSize)
+            glyph = glyph with { Bitmap = new GlyphBitmap([], 0, 0, 0, 0) };
         var entry = new Entry(glyph);
         entries[key] = entry;
         if (TryPlace(key, entry))

@@ -61,6 +61,9 @@ public abstract class Tween
     /// <summary>Delay plus every loop; infinity when it loops for ever.</summary>
     internal float FullDuration => Loops < 0 ? float.PositiveInfinity : Delay + Duration * Loops;
 
+    /// <summary>Every loop, without the delay; infinity when it loops for ever.</summary>
+    private float LoopsDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
+
     public Tween SetDelay(float seconds)
     {
         Delay = MathF.Max(0f, seconds);
@@ -150,7 +153,7 @@ public abstract class Tween
     {
         if (!IsActive || IsComplete)
             return;
-        float end = Loops < 0 ? (MathF.Floor(Elapsed / MathF.Max(Duration, 1e-6f)) + 1f) * Duration : Duration * Loops;
+        float end = Loops < 0 ? (MathF.Floor(Elapsed / MathF.Max(Duration, 1e-6f)) + 1f) * Duration : LoopsDuration;
         delayElapsed = Delay;
         Goto(end, finishes: true);
     }
@@ -182,7 +185,7 @@ public abstract class Tween
     /// <summary>Plays <paramref name="delta"/> seconds on from where it is.</summary>
     internal void Advance(float delta)
     {
-        float total = Loops < 0 ? float.PositiveInfinity : Duration * Loops;
+        float total = LoopsDuration;
         float to = MathF.Min(Elapsed + delta, total);
         Goto(to, finishes: to >= total);
     }
@@ -194,7 +197,7 @@ public abstract class Tween
         float played = MathF.Max(0f, time - Delay);
         if (time < Delay && !started)
             return;
-        float total = Loops < 0 ? float.PositiveInfinity : Duration * Loops;
+        float total = LoopsDuration;
         if (played < total)
             IsComplete = false;
         Goto(MathF.Min(played, total), finishes: played >= total);

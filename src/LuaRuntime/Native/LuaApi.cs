@@ -30,7 +30,6 @@ internal static unsafe partial class LuaApi
 
     internal const int StatusOk = 0;
 
-    internal const int GcCollect = 2;
 
     internal const int NoReference = -2;
     internal const int NilReference = -1;
@@ -45,7 +44,6 @@ internal static unsafe partial class LuaApi
     [LibraryImport(Library)] internal static partial void luaL_openlibs(nint L);
     [LibraryImport(Library)] internal static partial int luaL_loadbuffer(nint L, byte* buffer, nint size, byte* name);
     [LibraryImport(Library)] internal static partial int lua_pcall(nint L, int nargs, int nresults, int errfunc);
-    [LibraryImport(Library)] internal static partial int lua_gc(nint L, int what, int data);
 
     [LibraryImport(Library), SuppressGCTransition] internal static partial int lua_gettop(nint L);
     [LibraryImport(Library), SuppressGCTransition] internal static partial void lua_settop(nint L, int index);

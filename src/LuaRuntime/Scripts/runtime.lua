@@ -175,6 +175,138 @@ function runtime.newint64(low, high, unsigned)
   return (unsigned and uint64_t or int64_t)(high) * 4294967296 + low
 end
 
+-- Host members called through the FFI (LuaFastCallAttribute). A wrapper checks the argument kinds
+-- and calls the entry; anything it does not take (another kind, a foreign or released object, a
+-- value the entry refuses) goes to the classic function, which raises the classic error. A host
+-- exception comes back as a status, and `raise` (a classic function, tail-called so the error names
+-- the script's call) raises it after the FFI call returned.
+local cast, rawequal, load, assert = ffi.cast, rawequal, load, assert
+local concat, match, sub, ipairs = table.concat, string.match, string.sub, ipairs
+local objects, raise, result = host.objects, host.raise, host.result
+local handlep = ffi.typeof("const int32_t*")
+
+-- The handle of a userdata the object cache names for it; nil for any other value. A foreign
+-- userdata's first bytes are read too, but only the cache's own userdata passes the identity test.
+local function selfhandle(o)
+  if type(o) == "userdata" then
+    local h = cast(handlep, o)[0]
+    if rawequal(objects[h], o) then return h end
+  end
+  return nil
+end
+
+local function objecthandle(o)
+  if o == nil then return 0 end
+  return selfhandle(o)
+end
+
+-- The engine's small value types by name, filled by the host: { fields = { "X", "Y", "Z" }, meta = metatable }.
+local valuetables = {}
+runtime.valuetables = valuetables
+
+local argumentcode = {
+  n = { ctype = "double", test = 'type(%s) == "number"', pass = "%s" },
+  b = { ctype = "int32_t", test = 'type(%s) == "boolean"', pass = "%s and 1 or 0" },
+  s = { ctype = "int32_t", handle = "selfhandle" },
+  o = { ctype = "int32_t", handle = "objecthandle" },
+}
+-- What a wrapper does with the entry's result once the call succeeded.
+local resultcode = {
+  n = "return out[0]",
+  b = "return out[0] ~= 0",
+  v = "return",
+  -- 0: nil; the handle of an object scripts hold; -1: an object the host keeps and pushes now.
+  o = "local h = out[0] if h == 0 then return nil end local u = objects[h] if u ~= nil then return u end return result(h)",
+}
+
+-- The kinds of a signature part: single letters of `letters`, value tables as {Name}.
+local function kinds(part, letters)
+  local list, i = {}, 1
+  while i <= #part do
+    local name, after = match(part, "^{(%w+)}()", i)
+    if name == nil then name, after = sub(part, i, i), i + 1 end
+    if letters[name] == nil and valuetables[name] == nil then error("bad fast-call kind " .. name, 3) end
+    list[#list + 1], i = name, after
+  end
+  return list
+end
+
+-- A value table argument: its fields read raw, each to be a number, as the classic read takes them.
+local function valueargument(value, name, code)
+  local parts, reads = {}, {}
+  for j, field in ipairs(value.fields) do
+    parts[j] = name .. "_" .. j
+    reads[j] = format("rawget(%s, %q)", name, field)
+    code.tests[#code.tests + 1] = format('type(%s) == "number"', parts[j])
+    code.passes[#code.passes + 1] = parts[j]
+    code.ctypes[#code.ctypes + 1] = "double"
+  end
+  code.reads[#code.reads + 1] = format("local %s if type(%s) == \"table\" then %s = %s end",
+    concat(parts, ", "), name, concat(parts, ", "), concat(reads, ", "))
+end
+
+local function valueresult(value)
+  local fields = {}
+  for j, field in ipairs(value.fields) do fields[j] = format("%s = out[%d]", field, j - 1) end
+  return "return setmetatable({ " .. concat(fields, ", ") .. " }, resultvalue.meta)"
+end
+
+-- Compiles the wrapper maker and the entry's C type of one signature ("n:snb": a number from self,
+-- a number and a boolean; "{Vector3}:s": a Vector3 from self).
+local function compile(signature)
+  local resultpart, argumentpart = match(signature, "^(.-):(.*)$")
+  local resultkind = kinds(resultpart or "", resultcode)[1]
+  if resultkind == nil then error("bad fast-call signature " .. signature, 2) end
+  local code = { ctypes = { "intptr_t" }, names = {}, tests = {}, passes = { "slot" }, reads = {} }
+  for i, kind in ipairs(kinds(argumentpart, argumentcode)) do
+    local name, argument = "a" .. i, argumentcode[kind]
+    code.names[i] = name
+    if valuetables[kind] then
+      valueargument(valuetables[kind], name, code)
+    elseif argument.handle then
+      code.ctypes[#code.ctypes + 1] = argument.ctype
+      code.reads[#code.reads + 1] = format("local h%d = %s(%s)", i, argument.handle, name)
+      code.tests[#code.tests + 1], code.passes[#code.passes + 1] = "h" .. i .. " ~= nil", "h" .. i
+    else
+      code.ctypes[#code.ctypes + 1] = argument.ctype
+      code.tests[#code.tests + 1], code.passes[#code.passes + 1] = format(argument.test, name), format(argument.pass, name)
+    end
+  end
+  if resultkind ~= "v" then code.ctypes[#code.ctypes + 1], code.passes[#code.passes + 1] = "double*", "out" end
+  local source = concat({
+    "local entry, classic, slot, out, raise, result, objects, selfhandle, objecthandle, type, rawget, setmetatable, resultvalue = ...",
+    "return function(...)",
+    #code.names > 0 and "local " .. concat(code.names, ", ") .. " = ..." or "",
+    concat(code.reads, "\n"),
+    "if " .. (#code.tests > 0 and concat(code.tests, " and ") or "true") .. " then",
+    "local status = entry(" .. concat(code.passes, ", ") .. ")",
+    "if status == 0 then " .. (valuetables[resultkind] and valueresult(valuetables[resultkind]) or resultcode[resultkind]) .. " end",
+    "if status == 1 then return raise() end",
+    "end",
+    "return classic(...)",
+    "end",
+  }, "\n")
+  return {
+    make = assert(load(source, "=fastcall " .. signature)),
+    ctype = ffi.typeof("int32_t(*)(" .. concat(code.ctypes, ", ") .. ")"),
+    resultvalue = valuetables[resultkind],
+  }
+end
+
+local compiled = {}
+
+-- The script function of a host member with an FFI entry: entry is its address, classic its
+-- classic function, slot the state's number.
+function runtime.fastcall(signature, entry, classic, slot)
+  local c = compiled[signature]
+  if c == nil then
+    c = compile(signature)
+    compiled[signature] = c
+  end
+  return c.make(cast(c.ctype, entry), classic, slot, ffi.new("double[4]"), raise, result, objects, selfhandle,
+    objecthandle, type, rawget, setmetatable, c.resultvalue)
+end
+
 -- Modules come through the host's file loader ("a.b" is read as "a/b") before the standard
 -- searchers; native modules and files are never looked up in the current folder.
 local loadfile = host.loadfile
@@ -191,7 +323,7 @@ local function outsideCurrentFolder(path)
   for entry in path:gmatch("[^;]+") do
     if entry:sub(1, 2) ~= "./" then kept[#kept + 1] = entry end
   end
-  return table.concat(kept, ";")
+  return concat(kept, ";")
 end
 package.path = outsideCurrentFolder(package.path)
 package.cpath = outsideCurrentFolder(package.cpath)

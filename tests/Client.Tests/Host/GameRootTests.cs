@@ -107,6 +107,36 @@ public sealed class GameRootTests : GameRootTest
     }
 
     [Fact]
+    public void A_log_handler_of_the_scripts_hears_a_worker_thread_on_the_main_thread_in_the_next_pass()
+    {
+        HostPackage.Install(new Dictionary<string, string>
+        {
+            ["main.lua"] = """
+                heard = {}
+                Engine.Application.LogMessageReceived:Add(function(message)
+                  if message == "from a worker" then heard[#heard + 1] = message end
+                end)
+                """,
+        });
+        StartGame();
+
+        var worker = new Thread(() => Debug.Log("from a worker"));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(0, Heard());
+        Frames(1);
+
+        Assert.Equal(1, Heard());
+        Assert.Empty(Errors());
+
+        int Heard()
+        {
+            using LuaTable heard = Lua.GetTable("heard")!;
+            return heard.Length;
+        }
+    }
+
+    [Fact]
     public void A_restart_from_inside_a_script_call_disposes_the_old_state_on_the_next_pass_and_starts_again()
     {
         HostPackage.Install(FullScripts);

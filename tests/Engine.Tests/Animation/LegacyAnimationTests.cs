@@ -65,4 +65,22 @@ public class LegacyAnimationTests : EngineTest
         animation.Stop();
         Assert.False(animation.IsPlaying);
     }
+
+    [Fact]
+    public void ClipsAddedByCodeJoinTheSerialisedOnes()
+    {
+        var weapon = new GameObject("weapon");
+        weapon.SetActive(false);
+        var animation = weapon.AddComponent<Engine.Animation>();
+        animation.Clip = AnimationFixtures.Ramp("idle", 2f);
+        animation.AddClip(AnimationFixtures.Ramp("swing", 1f), "swing");
+        weapon.SetActive(true);
+        Assert.Equal(2, animation.GetClipCount());
+        Assert.True(animation.IsPlayingClip("idle"));
+        animation.RemoveClip("idle");
+        Assert.Null(animation["idle"]);
+        animation.Clip = AnimationFixtures.Ramp("block", 1f);
+        Assert.True(animation.Play());
+        Assert.True(animation.IsPlayingClip("block"));
+    }
 }

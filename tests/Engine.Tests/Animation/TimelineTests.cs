@@ -126,4 +126,31 @@ public class TimelineTests : EngineTest
         Frames(1, 0.1f);
         Assert.Equal(1.6, director.Time, 4);
     }
+
+    [Fact]
+    public void AControlTrackRunsTheParticlesAndDirectorOfItsObjectInsideItsClips()
+    {
+        TimelineAsset timeline = TimelineDescription.Parse(Encoding.UTF8.GetBytes(
+            """{"duration": 3, "tracks": [{"type": "control", "name": "sparks", "clips": [{"start": 0.5, "duration": 1}]}]}""")).Build("fx", (_, _) => null);
+        var stage = new GameObject("stage");
+        stage.SetActive(false);
+        var director = stage.AddComponent<PlayableDirector>();
+        director.PlayableAsset = timeline;
+        var sparks = new GameObject("sparks");
+        var particles = sparks.AddComponent<ParticleSystem>();
+        var inner = sparks.AddComponent<PlayableDirector>();
+        inner.PlayableAsset = Timeline();
+        director.SetGenericBinding(timeline.GetOutputTracks().Single(), sparks);
+        stage.SetActive(true);
+        Frames(2, 0.1f);
+        Assert.False(sparks.ActiveSelf);
+        Frames(5, 0.1f);
+        Assert.True(sparks.ActiveSelf);
+        Assert.True(particles.IsPlaying);
+        Assert.Equal(0.2, inner.Time, 3);
+        Frames(10, 0.1f);
+        Assert.False(sparks.ActiveSelf);
+        Assert.False(particles.IsPlaying);
+        Assert.Equal(0, inner.Time);
+    }
 }

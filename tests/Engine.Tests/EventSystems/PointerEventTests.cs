@@ -69,7 +69,7 @@ public sealed class PointerEventTests : EventTest
     [Fact]
     public void HoverEntersAndExitsEveryObjectUpToTheCommonParent()
     {
-        GameObject inner = Box("Inner", new Rect(300, 0, 20, 20), GameObject.Find("Label")!.Transform, depth: 2, typeof(AllHandlers));
+        Box("Inner", new Rect(300, 0, 20, 20), GameObject.Find("Label")!.Transform, depth: 2, typeof(AllHandlers));
         GameObject.Find("Label")!.AddComponent<AllHandlers>();
         (float X, float Y, string[] Expected)[] moves =
         [
@@ -84,7 +84,6 @@ public sealed class PointerEventTests : EventTest
             Frame();
             Assert.Equal(expected, Take(withHover: true));
         }
-        Assert.NotNull(inner);
     }
 
     [Fact]

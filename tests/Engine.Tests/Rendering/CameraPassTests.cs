@@ -106,11 +106,15 @@ public sealed class CameraPassTests : RenderingTest
         AddCube("Glass near", new Vector3(0f, 0f, 6f), transparent);
         AddCube("Glass far", new Vector3(0f, 0f, 30f), transparent);
         AddCube("Glass in front by order", new Vector3(0f, 0f, 40f), transparent).GetComponent<MeshRenderer>()!.SortingOrder = 1;
+        SortingLayer.Define("Front");
+        MeshRenderer front = AddCube("Glass on the front layer", new Vector3(0f, 0f, 50f), transparent).GetComponent<MeshRenderer>()!;
+        front.SortingLayerName = "Front";
+        front.SortingOrder = -5;
 
         RenderFrame();
 
         Assert.Equal(
-            ["Opaque near", "Opaque far", "Opaque late queue", "Cube", "Glass far", "Glass near", "Glass in front by order"],
+            ["Opaque near", "Opaque far", "Opaque late queue", "Cube", "Glass far", "Glass near", "Glass in front by order", "Glass on the front layer"],
             Device.DrawnObjects());
         Assert.Equal("Skybox/Procedural", Device.Draws[3].Shader.Name);
     }

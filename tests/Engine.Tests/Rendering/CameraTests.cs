@@ -92,8 +92,11 @@ public sealed class CameraTests : EngineTest
         Camera fourth = MakeCamera(Vector3.Zero, Vector3.Zero);
         fourth.Depth = 5f;
 
+        var order = new List<Camera>();
+        Camera.CopyInDrawingOrder(order);
+
         Assert.Same(first, Camera.Main);
-        Assert.Equal([second, first, untagged, fourth], Camera.InDrawingOrder());
+        Assert.Equal([second, first, untagged, fourth], order);
 
         first.Enabled = false;
         Assert.Same(second, Camera.Main);

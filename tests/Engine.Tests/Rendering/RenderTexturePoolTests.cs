@@ -9,6 +9,8 @@ public sealed class RenderTexturePoolTests : EngineTest
     public void AReleasedTextureIsLentAgainForTheSameKindInALaterFrame()
     {
         RenderTexture first = RenderTexture.GetTemporary(64, 32, 0, RenderTextureFormat.ARGBHalf);
+        first.FilterMode = FilterMode.Point;
+        first.WrapMode = TextureWrapMode.Clamp;
         RenderTexture.ReleaseTemporary(first);
         RenderPipeline.EndFrame();
 
@@ -16,6 +18,7 @@ public sealed class RenderTexturePoolTests : EngineTest
         RenderTexture other = RenderTexture.GetTemporary(64, 32, 0, RenderTextureFormat.ARGB32);
 
         Assert.Same(first, again);
+        Assert.Equal((FilterMode.Bilinear, TextureWrapMode.Repeat), (again.FilterMode, again.WrapMode));
         Assert.NotSame(first, other);
     }
 

@@ -24,6 +24,20 @@ public sealed class CanvasTests : UITest
     }
 
     [Fact]
+    public void TextsAreRasterisedAgainWhenTheScaleFactorChanges()
+    {
+        Text text = Add<Text>(Canvas, "text", new Rect(0f, 0f, 100f, 30f));
+        (text.Font, text.FontSize, text.TextValue) = (Arial, 14, "\u01A3");
+        Frames(1);
+        Assert.True(Arial.GetCharacterInfo('\u01A3', out _, 14));
+
+        Canvas.ScaleFactor = 2f;
+        Frames(1);
+
+        Assert.True(Arial.GetCharacterInfo('\u01A3', out _, 28));
+    }
+
+    [Fact]
     public void AScreenSizeChangeStretchesAnchoredChildren()
     {
         Image panel = Add<Image>(Canvas, "panel", new Rect(0f, 0f, 10f, 10f));
@@ -51,9 +65,13 @@ public sealed class CanvasTests : UITest
         Frames(3);
         Assert.Equal((meshes, layouts, laidOut, version), Counters());
 
+        int[] drawVersions = Canvas.Batch.Batches.Select(b => b.Version).ToArray();
         texts[1].TextValue = "changed";
         Frames(1);
         Assert.Equal((meshes + 1, layouts + 1, laidOut + 1), (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount));
+        // The texts' draw is built again; the image's draw keeps its vertices.
+        Assert.NotEqual(drawVersions[0], Canvas.Batch.Batches[0].Version);
+        Assert.Equal(drawVersions[1], Canvas.Batch.Batches[1].Version);
 
         // A colour tint from a group or a fade needs no new mesh, only new vertices for the canvas.
         Canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -61,7 +79,7 @@ public sealed class CanvasTests : UITest
         Frames(1);
         Assert.Equal(meshes + 1, Graphic.GeometryRebuildCount);
         Assert.True(Canvas.Batch.Version > version);
-        Assert.Equal(63, Canvas.Batch.Vertices[^1].Color.A);
+        Assert.Equal(63, Canvas.Batch.Batches[^1].Vertices.Span[^1].Color.A);
     }
 
     private (long Meshes, long Layouts, long LaidOut, int Version) Counters() =>

@@ -83,7 +83,20 @@ public sealed class GraphicTests : UITest
         image.Enabled = true;
         image.Color = Color.Blue;
         Frames(1);
-        Assert.Equal(new Color32(0, 0, 255, 255), Canvas.Batch.Vertices[0].Color);
+        Assert.Equal(new Color32(0, 0, 255, 255), Canvas.Batch.Batches[0].Vertices.Span[0].Color);
+    }
+
+    [Fact]
+    public void AGraphicMarkedWhileGraphicsRebuildIsRebuiltAtTheNextUpdate()
+    {
+        Image first = Add<Image>(Canvas, "first", new Rect(0f, 0f, 10f, 10f));
+        Recolouring second = Add<Recolouring>(Canvas, "second", new Rect(0f, 0f, 10f, 10f));
+        second.Target = first;
+        Frames(1);
+
+        Frames(1);
+
+        Assert.Equal(new Color32(255, 0, 0, 255), first.Mesh.Vertices[0].Color);
     }
 
     [Fact]
@@ -119,6 +132,19 @@ public sealed class GraphicTests : UITest
         Assert.Equal(3, copy.GetComponentInChildren<VerticalLayoutGroup>()!.Padding.Top);
         Assert.Equal((Image.Type.Filled, 0.5f, false), (copy.GetComponentInChildren<Image>()!.ImageType, copy.GetComponentInChildren<Image>()!.FillAmount, copy.GetComponentInChildren<Image>()!.RaycastTarget));
         Assert.Equal(30f, title.RectTransform.Rect.Height);
+    }
+
+    /// <summary>Colours another graphic red whenever it builds its own mesh.</summary>
+    private sealed class Recolouring : Graphic
+    {
+        public Graphic? Target { get; set; }
+
+        protected override void OnPopulateMesh(VertexHelper vertexHelper)
+        {
+            base.OnPopulateMesh(vertexHelper);
+            if (Target is not null)
+                Target.Color = Color.Red;
+        }
     }
 
     /// <summary>Notes each mesh and material step in the journal; can swap in a material.</summary>

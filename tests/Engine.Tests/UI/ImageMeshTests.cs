@@ -122,4 +122,22 @@ public sealed class ImageMeshTests : UITest
         Assert.Equal(new Vector2(30f, 20f), image.RectTransform.Rect.Size);
         Assert.Equal((6f, 8f, 30f, 20f), (image.MinWidth, image.MinHeight, image.PreferredWidth, image.PreferredHeight));
     }
+
+    [Fact]
+    public void RawImageShowsItsUvRectangleAndSizesToThatPartOfTheTexture()
+    {
+        RawImage raw = Add<RawImage>(Canvas, "raw", new Rect(0f, 0f, 10f, 10f));
+        var texture = new Texture2D(64, 32);
+        (raw.Texture, raw.UvRect) = (texture, new Rect(0.25f, 0f, 0.5f, 1f));
+        raw.SetNativeSize();
+        Frames(1);
+
+        Assert.Equal(new Vector2(32f, 32f), raw.RectTransform.Rect.Size);
+        Assert.Equal([new Vector2(0.25f, 0f), new Vector2(0.25f, 1f), new Vector2(0.75f, 1f), new Vector2(0.75f, 0f)], raw.Mesh.Vertices.ToArray().Select(v => v.Uv0));
+        Assert.Same(texture, raw.Mesh.Texture);
+
+        raw.Texture = null;
+        Frames(1);
+        Assert.Same(Texture2D.WhiteTexture, raw.Mesh.Texture);
+    }
 }

@@ -146,4 +146,36 @@ public sealed class TextLayoutTests : UITest
         Assert.Equal(a.UvTopLeft, text.CachedTextGenerator.Verts[0].Uv0);
         Assert.Same(font.Texture, text.Mesh.Texture);
     }
+
+    [Fact]
+    public void AGlyphLargerThanTheLargestTextureKeepsItsAdvanceAndDrawsNothing()
+    {
+        Text huge = Build("Ab", new Rect(0f, 0f, 100f, 100f), t => (t.FontSize, t.HorizontalOverflow, t.VerticalOverflow) = (100_000, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow));
+
+        Assert.DoesNotContain(Logs, l => l.Type is LogType.Exception or LogType.Error);
+        Assert.True(huge.CachedTextGenerator.Characters[1].CursorPos.X > 10_000f);
+        Assert.True(IsEmpty(huge, 0));
+        Assert.Equal(256, Arial.Texture.Width);
+    }
+
+    [Fact]
+    public void ATextureFilledAgainDuringTheNotificationIsNotifiedAfterItNotInsideIt()
+    {
+        var font = new Font("test font", File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"));
+        string ascii = string.Concat(Enumerable.Range(0x21, 0x5E).Select(c => (char)c));
+        int calls = 0, depth = 0, deepest = 0;
+        void OnRebuilt(Font rebuilt)
+        {
+            deepest = System.Math.Max(deepest, ++depth);
+            if (++calls == 1)
+                rebuilt.RequestCharactersInTexture(ascii, 90);
+            depth--;
+        }
+
+        Font.TextureRebuilt += OnRebuilt;
+        font.RequestCharactersInTexture(ascii, 64);
+        Font.TextureRebuilt -= OnRebuilt;
+
+        Assert.Equal((2, 1), (calls, deepest));
+    }
 }

@@ -6,7 +6,7 @@ namespace Engine;
 /// hold, blends its clips, and the layers are laid over each other by weight. Disabling forgets the
 /// states and parameters, so enabling again starts from the default states.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IFrameAnimated
 {
     [SerializeField]
     private RuntimeAnimatorController? runtimeAnimatorController;
@@ -185,7 +185,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnDestroy() => EndPlaying();
 
-    internal void FrameUpdate(float deltaTime) => Update(deltaTime);
+    void IFrameAnimated.FrameUpdate(float deltaTime) => Update(deltaTime);
 
     private void BeginPlaying()
     {
@@ -257,6 +257,8 @@ public sealed class Animator : Behaviour
                 Layers[i].Step(seconds, Parameters, Callbacks);
             }
             Evaluate();
+            if (Callbacks.ReachedEvents.Count == 0)
+                return;
             foreach ((AnimationEvent e, StatePlayer from) in Callbacks.ReachedEvents.ToArray())
             {
                 if (IsAlive(animator))

@@ -9,5 +9,11 @@ namespace Engine;
 /// </summary>
 internal static class AnimatorNames
 {
-    public static int Hash(string name) => unchecked((int)Crc32.HashToUInt32(Encoding.UTF8.GetBytes(name)));
+    public static int Hash(string name)
+    {
+        int length = Encoding.UTF8.GetMaxByteCount(name.Length);
+        Span<byte> bytes = length <= 256 ? stackalloc byte[length] : new byte[length];
+        int written = Encoding.UTF8.GetBytes(name, bytes);
+        return unchecked((int)Crc32.HashToUInt32(bytes[..written]));
+    }
 }

@@ -5,6 +5,7 @@ internal sealed class AnimatorParameters
 {
     private readonly AnimatorControllerParameter[] declared;
     private readonly Dictionary<int, int> indexByHash = [];
+    private readonly Dictionary<string, int> indexByName = new(StringComparer.Ordinal);
     private readonly float[] values;
     private readonly GameObject owner;
 
@@ -14,7 +15,10 @@ internal sealed class AnimatorParameters
         values = new float[declared.Length];
         this.owner = owner;
         for (int i = 0; i < declared.Length; i++)
+        {
             indexByHash[declared[i].NameHash] = i;
+            indexByName[declared[i].Name] = i;
+        }
         Reset();
     }
 
@@ -44,7 +48,7 @@ internal sealed class AnimatorParameters
     }
 
     /// <summary>The value of a parameter named in the controller itself (conditions, speed and blend parameters).</summary>
-    public float this[string name] => indexByHash.TryGetValue(Animator.StringToHash(name), out int i) ? values[i] : 0f;
+    public float this[string name] => indexByName.TryGetValue(name, out int i) ? values[i] : 0f;
 
     public bool Holds(AnimatorCondition condition)
     {
@@ -63,9 +67,10 @@ internal sealed class AnimatorParameters
     /// <summary>Clears the triggers a transition tested, so each set trigger is used once.</summary>
     public void ConsumeTriggers(AnimatorStateTransition transition)
     {
-        foreach (AnimatorCondition condition in transition.Conditions)
+        for (int c = 0; c < transition.Conditions.Count; c++)
         {
-            int i = indexByHash[Animator.StringToHash(condition.Parameter)];
+            AnimatorCondition condition = transition.Conditions[c];
+            int i = indexByName[condition.Parameter];
             if (declared[i].Type == AnimatorControllerParameterType.Trigger)
                 values[i] = 0f;
         }

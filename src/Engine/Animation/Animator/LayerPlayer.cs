@@ -114,15 +114,19 @@ internal sealed class LayerPlayer
 
     private AnimatorStateTransition? FindTransition(AnimatorParameters parameters)
     {
-        foreach (AnimatorStateTransition transition in layer.AnyStateTransitions)
+        // Indexed loops: these run for every animator every frame, and interface enumerators allocate.
+        IReadOnlyList<AnimatorStateTransition> anyState = layer.AnyStateTransitions;
+        for (int i = 0; i < anyState.Count; i++)
         {
+            AnimatorStateTransition transition = anyState[i];
             if ((transition.Destination != Current.State || transition.CanTransitionToSelf) && CanTake(transition, parameters))
                 return transition;
         }
-        foreach (AnimatorStateTransition transition in Current.State.Transitions)
+        IReadOnlyList<AnimatorStateTransition> own = Current.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
         {
-            if (CanTake(transition, parameters))
-                return transition;
+            if (CanTake(own[i], parameters))
+                return own[i];
         }
         return null;
     }
@@ -133,9 +137,10 @@ internal sealed class LayerPlayer
             return false;
         if (transition.HasExitTime && !ReachedExitTime(transition.ExitTime))
             return false;
-        foreach (AnimatorCondition condition in transition.Conditions)
+        IReadOnlyList<AnimatorCondition> conditions = transition.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            if (!parameters.Holds(condition))
+            if (!parameters.Holds(conditions[i]))
                 return false;
         }
         return true;

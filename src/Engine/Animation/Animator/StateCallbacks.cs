@@ -25,9 +25,6 @@ internal sealed class StateCallbacks
 
     public List<AnimationEvent> Scratch { get; } = [];
 
-    /// <summary>Calls are skipped while a recording is played back.</summary>
-    public bool Muted { get; set; }
-
     public IEnumerable<StateMachineBehaviour> All => behaviours.Values.SelectMany(b => b);
 
     public void EnterIfNew(StatePlayer player)
@@ -35,14 +32,19 @@ internal sealed class StateCallbacks
         if (player.Entered)
             return;
         player.Entered = true;
-        Call(player, (b, info) => b.OnStateEnter(animator, info, LayerIndex));
+        if (HasBehaviours(player))
+            Call(player, (b, info) => b.OnStateEnter(animator, info, LayerIndex));
     }
 
-    public void Update(StatePlayer player) => Call(player, (b, info) => b.OnStateUpdate(animator, info, LayerIndex));
+    public void Update(StatePlayer player)
+    {
+        if (HasBehaviours(player))
+            Call(player, (b, info) => b.OnStateUpdate(animator, info, LayerIndex));
+    }
 
     public void Exit(StatePlayer player)
     {
-        if (player.Entered)
+        if (player.Entered && HasBehaviours(player))
             Call(player, (b, info) => b.OnStateExit(animator, info, LayerIndex));
     }
 
@@ -53,10 +55,12 @@ internal sealed class StateCallbacks
         behaviours.Clear();
     }
 
+    /// <summary>Checked before a call is made, so states without behaviours cost no delegate.</summary>
+    private bool HasBehaviours(StatePlayer player) => behaviours.ContainsKey(player.State);
+
     private void Call(StatePlayer player, Action<StateMachineBehaviour, AnimatorStateInfo> call)
     {
-        if (Muted || !behaviours.TryGetValue(player.State, out StateMachineBehaviour[]? list))
-            return;
+        StateMachineBehaviour[] list = behaviours[player.State];
         AnimatorStateInfo info = player.Info(animator.Speed);
         foreach (StateMachineBehaviour behaviour in list)
         {

@@ -35,10 +35,6 @@ public sealed class KeyframeTrack
 
     public Interpolation Interpolation { get; }
 
-    public int KeyCount => times.Length;
-
-    public float StartTime => times[0];
-
     public float EndTime => times[^1];
 
     /// <summary>The value at <paramref name="time"/>, clamped to the first and last keys. Rotations come out normalised.</summary>

@@ -5,7 +5,7 @@ namespace Engine;
 /// a time or cross-faded, on the object and the objects below it. With play-automatically it plays
 /// its default clip when enabled. A clip that does not loop stops at its end, holding the last frame.
 /// </summary>
-public sealed class Animation : Behaviour
+public sealed class Animation : Behaviour, IFrameAnimated
 {
     [SerializeField]
     private AnimationClip? clip;
@@ -18,12 +18,18 @@ public sealed class Animation : Behaviour
     private readonly List<AnimationEvent> reached = [];
     private readonly Pose pose = new();
     private AnimationBindings? bindings;
+    private bool statesMade;
 
-    /// <summary>The default clip, played by <see cref="Play()"/>.</summary>
+    /// <summary>The default clip, played by <see cref="Play()"/>; setting one it has no state for adds it under its name.</summary>
     public AnimationClip? Clip
     {
         get => IsAlive(clip) ? clip : null;
-        set => clip = value;
+        set
+        {
+            clip = value;
+            if (statesMade && IsAlive(value) && !states.Any(s => s.Clip == value))
+                states.Add(new AnimationState(value.Name, value));
+        }
     }
 
     public bool PlayAutomatically
@@ -44,10 +50,10 @@ public sealed class Animation : Behaviour
     {
         ArgumentNullException.ThrowIfNull(newClip);
         RemoveClip(newName);
-        states.Add(new AnimationState(newName, newClip));
+        States.Add(new AnimationState(newName, newClip));
     }
 
-    public void RemoveClip(string name) => states.RemoveAll(s => s.Name == name);
+    public void RemoveClip(string name) => States.RemoveAll(s => s.Name == name);
 
     public bool IsPlayingClip(string name) => this[name]?.Enabled == true;
 
@@ -92,14 +98,16 @@ public sealed class Animation : Behaviour
     public void Stop(string name) => this[name]?.Stop();
 
     /// <summary>Moves every playing clip on and writes the blended pose.</summary>
-    internal void FrameUpdate(float deltaTime)
+    void IFrameAnimated.FrameUpdate(float deltaTime)
     {
         bindings ??= new AnimationBindings(Transform);
         reached.Clear();
         pose.Reset(bindings.SlotCount);
         bool any = false;
-        foreach (AnimationState state in States.Where(s => s.Enabled).ToArray())
+        foreach (AnimationState state in States)
         {
+            if (!state.Enabled)
+                continue;
             state.Step(deltaTime, reached);
             if (!state.Enabled)
                 continue;
@@ -135,8 +143,9 @@ public sealed class Animation : Behaviour
     {
         get
         {
-            if (states.Count == 0)
+            if (!statesMade)
             {
+                statesMade = true;
                 foreach (AnimationClip c in animations.Append(clip).Where(IsAlive).Distinct().Cast<AnimationClip>())
                     states.Add(new AnimationState(c.Name, c));
             }

@@ -31,14 +31,6 @@ internal sealed class AnimationBindings(Transform root)
         return sampler;
     }
 
-    /// <summary>Forgets every slot and sampler, so targets are looked up again (after the hierarchy changed).</summary>
-    public void Clear()
-    {
-        slots.Clear();
-        slotsByKey.Clear();
-        samplers.Clear();
-    }
-
     /// <summary>Puts every target back to its rest value.</summary>
     public void RestoreRest()
     {

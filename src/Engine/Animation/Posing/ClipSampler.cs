@@ -22,8 +22,6 @@ internal sealed class ClipSampler
         Version = clip.Version;
     }
 
-    public AnimationClip Clip => clip;
-
     public int Version { get; }
 
     /// <summary>Adds the clip at <paramref name="clipTime"/> seconds (already wrapped) into the pose.</summary>

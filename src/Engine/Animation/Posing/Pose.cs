@@ -23,8 +23,6 @@ internal sealed class Pose
         Array.Clear(weights, 0, count);
     }
 
-    public float WeightAt(int slot) => weights[slot];
-
     public Vector4 ValueAt(int slot) => values[slot];
 
     public void Add(int slot, Vector4 value, float weight)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using NumericsMatrix = System.Numerics.Matrix4x4;
 using NumericsVector3 = System.Numerics.Vector3;
@@ -35,6 +36,7 @@ internal static class CpuSkinning
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static NumericsMatrix Blend(in BoneWeight w, ReadOnlySpan<NumericsMatrix> matrices, int boneCount, int bonesPerVertex)
     {
         if (bonesPerVertex == 1)
@@ -58,6 +60,7 @@ internal static class CpuSkinning
     }
 
     /// <summary>A bone index outside the bones leaves the vertex where it is.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static NumericsMatrix Matrix(ReadOnlySpan<NumericsMatrix> matrices, int index, int boneCount) =>
         (uint)index < (uint)boneCount ? matrices[index] : NumericsMatrix.Identity;
 

@@ -66,16 +66,7 @@ public sealed class SkinnedMeshRenderer : Renderer
         get
         {
             SkinnedMesh();
-            Bounds local = LocalBounds;
-            Matrix4x4 toWorld = Transform.LocalToWorldMatrix;
-            Vector3 min = local.Min, max = local.Max;
-            var world = new Bounds(toWorld.MultiplyPoint3x4(min), Vector3.Zero);
-            for (int corner = 1; corner < 8; corner++)
-            {
-                var point = new Vector3((corner & 1) != 0 ? max.X : min.X, (corner & 2) != 0 ? max.Y : min.Y, (corner & 4) != 0 ? max.Z : min.Z);
-                world.Encapsulate(toWorld.MultiplyPoint3x4(point));
-            }
-            return world;
+            return Rendering.BoundsTransform.Transformed(LocalBounds, Transform.LocalToWorldMatrix);
         }
     }
 

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Ray entry into round solids. Touching the surface counts as meeting it; a ray starting inside does not enter.</summary>
+/// <summary>Ray entry into round solids, and nearest points on them. Touching the surface counts as meeting it; a ray starting inside does not enter.</summary>
 internal static class RaySolids
 {
     /// <summary>Where the ray enters the ball, or -1 when it does not (or starts inside it).</summary>
@@ -48,5 +48,12 @@ internal static class RaySolids
             return a;
         float t = Mathf.Clamp01(Vector3.Dot(point - a, ab) / lengthSquared);
         return a + ab * t;
+    }
+
+    /// <summary><paramref name="point"/> itself when it lies in the ball, else the nearest point of the ball's surface.</summary>
+    public static Vector3 ClosestInBall(Vector3 point, Vector3 center, float radius)
+    {
+        Vector3 offset = point - center;
+        return offset.SqrMagnitude <= radius * radius ? point : center + offset.Normalized * radius;
     }
 }

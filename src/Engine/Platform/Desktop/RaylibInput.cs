@@ -41,6 +41,9 @@ internal sealed class RaylibInput : IInputDevice
             System.Numerics.Vector2 point = Raylib.GetTouchPosition(i);
             touches.Add(new TouchPoint(Raylib.GetTouchPointId(i), new Vector2(point.X, height - point.Y)));
         }
+        // A desktop window reports its mouse as one touch at the mouse; the engine emulates that itself.
+        if (touches.Count == 1 && touches[0].Position == position)
+            touches.Clear();
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));

@@ -1,8 +1,9 @@
 namespace Engine.Playables;
 
 /// <summary>
-/// Controls the bound object for each clip: active while the clip plays, and a director on it playing
-/// from the clip's start; between clips the object is inactive and its director stopped.
+/// Controls the bound object for each clip: active while the clip plays, its particle system emitting
+/// and a director on it shown at the clip's local time (this track drives it; it does not move on
+/// by itself); between clips the object is inactive, its particles and its director stopped.
 /// </summary>
 public sealed class ControlTrack : TrackAsset
 {
@@ -19,16 +20,36 @@ public sealed class ControlTrack : TrackAsset
                 return;
             activeBefore ??= target.ActiveSelf;
             TimelineClip? now = ClipAt(track, time);
-            target.SetActive(now is not null);
+            if (now is not null)
+                target.SetActive(true);
             PlayableDirector? inner = target.GetComponent<PlayableDirector>();
-            if (now != playing && Object.IsAlive(inner))
+            if (now != playing)
             {
-                inner.Stop();
-                if (now is not null)
-                    inner.Play();
+                if (target.GetComponent<ParticleSystem>() is { } particles)
+                {
+                    // Leaving a clip deactivates the object, so its live particles go with it.
+                    if (now is null)
+                        particles.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
+                    else
+                        particles.Play();
+                }
+                if (Object.IsAlive(inner))
+                {
+                    inner.Stop();
+                    if (now is not null)
+                    {
+                        inner.Play();
+                        inner.Pause();
+                    }
+                }
             }
             if (now is not null && Object.IsAlive(inner))
+            {
                 inner.Time = now.LocalTime(time);
+                inner.Evaluate();
+            }
+            if (now is null)
+                target.SetActive(false);
             playing = now;
         }
 

@@ -296,8 +296,18 @@ public sealed class Camera : Behaviour
     /// <summary>Renders the camera now, enabled or not, with all its hooks and image effects.</summary>
     public void Render() => Rendering.RenderPipeline.RenderCamera(this);
 
-    /// <summary>The enabled cameras in drawing order: increasing depth, then the order they were enabled.</summary>
-    internal static IEnumerable<Camera> InDrawingOrder() => Running.OrderBy(c => c.depth).ToArray();
+    /// <summary>Fills <paramref name="cameras"/> with the enabled cameras in drawing order: increasing depth, then the order they were enabled.</summary>
+    internal static void CopyInDrawingOrder(List<Camera> cameras)
+    {
+        cameras.Clear();
+        foreach (Camera camera in Running)
+        {
+            int at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > camera.depth)
+                at--;
+            cameras.Insert(at, camera);
+        }
+    }
 
     protected override void OnEnable() => Running.Add(this);
 

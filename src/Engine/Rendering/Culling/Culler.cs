@@ -7,13 +7,13 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class Culler
 {
-    private readonly Plane[] planes = new Plane[GeometryUtility.FrustumPlaneCount];
+    private readonly Frustum frustum = new();
 
     /// <summary>Without <paramref name="frustumCulling"/>, every renderer that passes the mask and distance tests is kept (for measuring what culling saves).</summary>
     public void Cull(Camera camera, Matrix4x4 worldToClip, List<Renderer> visible, bool frustumCulling = true)
     {
         visible.Clear();
-        GeometryUtility.CalculateFrustumPlanes(worldToClip, planes);
+        frustum.Set(worldToClip);
         Vector3 eye = camera.Transform.Position, forward = camera.Transform.Forward;
         int mask = camera.CullingMask;
         IReadOnlyList<Renderer> all = Renderer.All;
@@ -27,17 +27,10 @@ internal sealed class Culler
             float limit = camera.LayerCullDistance(layer);
             if (limit > 0f && DistanceOf(bounds.Center, eye, forward, camera.LayerCullSpherical) > limit)
                 continue;
-            if (frustumCulling && !GeometryUtility.TestPlanesAABB(planes, bounds))
+            if (frustumCulling && !frustum.Overlaps(bounds))
                 continue;
             visible.Add(renderer);
         }
-    }
-
-    /// <summary>True when the box lies inside the frustum of the clip matrix (planes kept for the next test).</summary>
-    public bool Overlaps(Matrix4x4 worldToClip, Bounds bounds)
-    {
-        GeometryUtility.CalculateFrustumPlanes(worldToClip, planes);
-        return GeometryUtility.TestPlanesAABB(planes, bounds);
     }
 
     private static float DistanceOf(Vector3 point, Vector3 eye, Vector3 forward, bool spherical) =>

@@ -31,7 +31,7 @@ internal sealed class GpuTextureCache : GpuCache<Texture2D, GpuTextureCache.Entr
     private static unsafe RaylibTexture Upload(Texture2D texture, int limit)
     {
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
-        (Color32[] texels, int width, int height) = Reduced(texture, limit);
+        (Color32[] texels, int width, int height) = TextureReduction.Reduce(texture.Texels, texture.Width, texture.Height, limit);
         uint id;
         fixed (Color32* data = texels)
             id = Rlgl.LoadTexture(data, width, height, format, 1);
@@ -39,39 +39,6 @@ internal sealed class GpuTextureCache : GpuCache<Texture2D, GpuTextureCache.Entr
         if (texture.MipChain && id != 0)
             Rlgl.GenTextureMipmaps(id, width, height, format, &mipmaps);
         return new RaylibTexture { Id = id, Width = width, Height = height, Mipmaps = mipmaps, Format = format };
-    }
-
-    /// <summary>The texels averaged down by 2^limit in each direction (never below 1 x 1).</summary>
-    private static (Color32[] Texels, int Width, int Height) Reduced(Texture2D texture, int limit)
-    {
-        ReadOnlySpan<Color32> source = texture.Texels;
-        int factor = 1 << Math.Min(limit, 12);
-        int width = Math.Max(1, texture.Width / factor), height = Math.Max(1, texture.Height / factor);
-        if (width == texture.Width && height == texture.Height)
-            return (source.ToArray(), width, height);
-        int stepX = texture.Width / width, stepY = texture.Height / height;
-        var reduced = new Color32[width * height];
-        for (int y = 0; y < height; y++)
-        {
-            for (int x = 0; x < width; x++)
-            {
-                int r = 0, g = 0, b = 0, a = 0;
-                for (int sy = 0; sy < stepY; sy++)
-                {
-                    for (int sx = 0; sx < stepX; sx++)
-                    {
-                        Color32 c = source[(y * stepY + sy) * texture.Width + x * stepX + sx];
-                        r += c.R;
-                        g += c.G;
-                        b += c.B;
-                        a += c.A;
-                    }
-                }
-                int n = stepX * stepY;
-                reduced[y * width + x] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), (byte)(a / n));
-            }
-        }
-        return (reduced, width, height);
     }
 
     internal sealed class Entry(int version, int limit, RaylibTexture texture)

@@ -25,13 +25,14 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         albedo->Texture = default;
     }
 
-    public int DrawCount { get; private set; }
-
     /// <summary>The compiled shader programs, shared with the passes that draw through rlgl themselves.</summary>
     public ShaderVariantCache Programs => programs;
 
     /// <summary>The GPU copies of textures, shared with the passes that draw through rlgl themselves.</summary>
     public GpuTextureCache Textures => textures.Textures;
+
+    /// <summary>Binds textures of any kind to texture units, for the passes that draw through rlgl themselves.</summary>
+    public GpuTextures TextureUnits => textures;
 
     /// <summary>Adds a pass drawn in every camera after its scene.</summary>
     public void AddCameraPass(ICameraPass pass) => cameraPasses.Add(pass);
@@ -87,7 +88,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         drawMaterial.Shader = program.Shader;
         Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));
         RenderStates.EndTopology(part.Topology);
-        DrawCount++;
     }
 
     /// <summary>Back to the state Raylib's 2D drawing expects: the window, blending on, no depth, no culling, no scissor.</summary>
@@ -97,7 +97,6 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         Rlgl.DisableScissorTest();
         RenderStates.Reset();
         Rlgl.ActiveTextureSlot(0);
-        DrawCount = 0;
     }
 
     public void ReleaseDestroyed()

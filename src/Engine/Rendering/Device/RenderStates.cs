@@ -15,14 +15,14 @@ internal static class RenderStates
             Rlgl.EnableDepthMask();
         else
             Rlgl.DisableDepthMask();
-        if (state.Cull == CullMode.Off || topology != MeshTopology.Triangles)
+        if (state.Cull == PassCull.Off || topology != MeshTopology.Triangles)
         {
             Rlgl.DisableBackfaceCulling();
         }
         else
         {
             Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(state.Cull == CullMode.Front ? 0 : 1);
+            Rlgl.SetCullFace(state.Cull == PassCull.Front ? 0 : 1);
         }
         ApplyBlend(state.Blend);
         if (topology is MeshTopology.Lines or MeshTopology.LineStrip)
@@ -46,9 +46,9 @@ internal static class RenderStates
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
-    private static void ApplyBlend(BlendMode blend)
+    private static void ApplyBlend(PassBlend blend)
     {
-        if (blend == BlendMode.Off)
+        if (blend == PassBlend.Off)
         {
             Rlgl.DisableColorBlend();
             return;
@@ -56,8 +56,8 @@ internal static class RenderStates
         Rlgl.EnableColorBlend();
         (int source, int destination) = blend switch
         {
-            BlendMode.Additive => (Rlgl.ONE, Rlgl.ONE),
-            BlendMode.Multiply => (Rlgl.DST_COLOR, Rlgl.ZERO),
+            PassBlend.Additive => (Rlgl.ONE, Rlgl.ONE),
+            PassBlend.Multiply => (Rlgl.DST_COLOR, Rlgl.ZERO),
             _ => (Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA),
         };
         Rlgl.SetBlendFactors(source, destination, Rlgl.FUNC_ADD);

@@ -3,7 +3,7 @@ namespace Engine.Rendering;
 /// <summary>For every enabled projector with a material, a draw of each opaque renderer it falls on, through the projector's material.</summary>
 internal sealed class ProjectorDraws
 {
-    private readonly Culler culler = new();
+    private readonly Frustum frustum = new();
 
     public void Collect(List<DrawCall> draws, List<DrawCall> projected)
     {
@@ -12,11 +12,12 @@ internal sealed class ProjectorDraws
         {
             if (projector.Material is not { } material || DrawListBuilder.ShaderOf(material) is not { } shader)
                 continue;
-            Matrix4x4 clip = projector.WorldToClip, texture = projector.WorldToTexture;
+            Matrix4x4 texture = projector.WorldToTexture;
+            frustum.Set(projector.WorldToClip);
             foreach (DrawCall receiver in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(draws))
             {
                 if (receiver.IsTransparent || receiver.Renderer is not { } renderer || receiver.Pass != 0 || (projector.IgnoreLayers & (1 << renderer.GameObject.Layer)) != 0
-                    || !culler.Overlaps(clip, renderer.Bounds))
+                    || !frustum.Overlaps(renderer.Bounds))
                 {
                     continue;
                 }

@@ -8,7 +8,7 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class ShadowMapPass
 {
-    private readonly Culler culler = new();
+    private readonly Frustum lightFrustum = new();
     private RenderTexture? map;
 
     /// <summary>The light whose map was rendered, or null.</summary>
@@ -38,10 +38,11 @@ internal sealed class ShadowMapPass
         device.SetRenderTarget(map, new RectInt(0, 0, size, size));
         device.Clear(true, true, Color.White);
         device.SetView(view, projection);
+        lightFrustum.Set(lightClip);
         foreach (Renderer renderer in Renderer.All)
         {
             if (renderer.ShadowCastingMode == ShadowCastingMode.Off || (mainLight.CullingMask & (1 << renderer.GameObject.Layer)) == 0
-                || !culler.Overlaps(lightClip, renderer.Bounds) || renderer.GetMesh(camera) is not { } mesh)
+                || !lightFrustum.Overlaps(renderer.Bounds) || renderer.GetMesh(camera) is not { } mesh)
             {
                 continue;
             }

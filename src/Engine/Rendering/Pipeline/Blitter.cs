@@ -19,18 +19,18 @@ internal sealed class Blitter
         material ??= CopyMaterial;
         if (DrawListBuilder.ShaderOf(material) is not { } shader)
             return;
-        device.SetRenderTarget(destination, destination is null ? screenViewport : new RectInt(0, 0, destination.Width, destination.Height));
-        device.SetView(Matrix4x4.Identity, Matrix4x4.Identity);
-        sourceBlock.SetTexture(SourceProperty, source ?? Texture2D.WhiteTexture);
-        float width = source?.Width ?? 1, height = source?.Height ?? 1;
-        sourceBlock.SetVector(SourceTexelSizeProperty, new Vector4(1f / width, 1f / height, width, height));
-        var draw = new DrawCall { Mesh = Quad, Material = material, Shader = shader, Matrix = Matrix4x4.Identity, Block = sourceBlock, Projector = Matrix4x4.Identity };
         int first = pass < 0 ? 0 : pass, last = pass < 0 ? shader.Passes.Count - 1 : pass;
         if (first >= shader.Passes.Count)
         {
             Debug.LogError($"Shader \"{shader.Name}\" has {shader.Passes.Count} passes; it has no pass {pass} to blit with.");
             return;
         }
+        device.SetRenderTarget(destination, destination is null ? screenViewport : new RectInt(0, 0, destination.Width, destination.Height));
+        device.SetView(Matrix4x4.Identity, Matrix4x4.Identity);
+        sourceBlock.SetTexture(SourceProperty, source ?? Texture2D.WhiteTexture);
+        float width = source?.Width ?? 1, height = source?.Height ?? 1;
+        sourceBlock.SetVector(SourceTexelSizeProperty, new Vector4(1f / width, 1f / height, width, height));
+        var draw = new DrawCall { Mesh = Quad, Material = material, Shader = shader, Matrix = Matrix4x4.Identity, Block = sourceBlock, Projector = Matrix4x4.Identity };
         for (int i = first; i <= last; i++)
         {
             draw.Pass = i;

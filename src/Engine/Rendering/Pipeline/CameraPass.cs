@@ -29,20 +29,28 @@ internal sealed class CameraPass
         Camera.Current = camera;
         try
         {
-            RenderVisible(camera, context, pixels);
+            CullAndCollect(camera, context);
+            DrawImage(camera, context, pixels);
         }
         finally
         {
             Camera.Current = previous;
         }
-        Camera.OnPostRender?.Invoke(camera);
+        try
+        {
+            Camera.OnPostRender?.Invoke(camera);
+        }
+        catch (Exception exception)
+        {
+            Debug.LogException(exception, camera);
+        }
     }
 
-    private void RenderVisible(Camera camera, RenderContext context, Rect pixels)
+    /// <summary>The hooks up to "will render", culling, and the camera's draw list.</summary>
+    private void CullAndCollect(Camera camera, RenderContext context)
     {
         HookDispatch.Tell<IPreCullHandler>(camera.GameObject, static h => h.OnPreCull());
-        Matrix4x4 view = camera.WorldToCameraMatrix, projection = camera.ProjectionMatrix;
-        culler.Cull(camera, projection * view, visible, RenderPipeline.FrustumCulling);
+        culler.Cull(camera, camera.ProjectionMatrix * camera.WorldToCameraMatrix, visible, RenderPipeline.FrustumCulling);
         HookDispatch.Tell<IPreRenderHandler>(camera.GameObject, static h => h.OnPreRender());
         foreach (Renderer renderer in visible)
         {
@@ -50,7 +58,11 @@ internal sealed class CameraPass
             HookDispatch.Tell<IWillRenderObjectHandler>(renderer.GameObject, static h => h.OnWillRenderObject());
         }
         BuildDraws(camera, context);
+    }
 
+    /// <summary>Shadow map, environment and depth textures, then the scene into its target, post-render hooks and image effects.</summary>
+    private void DrawImage(Camera camera, RenderContext context, Rect pixels)
+    {
         IGraphicsDevice device = context.Device;
         Light? mainLight = ForwardLights.MainLight(camera.CullingMask);
         MarkShadowReceivers(shadows.Render(device, camera, mainLight));
@@ -67,7 +79,7 @@ internal sealed class CameraPass
         context.CameraViewport = target is null ? RectOf(pixels) : null;
         device.SetRenderTarget(source ?? target, viewport);
         Clear(device, camera);
-        device.SetView(view, projection);
+        device.SetView(camera.WorldToCameraMatrix, camera.ProjectionMatrix);
         DrawScene(camera, device);
         device.DrawCameraPasses(camera);
         HookDispatch.Tell<IPostRenderHandler>(camera.GameObject, static h => h.OnPostRender());

@@ -11,6 +11,7 @@ internal static class RenderPipeline
     /// <summary>One pass per nesting level: a hook may render another camera while its own renders.</summary>
     private static readonly List<CameraPass> Passes = new();
     private static int nesting;
+    private static readonly List<Camera> Cameras = new();
     private static RenderContext context = new(NullGraphicsDevice.Instance);
 
     public static RenderContext Context => context;
@@ -25,7 +26,9 @@ internal static class RenderPipeline
 
     public static void RenderCameras()
     {
-        foreach (Camera camera in Camera.InDrawingOrder())
+        // A copy: a hook may enable or disable cameras while they render.
+        Camera.CopyInDrawingOrder(Cameras);
+        foreach (Camera camera in Cameras)
             RenderCamera(camera);
         EndFrame();
     }
@@ -62,6 +65,7 @@ internal static class RenderPipeline
         QualitySettings.Reset();
         RenderTexturePool.Reset();
         RenderTexture.Active = null;
+        SortingLayer.Define();
         DrawListBuilder.ForgetReports();
         ShaderKeywords.ForgetReports();
         ShaderLibrary.ForgetRegistered();

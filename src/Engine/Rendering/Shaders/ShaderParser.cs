@@ -97,10 +97,10 @@ internal static class ShaderParser
             string value = pair.Length > 1 ? pair[1] : "";
             state = pair[0] switch
             {
-                "Blend" => state with { Blend = Enum.Parse<BlendMode>(value) },
+                "Blend" => state with { Blend = Enum.Parse<PassBlend>(value) },
                 "ZWrite" => state with { DepthWrite = value == "On" },
                 "ZTest" => state with { DepthTest = value != "Always" },
-                "Cull" => state with { Cull = Enum.Parse<CullMode>(value) },
+                "Cull" => state with { Cull = Enum.Parse<PassCull>(value) },
                 _ => throw new FormatException($"Unknown render state \"{setting}\"."),
             };
         }

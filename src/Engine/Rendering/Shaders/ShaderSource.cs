@@ -15,17 +15,6 @@ internal sealed record ShaderSource(string Name, int RenderQueue, IReadOnlyDicti
     /// <summary>Queues above this one are drawn back to front, blended over what is behind them.</summary>
     public const int LastOpaqueQueue = 2500;
 
-    /// <summary>The index of the pass of that name, or -1.</summary>
-    public int FindPass(string name)
-    {
-        for (int i = 0; i < Passes.Count; i++)
-        {
-            if (string.Equals(Passes[i].Name, name, StringComparison.OrdinalIgnoreCase))
-                return i;
-        }
-        return -1;
-    }
-
     public string TagOf(string tag) => Tags.GetValueOrDefault(tag, "");
 }
 
@@ -46,7 +35,7 @@ internal sealed record ShaderPass(string Name, RenderState State, string Vertex,
         "#version 330\n" + string.Concat(keywords.Select(k => $"#define {k}\n")) + stage;
 }
 
-internal enum BlendMode
+internal enum PassBlend
 {
     Off,
     Alpha,
@@ -54,7 +43,7 @@ internal enum BlendMode
     Multiply,
 }
 
-internal enum CullMode
+internal enum PassCull
 {
     Back,
     Front,
@@ -62,7 +51,7 @@ internal enum CullMode
 }
 
 /// <summary>The fixed-function state a pass draws with.</summary>
-internal readonly record struct RenderState(BlendMode Blend, bool DepthWrite, bool DepthTest, CullMode Cull)
+internal readonly record struct RenderState(PassBlend Blend, bool DepthWrite, bool DepthTest, PassCull Cull)
 {
-    public static readonly RenderState Opaque = new(BlendMode.Off, DepthWrite: true, DepthTest: true, CullMode.Back);
+    public static readonly RenderState Opaque = new(PassBlend.Off, DepthWrite: true, DepthTest: true, PassCull.Back);
 }

@@ -3,7 +3,8 @@ namespace Engine.Rendering;
 /// <summary>
 /// Temporary render textures, reused by size, depth, format and samples. A released texture waits
 /// for the next request of its kind, in this frame or a later one; one left unused for
-/// <see cref="FramesKept"/> frames is destroyed.
+/// <see cref="FramesKept"/> frames is destroyed. A texture lent again samples as a new one does
+/// (bilinear, repeating), whatever its last borrower set.
 /// </summary>
 internal static class RenderTexturePool
 {
@@ -27,6 +28,8 @@ internal static class RenderTexturePool
         {
             texture = Free[index].Texture;
             Free.RemoveAt(index);
+            texture.FilterMode = FilterMode.Bilinear;
+            texture.WrapMode = TextureWrapMode.Repeat;
         }
         else
         {

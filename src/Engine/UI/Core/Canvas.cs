@@ -90,7 +90,10 @@ public sealed class Canvas : Behaviour
         set => overrideSorting = value;
     }
 
-    /// <summary>Canvas units per pixel of a screen-space root; a nested canvas reads its root's.</summary>
+    /// <summary>
+    /// Screen pixels per canvas unit of a screen-space root; a nested canvas reads its root's. A change
+    /// rebuilds everything below, so texts are rasterised at the new size.
+    /// </summary>
     public float ScaleFactor
     {
         get => IsRootCanvas ? scaleFactor : RootCanvas.ScaleFactor;
@@ -98,7 +101,10 @@ public sealed class Canvas : Behaviour
         {
             if (!(value > 0f) || float.IsInfinity(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "The scale factor must be above 0.");
+            if (scaleFactor == value)
+                return;
             scaleFactor = value;
+            NotifyHierarchy();
         }
     }
 

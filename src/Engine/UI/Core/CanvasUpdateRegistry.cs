@@ -27,11 +27,9 @@ public static class CanvasUpdateRegistry
         return true;
     }
 
-    /// <summary>Queues a graphic rebuild; refused (false) while graphics are being rebuilt.</summary>
+    /// <summary>Queues a graphic rebuild; one queued while graphics are being rebuilt waits for the next update.</summary>
     public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element)
     {
-        if (IsRebuildingGraphics)
-            return false;
         if (GraphicQueued.Add(element))
             GraphicQueue.Add(element);
         return true;
@@ -101,8 +99,7 @@ public static class CanvasUpdateRegistry
             ICanvasElement[] elements = Drain(LayoutQueue, LayoutQueued);
             Array.Sort(elements, (a, b) => ParentCount(a.Transform).CompareTo(ParentCount(b.Transform)));
             Run(elements, CanvasUpdate.Prelayout, CanvasUpdate.PostLayout);
-            foreach (ICanvasElement element in elements)
-                Guarded(element.LayoutComplete);
+            Each(elements, 0, static (element, _) => element.LayoutComplete());
         }
         finally
         {
@@ -117,8 +114,7 @@ public static class CanvasUpdateRegistry
         {
             ICanvasElement[] elements = Drain(GraphicQueue, GraphicQueued);
             Run(elements, CanvasUpdate.PreRender, CanvasUpdate.LatePreRender);
-            foreach (ICanvasElement element in elements)
-                Guarded(element.GraphicUpdateComplete);
+            Each(elements, 0, static (element, _) => element.GraphicUpdateComplete());
         }
         finally
         {
@@ -134,15 +130,27 @@ public static class CanvasUpdateRegistry
         return elements;
     }
 
-    /// <summary>Runs the steps from <paramref name="first"/> to <paramref name="last"/> over the elements; a failing element is logged and the rest go on.</summary>
+    /// <summary>Runs the steps from <paramref name="first"/> to <paramref name="last"/> over the elements.</summary>
     private static void Run(ICanvasElement[] elements, CanvasUpdate first, CanvasUpdate last)
     {
         for (CanvasUpdate step = first; step <= last; step++)
+            Each(elements, step, static (element, step) => element.Rebuild(step));
+    }
+
+    /// <summary>Calls <paramref name="action"/> on every element still there; one that fails is logged and the rest go on.</summary>
+    private static void Each<TState>(ICanvasElement[] elements, TState state, Action<ICanvasElement, TState> action)
+    {
+        foreach (ICanvasElement element in elements)
         {
-            foreach (ICanvasElement element in elements)
+            if (element.IsDestroyed())
+                continue;
+            try
             {
-                if (!element.IsDestroyed())
-                    Guarded(() => element.Rebuild(step));
+                action(element, state);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
             }
         }
     }

@@ -72,8 +72,12 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         get
         {
             Material? result = Material;
-            foreach (IMaterialModifier modifier in GetComponents<IMaterialModifier>())
-                result = modifier.GetModifiedMaterial(result);
+            IReadOnlyList<Component> components = GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IMaterialModifier modifier)
+                    result = modifier.GetModifiedMaterial(result);
+            }
             return result;
         }
     }
@@ -252,8 +256,12 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         VertexHelper builder = SharedBuilder;
         builder.Clear();
         OnPopulateMesh(builder);
-        foreach (IMeshModifier modifier in GetComponents<IMeshModifier>())
-            modifier.ModifyMesh(builder);
+        IReadOnlyList<Component> components = GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IMeshModifier modifier)
+                modifier.ModifyMesh(builder);
+        }
         Mesh.Fill(builder);
         builder.Clear();
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.UI;
 
 /// <summary>How a range of a canvas's vertices touches the stencil buffer.</summary>
@@ -13,31 +15,48 @@ internal enum StencilPass
     Pop,
 }
 
-/// <summary>One draw of a canvas: a range of its vertices with one material, texture, clip rectangle and stencil state.</summary>
-internal readonly record struct UIBatch(Material Material, Texture Texture, Rect? Clip, int StencilLevel, StencilPass Stencil, bool WritesColor, int FirstVertex, int VertexCount);
+/// <summary>
+/// One draw of a canvas: the vertices of neighbouring graphics that share one material, texture, clip
+/// rectangle and stencil state. <see cref="Version"/> is new whenever the vertices were built again.
+/// </summary>
+internal readonly record struct UIBatch(Material Material, Texture Texture, Rect? Clip, int StencilLevel, StencilPass Stencil, bool WritesColor, ReadOnlyMemory<UIVertex> Vertices, int Version)
+{
+    public int VertexCount => Vertices.Length;
+
+    /// <summary>Whether a graphic in this state can join the batch.</summary>
+    public bool Takes(in UIBatch next) =>
+        ReferenceEquals(Material, next.Material) && ReferenceEquals(Texture, next.Texture)
+        && Clip == next.Clip && StencilLevel == next.StencilLevel && Stencil == StencilPass.Test
+        && next.Stencil == StencilPass.Test && WritesColor == next.WritesColor;
+}
 
 /// <summary>
 /// What a canvas draws: its graphics in hierarchy order (nested canvases that sort themselves left
-/// out), their vertices in the canvas's own coordinates as a triangle list, and the draws over them.
-/// Rebuilt when any graphic in it changed, moved, or was added, removed or reordered; otherwise
-/// kept as it was, with its <see cref="Version"/>.
+/// out) cut into draws, each with its vertices in the canvas's own coordinates as a triangle list.
+/// When anything in the canvas changed, moved, or was added, removed or reordered, the draws are
+/// cut again, and a draw whose graphics all stayed as they were keeps its vertices (and version);
+/// only the others are built again. When nothing changed, nothing is done.
 /// </summary>
 internal sealed class CanvasBatch
 {
+    private static int versions;
+
     private readonly List<DrawItem> items = new();
     private readonly List<DrawItem> previous = new();
-    private readonly List<UIBatch> batches = new();
-    private UIVertex[] vertices = [];
+    private List<UIBatch> batches = new();
+    private List<UIBatch> previousBatches = new();
+    private List<(int Start, int Count)> runs = new();
+    private List<(int Start, int Count)> previousRuns = new();
+    private readonly Dictionary<(Graphic, StencilPass), int> previousRunOf = new();
+    private readonly List<bool> recycled = new();
     private bool merged;
     private Matrix4x4 toCanvas;
 
     public IReadOnlyList<UIBatch> Batches => batches;
 
-    public ReadOnlySpan<UIVertex> Vertices => vertices.AsSpan(0, VertexCount);
-
     public int VertexCount { get; private set; }
 
-    /// <summary>Grows each time the vertices or draws change.</summary>
+    /// <summary>Grows each time the draws change.</summary>
     public int Version { get; private set; }
 
     /// <summary>Walks the canvas and rebuilds the vertices and draws when anything differs from the last walk.</summary>
@@ -48,10 +67,11 @@ internal sealed class CanvasBatch
         items.Clear();
         Matrix4x4 rootToCanvas = root.Transform.WorldToLocalMatrix;
         Walk(root.Transform, root, rootToCanvas, 1f, null, 0);
-        if (merge == merged && rootToCanvas == toCanvas && SameAsBefore())
+        bool sameSetting = merge == merged && rootToCanvas == toCanvas;
+        if (sameSetting && SameAsBefore())
             return;
         (merged, toCanvas) = (merge, rootToCanvas);
-        Build(merge);
+        Build(merge, keepUnchanged: sameSetting);
         Version++;
     }
 
@@ -109,42 +129,107 @@ internal sealed class CanvasBatch
         return true;
     }
 
-    private void Build(bool merge)
+    private void Build(bool merge, bool keepUnchanged)
     {
+        (batches, previousBatches) = (previousBatches, batches);
+        (runs, previousRuns) = (previousRuns, runs);
         batches.Clear();
-        VertexCount = 0;
-        foreach (DrawItem item in items)
+        runs.Clear();
+        previousRunOf.Clear();
+        recycled.Clear();
+        for (int i = 0; i < previousRuns.Count; i++)
         {
-            UIMesh mesh = item.Graphic.Mesh;
-            if (mesh.Material is not { } material || mesh.IndexCount == 0)
-                continue;
-            bool writesColor = item.Stencil switch
-            {
-                StencilPass.Pop => false,
-                StencilPass.Push => item.Graphic.GetComponent<Mask>() is not { ShowMaskGraphic: false },
-                _ => true,
-            };
-            ReadOnlySpan<UIVertex> placed = mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha));
-            EnsureCapacity(VertexCount + placed.Length);
-            placed.CopyTo(vertices.AsSpan(VertexCount));
-            var batch = new UIBatch(material, mesh.Texture ?? Texture2D.WhiteTexture, item.Clip, item.StencilLevel, item.Stencil, writesColor, VertexCount, placed.Length);
-            VertexCount += placed.Length;
-            if (merge && batches.Count > 0 && CanMerge(batches[^1], batch))
-                batches[^1] = batches[^1] with { VertexCount = batches[^1].VertexCount + batch.VertexCount };
-            else
-                batches.Add(batch);
+            previousRunOf[RunKey(previous[previousRuns[i].Start])] = i;
+            recycled.Add(false);
         }
+        VertexCount = 0;
+        int start = -1, end = -1;
+        UIBatch state = default;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (StateOf(items[i]) is not { } next)
+                continue;
+            if (merge && start >= 0 && state.Takes(next))
+            {
+                end = i + 1;
+                continue;
+            }
+            if (start >= 0)
+                AddRun(start, end, state, keepUnchanged);
+            (start, end, state) = (i, i + 1, next);
+        }
+        if (start >= 0)
+            AddRun(start, end, state, keepUnchanged);
     }
 
-    private static bool CanMerge(UIBatch last, UIBatch next) =>
-        ReferenceEquals(last.Material, next.Material) && ReferenceEquals(last.Texture, next.Texture)
-        && last.Clip == next.Clip && last.StencilLevel == next.StencilLevel && last.Stencil == next.Stencil
-        && last.Stencil == StencilPass.Test && last.WritesColor == next.WritesColor;
-
-    private void EnsureCapacity(int count)
+    /// <summary>The draw state of an item, or null when it draws nothing (no material or no triangles).</summary>
+    private static UIBatch? StateOf(in DrawItem item)
     {
-        if (vertices.Length < count)
-            Array.Resize(ref vertices, Math.Max(count, vertices.Length * 2));
+        UIMesh mesh = item.Graphic.Mesh;
+        if (mesh.Material is not { } material || mesh.IndexCount == 0)
+            return null;
+        bool writesColor = item.Stencil switch
+        {
+            StencilPass.Pop => false,
+            StencilPass.Push => item.Graphic.GetComponent<Mask>() is not { ShowMaskGraphic: false },
+            _ => true,
+        };
+        return new UIBatch(material, mesh.Texture ?? Texture2D.WhiteTexture, item.Clip, item.StencilLevel, item.Stencil, writesColor, default, 0);
+    }
+
+    /// <summary>Adds the draw of items [start, end): the last draw's vertices when the same items drew it unchanged, else new ones.</summary>
+    private void AddRun(int start, int end, UIBatch state, bool keepUnchanged)
+    {
+        int count = end - start;
+        runs.Add((start, count));
+        bool matched = previousRunOf.TryGetValue(RunKey(items[start]), out int match);
+        UIBatch batch = keepUnchanged && matched && UnchangedRun(start, previousRuns[match], count)
+            ? previousBatches[match]
+            : state with { Vertices = Place(start, end, matched ? match : -1), Version = ++versions };
+        if (matched)
+            recycled[match] = true;
+        batches.Add(batch);
+        VertexCount += batch.VertexCount;
+    }
+
+    /// <summary>A draw is known by its first item: a mask's graphic starts two draws, its push and its pop.</summary>
+    private static (Graphic, StencilPass) RunKey(in DrawItem item) => (item.Graphic, item.Stencil);
+
+    private bool UnchangedRun(int start, (int Start, int Count) before, int count)
+    {
+        if (before.Count != count)
+            return false;
+        for (int i = 0; i < count; i++)
+        {
+            if (!items[start + i].Same(previous[before.Start + i]))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The items' placed vertices in one array: the matching old draw's array when it is large enough and not in use.</summary>
+    private ReadOnlyMemory<UIVertex> Place(int start, int end, int oldRun)
+    {
+        int total = 0;
+        for (int i = start; i < end; i++)
+        {
+            if (StateOf(items[i]) is not null)
+                total += items[i].Graphic.Mesh.IndexCount;
+        }
+        UIVertex[] target = oldRun >= 0 && !recycled[oldRun] && MemoryMarshal.TryGetArray(previousBatches[oldRun].Vertices, out ArraySegment<UIVertex> old) && old.Array!.Length >= total
+            ? old.Array
+            : new UIVertex[total];
+        int at = 0;
+        for (int i = start; i < end; i++)
+        {
+            DrawItem item = items[i];
+            if (StateOf(item) is null)
+                continue;
+            ReadOnlySpan<UIVertex> placed = item.Graphic.Mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha));
+            placed.CopyTo(target.AsSpan(at));
+            at += placed.Length;
+        }
+        return target.AsMemory(0, total);
     }
 
     /// <summary>A rectangle transform's rectangle in the canvas's coordinates (the box around its corners).</summary>

@@ -5,19 +5,19 @@ using Raylib_cs;
 namespace Engine.UI;
 
 /// <summary>
-/// Draws the canvases in the window from their draw lists: each canvas's vertices live in a vertex
-/// buffer of its own, uploaded again only when its draw list changed, and each of its batches is one
-/// draw call with the batch's shader variant, texture, scissor and stencil state. Overlay canvases
-/// are drawn after every camera; the others by the cameras that see them, inside their passes.
-/// A material whose shader the library does not know draws with the default UI shader.
+/// Draws the canvases in the window from their draw lists: each draw of a canvas has a vertex buffer
+/// of its own, uploaded again only when that draw's vertices were built again, and is one draw call
+/// with its shader variant, texture, scissor and stencil state. Overlay canvases are drawn after
+/// every camera; the others by the cameras that see them, inside their passes. A material whose
+/// shader the library does not know draws with the default UI shader.
 /// </summary>
-internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextureCache textures) : IOverlayPass, ICameraPass
+internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextures textures) : IOverlayPass, ICameraPass
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
     private const string MainColorProperty = "_Color";
 
-    private readonly Dictionary<Canvas, CanvasBuffer> buffers = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Canvas, List<DrawBuffer>> buffers = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Draw calls made in the last frame, for measurement.</summary>
     public int DrawCalls { get; private set; }
@@ -52,8 +52,8 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextureC
 
     public void Dispose()
     {
-        foreach (CanvasBuffer buffer in buffers.Values)
-            buffer.Dispose();
+        foreach (List<DrawBuffer> list in buffers.Values)
+            Release(list, 0);
         buffers.Clear();
     }
 
@@ -70,37 +70,44 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextureC
     private void Draw(Canvas canvas, Matrix4x4 viewProjection, Camera? camera, Rect viewport)
     {
         CanvasBatch batch = canvas.Batch;
+        if (!buffers.TryGetValue(canvas, out List<DrawBuffer>? list))
+            buffers[canvas] = list = new List<DrawBuffer>();
+        Release(list, batch.Batches.Count);
         if (batch.Batches.Count == 0)
             return;
-        if (!buffers.TryGetValue(canvas, out CanvasBuffer? buffer))
-            buffers[canvas] = buffer = new CanvasBuffer();
-        buffer.Upload(batch);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Matrix4x4 model = canvas.Transform.LocalToWorldMatrix;
         System.Numerics.Matrix4x4 mvp = RaylibConvert.ToRaylib(viewProjection * model);
         if (batch.Batches.Any(b => b.Stencil != StencilPass.Test))
             StencilGl.Clear();
-        Rlgl.EnableVertexArray(buffer.VertexArray);
-        foreach (UIBatch draw in batch.Batches)
+        for (int i = 0; i < batch.Batches.Count; i++)
         {
-            ShaderProgram program = programs.Get(ShaderOf(draw.Material), 0, draw.Material);
+            UIBatch draw = batch.Batches[i];
+            if (i == list.Count)
+                list.Add(new DrawBuffer());
+            ShaderSource shader = ShaderOf(draw.Material);
+            ShaderProgram program = programs.Get(shader, 0, draw.Material);
             if (!program.IsValid)
                 continue;
+            list[i].Upload(draw);
             Rlgl.EnableShader(program.Shader.Id);
+            // The material's (and the global) properties first; then what the graphic itself draws with.
+            program.Apply(new Rendering.DrawCall { Material = draw.Material, Shader = shader }, textures);
             Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
             SetColor(program, draw.Material);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(draw.Texture is Texture2D texture ? textures.Get(texture).Id : Rlgl.GetTextureIdDefault());
+            textures.Bind(0, Object.IsAlive(draw.Texture) ? draw.Texture : null, cube: false);
             Scissor(draw.Clip, model, camera, viewport);
             StencilGl.Use(draw.StencilLevel, draw.Stencil switch { StencilPass.Push => 1, StencilPass.Pop => -1, _ => 0 });
             Rlgl.ColorMask(draw.WritesColor, draw.WritesColor, draw.WritesColor, draw.WritesColor);
-            Rlgl.DrawVertexArray(draw.FirstVertex, draw.VertexCount);
+            Rlgl.EnableVertexArray(list[i].VertexArray);
+            Rlgl.DrawVertexArray(0, draw.VertexCount);
             DrawCalls++;
         }
         Rlgl.ColorMask(true, true, true, true);
         StencilGl.Off();
         Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Scissor(null, model, camera, viewport);
@@ -146,13 +153,22 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextureC
     {
         foreach (Canvas canvas in buffers.Keys.Where(c => !Object.IsAlive(c)).ToArray())
         {
-            buffers[canvas].Dispose();
+            Release(buffers[canvas], 0);
             buffers.Remove(canvas);
         }
     }
 
-    /// <summary>One canvas's vertices on the GPU: a vertex array over one buffer, grown as needed.</summary>
-    private sealed class CanvasBuffer : IDisposable
+    /// <summary>Frees the buffers from <paramref name="keep"/> on.</summary>
+    private static void Release(List<DrawBuffer> list, int keep)
+    {
+        for (int i = keep; i < list.Count; i++)
+            list[i].Dispose();
+        if (keep < list.Count)
+            list.RemoveRange(keep, list.Count - keep);
+    }
+
+    /// <summary>One draw's vertices on the GPU: a vertex array over one buffer, grown as needed.</summary>
+    private sealed class DrawBuffer : IDisposable
     {
         private static readonly int Stride = Unsafe.SizeOf<UIVertex>();
         private uint vertexBuffer;
@@ -161,12 +177,12 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextureC
 
         public uint VertexArray { get; private set; }
 
-        public void Upload(CanvasBatch batch)
+        public void Upload(UIBatch draw)
         {
-            if (batch.Version == uploadedVersion)
+            if (draw.Version == uploadedVersion)
                 return;
-            uploadedVersion = batch.Version;
-            ReadOnlySpan<UIVertex> vertices = batch.Vertices;
+            uploadedVersion = draw.Version;
+            ReadOnlySpan<UIVertex> vertices = draw.Vertices.Span;
             if (vertices.Length > capacity)
                 Recreate(Math.Max(vertices.Length, capacity * 2));
             fixed (UIVertex* data = vertices)

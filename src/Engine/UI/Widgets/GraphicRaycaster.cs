@@ -11,6 +11,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class GraphicRaycaster : BaseRaycaster
 {
+    private static readonly Comparer<Graphic> DrawnLastFirst = Comparer<Graphic>.Create((a, b) => b.Depth.CompareTo(a.Depth));
+
     private readonly List<Graphic> hits = new();
 
     [SerializeField]
@@ -85,7 +87,7 @@ public sealed class GraphicRaycaster : BaseRaycaster
             if (graphic.Raycast(point, camera))
                 hits.Add(graphic);
         }
-        hits.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        hits.Sort(DrawnLastFirst);
     }
 
     private static Canvas DrawRoot(Canvas canvas)

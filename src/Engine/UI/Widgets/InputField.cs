@@ -12,7 +12,7 @@ namespace Engine.UI;
 /// with; either raises <see cref="OnEndEdit"/>, as losing the selection does. Every change of the text
 /// raises <see cref="OnValueChanged"/>. A password shows one asterisk per character.
 /// </summary>
-public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, ISubmitHandler
+public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, ISubmitHandler
 {
     public enum ContentTypeKind
     {
@@ -218,14 +218,6 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         ActivateInputField();
         caret = anchor = CharacterIndexAt(eventData);
         UpdateLabel();
-    }
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
-    }
-
-    public virtual void OnBeginDrag(PointerEventData eventData)
-    {
     }
 
     /// <summary>Dragging selects from the press to the pointer.</summary>

@@ -146,27 +146,13 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontalScrollbar;
-        set
-        {
-            horizontalScrollbar?.OnValueChanged.RemoveListener(SetHorizontalFromScrollbar);
-            horizontalScrollbar = value;
-            if (IsActiveAndEnabled)
-                horizontalScrollbar?.OnValueChanged.AddListener(SetHorizontalFromScrollbar);
-            UpdateScrollbars();
-        }
+        set => ReplaceScrollbar(ref horizontalScrollbar, value, SetHorizontalFromScrollbar);
     }
 
     public Scrollbar? VerticalScrollbar
     {
         get => verticalScrollbar;
-        set
-        {
-            verticalScrollbar?.OnValueChanged.RemoveListener(SetVerticalFromScrollbar);
-            verticalScrollbar = value;
-            if (IsActiveAndEnabled)
-                verticalScrollbar?.OnValueChanged.AddListener(SetVerticalFromScrollbar);
-            UpdateScrollbars();
-        }
+        set => ReplaceScrollbar(ref verticalScrollbar, value, SetVerticalFromScrollbar);
     }
 
     public RectTransform ViewRect => viewport ?? Transform as RectTransform
@@ -395,16 +381,27 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         if (content is null)
             return;
         Vector2 offset = CalculateOffset(Vector2.Zero);
-        if (horizontalScrollbar is not null)
-        {
-            horizontalScrollbar.Size = contentBounds.Width > 0f ? Mathf.Clamp01((viewBounds.Width - Math.Abs(offset.X)) / contentBounds.Width) : 1f;
-            horizontalScrollbar.SetValueWithoutNotify(HorizontalNormalizedPosition);
-        }
-        if (verticalScrollbar is not null)
-        {
-            verticalScrollbar.Size = contentBounds.Height > 0f ? Mathf.Clamp01((viewBounds.Height - Math.Abs(offset.Y)) / contentBounds.Height) : 1f;
-            verticalScrollbar.SetValueWithoutNotify(VerticalNormalizedPosition);
-        }
+        UpdateScrollbar(horizontalScrollbar, 0, offset);
+        UpdateScrollbar(verticalScrollbar, 1, offset);
+    }
+
+    private void UpdateScrollbar(Scrollbar? scrollbar, int axis, Vector2 offset)
+    {
+        if (scrollbar is null)
+            return;
+        float contentSize = contentBounds.Size[axis];
+        scrollbar.Size = contentSize > 0f ? Mathf.Clamp01((viewBounds.Size[axis] - Math.Abs(offset[axis])) / contentSize) : 1f;
+        scrollbar.SetValueWithoutNotify(GetNormalizedPosition(axis));
+    }
+
+    /// <summary>Moves the listener from the old scrollbar to the new one (while enabled) and brings the new one up to date.</summary>
+    private void ReplaceScrollbar(ref Scrollbar? scrollbar, Scrollbar? value, Action<float> listener)
+    {
+        scrollbar?.OnValueChanged.RemoveListener(listener);
+        scrollbar = value;
+        if (IsActiveAndEnabled)
+            scrollbar?.OnValueChanged.AddListener(listener);
+        UpdateScrollbars();
     }
 
     private void UpdatePreviousData()

@@ -9,21 +9,13 @@ namespace Engine.UI;
 /// with <see cref="NumberOfSteps"/> above 1 it snaps to that many places. A scroll rect keeps the two in
 /// step with its content.
 /// </summary>
-public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializePotentialDragHandler
+public class Scrollbar : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
-    public enum Direction
-    {
-        LeftToRight = 0,
-        RightToLeft = 1,
-        BottomToTop = 2,
-        TopToBottom = 3,
-    }
-
     [SerializeField]
     private RectTransform? handleRect;
 
     [SerializeField]
-    private Direction direction = Direction.LeftToRight;
+    private SlideDirection direction = SlideDirection.LeftToRight;
 
     [SerializeField]
     private float value;
@@ -49,7 +41,7 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         }
     }
 
-    public Direction ScrollbarDirection
+    public SlideDirection ScrollbarDirection
     {
         get => direction;
         set
@@ -110,10 +102,6 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
             UpdateDrag(eventData);
     }
 
-    public virtual void OnBeginDrag(PointerEventData eventData)
-    {
-    }
-
     public virtual void OnDrag(PointerEventData eventData)
     {
         if (eventData.Button == PointerEventData.InputButton.Left && IsActive() && IsInteractable())
@@ -126,9 +114,9 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         UpdateVisuals();
     }
 
-    private int Axis => direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;
+    private int Axis => direction.Axis();
 
-    private bool Reversed => direction is Direction.RightToLeft or Direction.TopToBottom;
+    private bool Reversed => direction.IsReversed();
 
     private void Set(float input, bool sendCallback)
     {
@@ -151,12 +139,8 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
         if (handleRect is null)
             return;
         float start = Value * (1f - size);
-        Vector2 min = Vector2.Zero;
-        Vector2 max = Vector2.One;
-        min[Axis] = Reversed ? 1f - start - size : start;
-        max[Axis] = min[Axis] + size;
-        handleRect.AnchorMin = min;
-        handleRect.AnchorMax = max;
+        float min = Reversed ? 1f - start - size : start;
+        direction.SetAnchorsAlong(handleRect, min, min + size);
     }
 
     private void UpdateDrag(PointerEventData eventData)

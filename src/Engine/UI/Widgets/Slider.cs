@@ -11,14 +11,6 @@ namespace Engine.UI;
 /// </summary>
 public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 {
-    public enum Direction
-    {
-        LeftToRight = 0,
-        RightToLeft = 1,
-        BottomToTop = 2,
-        TopToBottom = 3,
-    }
-
     [SerializeField]
     private RectTransform? fillRect;
 
@@ -26,7 +18,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private RectTransform? handleRect;
 
     [SerializeField]
-    private Direction direction = Direction.LeftToRight;
+    private SlideDirection direction = SlideDirection.LeftToRight;
 
     [SerializeField]
     private float minValue;
@@ -63,7 +55,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         }
     }
 
-    public Direction SliderDirection
+    public SlideDirection SliderDirection
     {
         get => direction;
         set
@@ -148,8 +140,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             base.OnMove(eventData);
             return;
         }
-        bool horizontal = direction is Direction.LeftToRight or Direction.RightToLeft;
-        bool reversed = direction is Direction.RightToLeft or Direction.TopToBottom;
+        bool horizontal = Axis == 0;
         int sign = eventData.MoveDir switch
         {
             MoveDirection.Right when horizontal => 1,
@@ -164,7 +155,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
             return;
         }
         float step = wholeNumbers ? 1f : (maxValue - minValue) * 0.1f;
-        Set(Value + (reversed ? -sign : sign) * step, true);
+        Set(Value + (Reversed ? -sign : sign) * step, true);
         eventData.Use();
     }
 
@@ -196,31 +187,24 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         return wholeNumbers ? MathF.Round(clamped) : clamped;
     }
 
-    private int Axis => direction is Direction.LeftToRight or Direction.RightToLeft ? 0 : 1;
+    private int Axis => direction.Axis();
 
-    private bool Reversed => direction is Direction.RightToLeft or Direction.TopToBottom;
+    private bool Reversed => direction.IsReversed();
 
     private void UpdateVisuals()
     {
         float normalized = NormalizedValue;
         if (fillRect is not null)
         {
-            Vector2 min = Vector2.Zero;
-            Vector2 max = Vector2.One;
             if (Reversed)
-                min[Axis] = 1f - normalized;
+                direction.SetAnchorsAlong(fillRect, 1f - normalized, 1f);
             else
-                max[Axis] = normalized;
-            fillRect.AnchorMin = min;
-            fillRect.AnchorMax = max;
+                direction.SetAnchorsAlong(fillRect, 0f, normalized);
         }
         if (handleRect is not null)
         {
-            Vector2 min = Vector2.Zero;
-            Vector2 max = Vector2.One;
-            min[Axis] = max[Axis] = Reversed ? 1f - normalized : normalized;
-            handleRect.AnchorMin = min;
-            handleRect.AnchorMax = max;
+            float at = Reversed ? 1f - normalized : normalized;
+            direction.SetAnchorsAlong(handleRect, at, at);
         }
     }
 

@@ -19,6 +19,36 @@ public sealed class ButtonAndRaycastTests : UiTest
     }
 
     [Fact]
+    public void ACanvasGroupThatIsNotInteractableDisablesTheButtonsBelowIt()
+    {
+        Image panel = Widget<Image>("Panel", new Rect(0, 0, 600, 400));
+        Button button = Widget<Button>("Button", new Rect(100, 100, 200, 50), panel.Transform);
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        CanvasGroup group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        Assert.False(button.IsInteractable());
+        Click(new Vector2(150, 120));
+        group.Interactable = true;
+        Click(new Vector2(150, 120));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AButtonThatDestroysItselfWhenClickedLeavesThePointerWorking()
+    {
+        Button closing = Widget<Button>("Closing", new Rect(100, 100, 200, 50));
+        closing.OnClick.AddListener(() => Object.DestroyImmediate(closing.GameObject));
+        Click(new Vector2(150, 120));
+        Button below = Widget<Button>("Below", new Rect(100, 100, 200, 50));
+        int clicks = 0;
+        below.OnClick.AddListener(() => clicks++);
+        Click(new Vector2(150, 120));
+        Assert.Equal(1, clicks);
+        Assert.DoesNotContain(Logs, l => l.Type is LogType.Exception or LogType.Error);
+    }
+
+    [Fact]
     public void TheTopmostGraphicTakesThePointerAndBlockingCanvasGroupsLetItThrough()
     {
         Button below = Widget<Button>("Below", new Rect(100, 100, 200, 50));

@@ -121,7 +121,7 @@ public sealed class ScrollRectTests : EngineTest
         handle.Transform.SetParent(track.Transform, false);
         Scrollbar scrollbar = track.AddComponent<Scrollbar>();
         scrollbar.HandleRect = (RectTransform)handle.Transform;
-        scrollbar.ScrollbarDirection = Scrollbar.Direction.BottomToTop;
+        scrollbar.ScrollbarDirection = SlideDirection.BottomToTop;
         scroll.VerticalScrollbar = scrollbar;
         EngineLoop.Step(0.02f);
         Assert.Equal((0.25f, 1f), (scrollbar.Size, scrollbar.Value));

@@ -33,6 +33,25 @@ public sealed class ToggleAndSliderTests : UiTest
         Assert.Empty(group.ActiveToggles());
     }
 
+    [Fact]
+    public void TheCheckMarkFadesInAndOutUnlessTheFadeIsSwitchedOff()
+    {
+        Toggle toggle = Widget<Toggle>("Toggle", new Rect(100, 100, 30, 30));
+        Image check = Widget<Image>("Check", new Rect(5, 5, 20, 20), toggle.Transform);
+        toggle.Graphic = check;
+        Assert.Equal(0f, check.Tint.A);
+
+        toggle.IsOn = true;
+        EngineLoop.Step(0.05f);
+        Assert.InRange(check.Tint.A, 0.3f, 0.7f);
+        Frames(3, 0.05f);
+        Assert.Equal(1f, check.Tint.A);
+
+        toggle.ToggleTransition = Toggle.ToggleTransitionMode.None;
+        toggle.IsOn = false;
+        Assert.Equal(0f, check.Tint.A);
+    }
+
     [Theory]
     [InlineData(false, 0f, 10f, 3.37f, 3.37f)]
     [InlineData(true, 0f, 10f, 3.6f, 4f)]

@@ -6,7 +6,7 @@ namespace ModelGenerator;
 /// A clip to write: its length, how its keys interpolate ("LINEAR", "STEP" or "CUBICSPLINE"), the
 /// number of keys, and the pose at a time: a rotation per animated bone, and the root bone's offset.
 /// </summary>
-internal sealed record ClipSpec(
+internal sealed record ClipDefinition(
     string Name,
     float Length,
     string Interpolation,

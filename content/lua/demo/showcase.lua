@@ -1,0 +1,58 @@
+-- The camp: a campfire beside the crate and a small panel in the screen's lower right corner, both
+-- from the bundle "demo/showcase". The panel's button plays a chime and bursts sparks from the
+-- fire, its slider sets the game's speed and its toggle lights or puts out the fire.
+local showcase = {}
+
+local function load(name, placed)
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", name), function(template)
+    if template == nil then
+      print_error("[showcase] the " .. name .. " template did not load")
+      return
+    end
+    local object = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    placed(object)
+  end, false)
+end
+
+local function find(root, path, class)
+  return root.Transform:Find(path).GameObject:GetComponent(typeof(class))
+end
+
+local function wire(panel, fire)
+  local flames = find(fire, "Flames", Engine.ParticleSystem)
+  local sparks = find(fire, "Sparks", Engine.ParticleSystem)
+  local chime = panel:GetComponent(typeof(Engine.AudioSource))
+  local counter = find(panel, "Corner/Panel/BurstRow/Counter", Engine.UI.Text)
+  local speed = find(panel, "Corner/Panel/SpeedRow/SpeedLabel", Engine.UI.Text)
+  local bursts = 0
+
+  find(panel, "Corner/Panel/BurstRow/SparkleButton", Engine.UI.Button).OnClick:AddListener(function()
+    bursts = bursts + 1
+    counter.TextValue = "Bursts: " .. bursts
+    chime:Play()
+    sparks:Emit(40)
+  end)
+  find(panel, "Corner/Panel/SpeedRow/SpeedSlider", Engine.UI.Slider).OnValueChanged:AddListener(function(value)
+    Engine.Time.TimeScale = value
+    speed.TextValue = string.format("Speed %.1fx", value)
+  end)
+  find(panel, "Corner/Panel/FireToggle", Engine.UI.Toggle).OnValueChanged:AddListener(function(on)
+    if on then flames:Play() else flames:Stop() end
+  end)
+  print_log("[showcase] panel ready")
+end
+
+function showcase.start()
+  Engine.Time.TimeScale = 1
+  load("campfire", function(fire)
+    fire.Name = "Campfire"
+    fire.Transform.Position = { X = 0.95, Y = 0, Z = -0.75 }
+    load("panel", function(panel)
+      panel.Name = "Showcase"
+      wire(panel, fire)
+    end)
+  end)
+end
+
+return showcase
