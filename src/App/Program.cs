@@ -31,8 +31,8 @@ internal static class Program
             return Failed;
         }
         GameStartup.Prepare(options);
-        if (options.Frames > 0)
-            new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(options.Frames, options.ScreenshotPath);
+        if (options.Frames > 0 || options.UntilLog is not null)
+            new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(options.Frames, options.ScreenshotPath, options.UntilLog);
 
         DateTime started = DateTime.UtcNow;
         EngineLoop.RunWindowed(new WindowSettings { Width = options.Width, Height = options.Height });

@@ -2,13 +2,14 @@ using System.Globalization;
 
 namespace App;
 
-/// <summary>The command line: --frames N, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL, --microphone FILE.</summary>
+/// <summary>The command line: --frames N, --until-log MESSAGE, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL, --microphone FILE.</summary>
 internal sealed record ProgramOptions
 {
     public const string Usage =
-        "usage: Quorvel [--frames N] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL] [--microphone FILE]\n" +
+        "usage: Quorvel [--frames N] [--until-log MESSAGE] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL] [--microphone FILE]\n" +
         "  --frames N               run N frames, then exit\n" +
-        "  --screenshot FILE.png    write the last frame to FILE.png (needs --frames)\n" +
+        "  --until-log MESSAGE      run until MESSAGE is logged, then exit (with --frames: whichever comes first)\n" +
+        "  --screenshot FILE.png    write the last frame to FILE.png (needs --frames or --until-log)\n" +
         "  --width W, --height H    size of the window (1280 x 720)\n" +
         "  --package DIR            the package folder of shipped bundles (default: \"package\" beside the program)\n" +
         "  --game-server HOST:PORT  the game server the demo scripts connect to (kept as the preference \"GameServer\")\n" +
@@ -17,6 +18,9 @@ internal sealed record ProgramOptions
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private init; }
+
+    /// <summary>A log message that ends the program in the frame it is logged in.</summary>
+    public string? UntilLog { get; private init; }
 
     public string? ScreenshotPath { get; private init; }
 
@@ -43,6 +47,7 @@ internal sealed record ProgramOptions
             options = name switch
             {
                 "--frames" => options with { Frames = PositiveInteger(name, Value()) },
+                "--until-log" => options with { UntilLog = Value() },
                 "--screenshot" => options with { ScreenshotPath = Screenshot(Value()) },
                 "--width" => options with { Width = PositiveInteger(name, Value()) },
                 "--height" => options with { Height = PositiveInteger(name, Value()) },
@@ -53,8 +58,8 @@ internal sealed record ProgramOptions
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };
         }
-        if (options.ScreenshotPath is not null && options.Frames == 0)
-            throw new FormatException("--screenshot needs --frames: the screenshot is of the last frame.");
+        if (options.ScreenshotPath is not null && options.Frames == 0 && options.UntilLog is null)
+            throw new FormatException("--screenshot needs --frames or --until-log: the screenshot is of the last frame.");
         return options;
     }
 

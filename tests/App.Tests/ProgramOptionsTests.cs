@@ -7,14 +7,14 @@ public sealed class ProgramOptionsTests
     {
         ProgramOptions options = ProgramOptions.Parse(["--width", "320", "--frames", "4", "--screenshot", "out/last.PNG", "--height", "200",
             "--package", "built/package", "--game-server", "[::1]:7700", "--update-url", "http://127.0.0.1:8080/bundles",
-            "--microphone", "voice/hello.WAV"]);
+            "--microphone", "voice/hello.WAV", "--until-log", "[world] crate placed"]);
 
         ProgramOptions defaults = ProgramOptions.Parse([]);
 
         Assert.Equal((4, "out/last.PNG", 320, 200), (options.Frames, options.ScreenshotPath, options.Width, options.Height));
         Assert.Equal(("built/package", "[::1]:7700", "http://127.0.0.1:8080/bundles"), (options.PackagePath, options.GameServer, options.UpdateUrl));
-        Assert.Equal("voice/hello.WAV", options.MicrophoneFile);
-        Assert.Null(defaults.MicrophoneFile);
+        Assert.Equal(("voice/hello.WAV", "[world] crate placed"), (options.MicrophoneFile, options.UntilLog));
+        Assert.Equal((null, null), (defaults.MicrophoneFile, defaults.UntilLog));
         Assert.Equal((0, null, 1280, 720), (defaults.Frames, defaults.ScreenshotPath, defaults.Width, defaults.Height));
         Assert.Equal((null, null, null), (defaults.PackagePath, defaults.GameServer, defaults.UpdateUrl));
     }
@@ -25,7 +25,8 @@ public sealed class ProgramOptionsTests
     [InlineData("--width -5", "--width needs a positive whole number, not \"-5\".")]
     [InlineData("--height 1e3", "--height needs a positive whole number, not \"1e3\".")]
     [InlineData("--frames 2 --screenshot shot.jpg", "--screenshot writes a PNG file; \"shot.jpg\" does not end in .png.")]
-    [InlineData("--screenshot shot.png", "--screenshot needs --frames: the screenshot is of the last frame.")]
+    [InlineData("--screenshot shot.png", "--screenshot needs --frames or --until-log: the screenshot is of the last frame.")]
+    [InlineData("--until-log", "--until-log needs a value.")]
     [InlineData("--fullscreen", "Unknown option \"--fullscreen\".")]
     [InlineData("--game-server localhost", "--game-server needs HOST:PORT with a port from 1 to 65535, not \"localhost\".")]
     [InlineData("--game-server :7700", "--game-server needs HOST:PORT with a port from 1 to 65535, not \":7700\".")]

@@ -60,11 +60,19 @@ public sealed class StartUpTests : IDisposable
 
     private int Count(string message) => Messages().Count(m => m == message);
 
+    /// <summary>
+    /// Whether the scripts' start-up has run <paramref name="times"/> times to its end: greeted, world
+    /// placed, logged in. A restart before that would cut off answers the old scripts still wait for.
+    /// </summary>
+    private bool StartedUp(int times) =>
+        new[] { "[server] Hello, player!", "[world] hero placed", "[world] mount placed", "[world] crate placed", "[sdk] logged in as Desktop Player (uid desktop-player)" }
+            .All(message => Count(message) == times);
+
     [Fact]
     public void The_demo_starts_after_the_splash_greets_the_server_places_the_crate_and_logs_in()
     {
         Start(DemoContent.PackageFolder);
-        RunUntil(() => Count("[server] Hello, player!") == 1 && Count("[world] crate placed") == 1 && Count("[sdk] logged in as Desktop Player (uid desktop-player)") == 1);
+        RunUntil(() => StartedUp(1));
 
         string[] messages = Messages();
         Assert.True(Array.IndexOf(messages, "End reached!") < Array.FindIndex(messages, m => m.StartsWith("GameRoot Awake", StringComparison.Ordinal)));
@@ -79,11 +87,11 @@ public sealed class StartUpTests : IDisposable
         Start(DemoContent.PackageFolder);
         FrameLimit limit = new GameObject("Frame limit").AddComponent<FrameLimit>();
         limit.Configure(100_000, null);
-        RunUntil(() => Count("[world] crate placed") == 1 && Count("[server] Hello, player!") == 1);
+        RunUntil(() => StartedUp(1));
         GameRoot first = GameRoot.Instance!;
 
         first.ExecuteGm("restart");
-        RunUntil(() => Count("[world] crate placed") == 2 && Count("[server] Hello, player!") == 2);
+        RunUntil(() => StartedUp(2));
 
         Assert.Equal(1, Count("[demo] stopped"));
         Assert.False(first);
@@ -102,9 +110,14 @@ public sealed class StartUpTests : IDisposable
             string material = Path.Combine(content, "props", "crate.mat.json");
             File.WriteAllText(material, File.ReadAllText(material).Replace("[1, 1, 1, 1]", "[1, 0.3, 0.3, 1]", StringComparison.Ordinal));
         });
-        await using BundleServer bundles = await BundleServer.StartAsync(0, Path.Combine(changed, "server"));
+        // The server offers the shipped content until the first run has started up, so the update's
+        // restart cannot overtake (and drop) that run's loads and answers.
+        string served = DemoContent.CopyServer(Path.Combine(folder, "served"));
+        await using BundleServer bundles = await BundleServer.StartAsync(0, served);
 
         Start(DemoContent.PackageFolder, "--update-url", bundles.Url);
+        RunUntil(() => StartedUp(1));
+        DemoContent.Publish(Path.Combine(changed, "server"), served);
         RunUntil(() => Count("[demo] demo scripts from the server") == 1 && Count("[world] crate placed") == 2);
 
         string[] messages = Messages();

@@ -42,20 +42,23 @@ public sealed class WindowTests : WindowSceneTest
         using var server = new DemoServerProcess();
         string shot = Path.Combine(Folder, "game.png");
 
-        (int code, string errors) = RunProgram($"--frames 300 --screenshot {shot} --width 640 --height 360 --package {DemoContent.PackageFolder} --game-server {server.Address}");
+        // The frame in which the scripts report the crate placed, however many frames start-up took.
+        (int code, string errors) = RunProgram(["--until-log", "[world] crate placed", "--screenshot", shot, "--width", "640", "--height", "360",
+            "--package", DemoContent.PackageFolder, "--game-server", server.Address]);
 
         Assert.True(code == 0, errors);
         PngImage image = PngImage.Load(shot);
         Color32 background = new Color(0.1f, 0.12f, 0.16f, 1f);
         Assert.Equal(background, image.AtScreenPoint(new Vector3(630f, 10f, 0f)));
-        Color32 crate = image.AtScreenPoint(new Vector3(320f, 170f, 0f));
-        Assert.True(crate.R > crate.B + 40, $"the crate is not drawn in the middle of the view: {crate}");
+        // The screen log's text may cross the middle; most of the patch there is still the crate.
+        int cratePixels = CountPixels(image, 310, 160, 21, 21, pixel => pixel.R > pixel.B + 40);
+        Assert.True(cratePixels > 21 * 21 / 2, $"the crate is not drawn in the middle of the view: {cratePixels} of {21 * 21} pixels");
     }
 
     [Fact]
     public void ProgramWithoutADisplayExitsWithAnErrorInsteadOfCrashing()
     {
-        (int code, string errors) = RunProgram("--frames 1", withoutDisplay: true);
+        (int code, string errors) = RunProgram(["--frames", "1"], withoutDisplay: true);
 
         Assert.Equal(1, code);
         Assert.Contains("No display is reachable", errors);
@@ -64,7 +67,7 @@ public sealed class WindowTests : WindowSceneTest
     [Fact]
     public void ProgramWithBadOptionsShowsTheUsage()
     {
-        (int code, string errors) = RunProgram("--frames none", withoutDisplay: true);
+        (int code, string errors) = RunProgram(["--frames", "none"], withoutDisplay: true);
 
         Assert.Equal(2, code);
         Assert.Contains("--frames needs a positive whole number", errors);
@@ -72,22 +75,25 @@ public sealed class WindowTests : WindowSceneTest
     }
 
     /// <summary>Counts light pixels in the overlay's corner, where the scene shows only the clear colour.</summary>
-    private static int TextPixels(PngImage image)
+    private static int TextPixels(PngImage image) =>
+        CountPixels(image, 16, image.Height - 40, 184, 24, pixel => pixel.R > 200 && pixel.G > 200 && pixel.B > 200);
+
+    /// <summary>Counts the pixels of the screen rectangle from (<paramref name="x"/>, <paramref name="y"/>) that match.</summary>
+    private static int CountPixels(PngImage image, int x, int y, int width, int height, Func<Color32, bool> match)
     {
         int count = 0;
-        for (int x = 16; x < 200; x++)
+        for (int i = x; i < x + width; i++)
         {
-            for (int y = image.Height - 40; y < image.Height - 16; y++)
+            for (int j = y; j < y + height; j++)
             {
-                Color32 pixel = image.AtScreenPoint(new Vector3(x, y, 0f));
-                if (pixel.R > 200 && pixel.G > 200 && pixel.B > 200)
+                if (match(image.AtScreenPoint(new Vector3(i, j, 0f))))
                     count++;
             }
         }
         return count;
     }
 
-    private (int Code, string Errors) RunProgram(string arguments, bool withoutDisplay = false)
+    private (int Code, string Errors) RunProgram(string[] arguments, bool withoutDisplay = false)
     {
         string program = typeof(ProgramOptions).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -98,7 +104,7 @@ public sealed class WindowTests : WindowSceneTest
         start.ArgumentList.Add(program);
         // The program keeps its preferences in the user's data folder: a test gives it its own.
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Folder, "user-data");
-        foreach (string argument in arguments.Split(' '))
+        foreach (string argument in arguments)
             start.ArgumentList.Add(argument);
         if (withoutDisplay)
         {

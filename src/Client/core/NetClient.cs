@@ -313,6 +313,9 @@ public sealed class NetClient
 
     private void RunReceived()
     {
+        // Bytes that arrived before the connection closed go with it: no frame follows a disconnect.
+        if (closed)
+            return;
         if (ProcessReceived(receivedCount) && IsConnected)
             StartReceive();
     }

@@ -40,6 +40,9 @@ public sealed class Scheduler : Behaviour
         PostedTasks.Enqueue(task);
     }
 
+    /// <summary>Whether tasks posted from other threads wait for the next pass.</summary>
+    internal static bool HasPostedTasks => !PostedTasks.IsEmpty;
+
     /// <summary>Runs the task in the next pass, or in this one when a frame listener asks.</summary>
     public static void Delay(Action task)
     {

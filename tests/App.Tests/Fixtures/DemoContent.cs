@@ -13,6 +13,26 @@ internal static class DemoContent
     /// <summary>Copies the built package to a folder a test may change.</summary>
     public static string CopyPackage(string target) => ContentBuild.CopyFolder(PackageFolder, target);
 
+    /// <summary>Copies the built bundle-server folder to a folder a test may change.</summary>
+    public static string CopyServer(string target) => ContentBuild.CopyFolder(Path.Combine(Path.GetDirectoryName(PackageFolder)!, "server"), target);
+
+    /// <summary>
+    /// Puts the files of the bundle-server folder <paramref name="from"/> over the served folder
+    /// <paramref name="to"/>, each by a rename and the update list last, so a client that reads the
+    /// new list finds its bundles in place and one that reads the old list finds the old ones.
+    /// </summary>
+    public static void Publish(string from, string to)
+    {
+        const string updateList = "updatelist.txt";
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories).OrderBy(f => Path.GetRelativePath(from, f) == updateList))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target + ".new", overwrite: true);
+            File.Move(target + ".new", target, overwrite: true);
+        }
+    }
+
     /// <summary>
     /// A copy of the content folder, changed by <paramref name="change"/> (given the copy's folder),
     /// built into <paramref name="target"/>; gives the output folder (its "package" and "server").

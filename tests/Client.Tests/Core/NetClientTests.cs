@@ -205,6 +205,20 @@ public sealed class NetClientTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_received_before_a_disconnect_is_not_delivered_after_it()
+    {
+        ConnectAndReceive();
+
+        peer.Send(ScriptedPeer.Frame([1]));
+        WaitUntil(() => Scheduler.HasPostedTasks, "the received bytes' hand-over to the main thread");
+        client.Disconnect();
+        EngineLoop.Step(1f / 60f);
+
+        Assert.Empty(received);
+        Assert.Single(disconnects);
+    }
+
+    [Fact]
     public void A_peer_close_inside_a_frame_is_logged()
     {
         ConnectAndReceive();
@@ -317,6 +331,18 @@ public sealed class NetClientTests : IDisposable
     private void AssertMainThread() => Assert.Equal(mainThread, Environment.CurrentManagedThreadId);
 
     private static void PumpUntil(Func<bool> done, string what) => EngineSteps.Until(done, 1f / 60f, what);
+
+    /// <summary>Waits for a condition that worker threads bring about, without running frames.</summary>
+    private static void WaitUntil(Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > Patience)
+                throw new TimeoutException($"Waited too long for {what}.");
+            Thread.Sleep(1);
+        }
+    }
 
     private static void PumpFor(TimeSpan time)
     {
