@@ -6,7 +6,7 @@ namespace Quorvel.Tests.Core;
 /// <summary>Frames of the engine loop, stepped by a test.</summary>
 internal static class EngineSteps
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
 
     public static void Run(int count, float deltaTime)
     {

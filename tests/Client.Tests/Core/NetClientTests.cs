@@ -338,7 +338,7 @@ public sealed class NetClientTests : IDisposable
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            if (clock.Elapsed > Patience)
+            if (clock.Elapsed > EngineSteps.Patience)
                 throw new TimeoutException($"Waited too long for {what}.");
             Thread.Sleep(1);
         }

@@ -7,7 +7,6 @@ namespace Quorvel.Tests.Core;
 /// <summary>The server end of a loopback connection, driven step by step by a test.</summary>
 internal sealed class ScriptedPeer : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private Socket? socket;
 
@@ -43,11 +42,11 @@ internal sealed class ScriptedPeer : IDisposable
     public void Accept()
     {
         var accept = listener.AcceptSocketAsync();
-        if (!accept.Wait(Patience))
+        if (!accept.Wait(EngineSteps.Patience))
             throw new TimeoutException("The client did not connect.");
         socket = accept.Result;
         socket.NoDelay = true;
-        socket.ReceiveTimeout = (int)Patience.TotalMilliseconds;
+        socket.ReceiveTimeout = (int)EngineSteps.Patience.TotalMilliseconds;
     }
 
     public void Send(byte[] bytes) => Socket.Send(bytes);
