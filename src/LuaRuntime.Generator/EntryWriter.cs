@@ -8,27 +8,32 @@ namespace LuaRuntime.Generator;
 /// </summary>
 internal static class EntryWriter
 {
+    /// <summary>An entry named <paramref name="name"/> running <paramref name="body"/> with the stack as <c>s</c>.</summary>
+    public static string Function(string name, string body) =>
+        Entry(name, "global::LuaRuntime.LuaHostCall call", "call.Stack", "global::LuaRuntime.LuaStack s", "call.Fail(e)", body);
+
     /// <summary>
-    /// An entry named <paramref name="name"/> running <paramref name="body"/> with the stack as <c>s</c>.
+    /// An unmanaged entry taking <paramref name="parameters"/> that runs <paramref name="body"/> on
+    /// <paramref name="bodyParameters"/> and answers <paramref name="failure"/> for an exception.
     /// The body is a function of its own, compiled outside the entry's exception region: inside it
     /// the same code measured several nanoseconds slower per call.
     /// </summary>
-    public static string Function(string name, string body) => $$"""
+    public static string Entry(string name, string parameters, string bodyArguments, string bodyParameters, string failure, string body) => $$"""
 
             [global::System.Runtime.InteropServices.UnmanagedCallersOnly]
-            private static int {{name}}(global::LuaRuntime.LuaHostCall call)
+            private static int {{name}}({{parameters}})
             {
                 try
                 {
-                    return Body(call.Stack);
+                    return Body({{bodyArguments}});
                 }
                 catch (global::System.Exception e)
                 {
-                    return call.Fail(e);
+                    return {{failure}};
                 }
 
                 [global::System.Runtime.CompilerServices.MethodImpl(global::System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-                static int Body(global::LuaRuntime.LuaStack s)
+                static int Body({{bodyParameters}})
                 {
         {{Indent(body)}}
                 }

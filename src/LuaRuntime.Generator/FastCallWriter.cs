@@ -68,29 +68,11 @@ internal sealed class FastCallWriter
         }
         if (result != null) parameters.Add("double* result");
         statements.AddRange(Store(call(values)));
+        statements.Add($"return {Support}.Done;");
+        var declared = string.Join(", ", parameters);
         var names = string.Join(", ", parameters.Select(p => p.Substring(p.LastIndexOf(' ') + 1)));
-        return $$"""
-
-                [global::System.Runtime.InteropServices.UnmanagedCallersOnly]
-                private static int {{Name(classic)}}({{string.Join(", ", parameters)}})
-                {
-                    try
-                    {
-                        return Body({{names}});
-                    }
-                    catch (global::System.Exception e)
-                    {
-                        return {{Support}}.Fail(slot, e);
-                    }
-
-                    [global::System.Runtime.CompilerServices.MethodImpl(global::System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-                    static int Body({{string.Join(", ", parameters)}})
-                    {
-                        {{string.Join("\n            ", statements)}}
-                        return {{Support}}.Done;
-                    }
-                }
-            """;
+        var body = string.Concat(statements.Select(statement => "        " + statement + "\n"));
+        return EntryWriter.Entry(Name(classic), declared, names, declared, $"{Support}.Fail(slot, e)", body);
     }
 
     /// <summary>The registrar argument naming both entries.</summary>
