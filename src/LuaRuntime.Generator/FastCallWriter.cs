@@ -15,16 +15,6 @@ internal sealed class FastCallWriter
 {
     private const string Support = "global::LuaRuntime.LuaFastEntry";
 
-    private static readonly Dictionary<string, string[]> ValueFields = new()
-    {
-        ["Vector2"] = new[] { "X", "Y" },
-        ["Vector3"] = new[] { "X", "Y", "Z" },
-        ["Vector4"] = new[] { "X", "Y", "Z", "W" },
-        ["Quaternion"] = new[] { "X", "Y", "Z", "W" },
-        ["Color"] = new[] { "R", "G", "B", "A" },
-        ["Rect"] = new[] { "X", "Y", "Width", "Height" },
-    };
-
     private readonly string? selfType;
     private readonly IReadOnlyList<ITypeSymbol> arguments;
     private readonly ITypeSymbol? result;
@@ -92,7 +82,7 @@ internal sealed class FastCallWriter
     private IEnumerable<string> Store(string invocation)
     {
         if (result == null) return new[] { $"{invocation};" };
-        if (Fields(result) is { } fields)
+        if (Marshal.ValueTableFields(result) is { } fields)
             return new[] { $"var value = {invocation};" }.Concat(fields.Select((f, i) => $"result[{i}] = value.{f};"));
         return new[]
         {
@@ -104,7 +94,7 @@ internal sealed class FastCallWriter
     private static (IReadOnlyList<string> Parameters, string Value, string? Check) Argument(ITypeSymbol type, string name)
     {
         var typeName = type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-        if (Fields(type) is { } fields)
+        if (Marshal.ValueTableFields(type) is { } fields)
         {
             var parts = fields.Select((_, i) => $"{name}_{i + 1}").ToList();
             return (parts.Select(p => "double " + p).ToList(), $"new {typeName}({string.Join(", ", parts.Select(p => "(float)" + p))})", null);
@@ -119,15 +109,12 @@ internal sealed class FastCallWriter
         };
     }
 
-    private static string[]? Fields(ITypeSymbol type) =>
-        Marshal.IsValueTable(type) ? ValueFields[type.Name] : null;
-
     /// <summary>The type's kind in the signature: n, b, o or {ValueTable}; null for a type the FFI path does not take.</summary>
     private static string? Kind(ITypeSymbol type) => type.SpecialType switch
     {
         SpecialType.System_Double or SpecialType.System_Single or SpecialType.System_Int32 => "n",
         SpecialType.System_Boolean => "b",
-        _ when Fields(type) != null => "{" + type.Name + "}",
+        _ when Marshal.IsValueTable(type) => "{" + type.Name + "}",
         _ => Marshal.Of(type).Kind == ValueKind.HostClass && type.IsReferenceType ? "o" : null,
     };
 }

@@ -34,8 +34,15 @@ internal enum ValueKind
 /// </summary>
 internal sealed class Marshal
 {
-    private static readonly string[] ValueTables =
-        { "Engine.Vector2", "Engine.Vector3", "Engine.Vector4", "Engine.Quaternion", "Engine.Color", "Engine.Rect" };
+    private static readonly Dictionary<string, string[]> ValueTables = new()
+    {
+        ["Engine.Vector2"] = new[] { "X", "Y" },
+        ["Engine.Vector3"] = new[] { "X", "Y", "Z" },
+        ["Engine.Vector4"] = new[] { "X", "Y", "Z", "W" },
+        ["Engine.Quaternion"] = new[] { "X", "Y", "Z", "W" },
+        ["Engine.Color"] = new[] { "R", "G", "B", "A" },
+        ["Engine.Rect"] = new[] { "X", "Y", "Width", "Height" },
+    };
 
     private Marshal(ITypeSymbol type, ValueKind kind, Marshal? element = null)
     {
@@ -52,7 +59,10 @@ internal sealed class Marshal
 
     public bool IsSupported => Kind != ValueKind.Unsupported && (Element == null || Element.IsSupported);
 
-    public static bool IsValueTable(ITypeSymbol type) => ValueTables.Contains(type.ToDisplayString());
+    public static bool IsValueTable(ITypeSymbol type) => ValueTables.ContainsKey(type.ToDisplayString());
+
+    /// <summary>The fields of a value table in the order its constructor takes them; null for another type.</summary>
+    public static string[]? ValueTableFields(ITypeSymbol type) => ValueTables.TryGetValue(type.ToDisplayString(), out var fields) ? fields : null;
 
     public static Marshal Of(ITypeSymbol type)
     {
