@@ -218,8 +218,10 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         for (Transform? current = Transform; current is not null; current = current.Parent)
         {
             bool lastLevel = false;
-            foreach (Component component in current.GameObject.GetComponents<Component>())
+            IReadOnlyList<Component> components = current.GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component component = components[i];
                 if (component is Canvas { IsActiveAndEnabled: true, OverrideSorting: true })
                     lastLevel = true;
                 if (component is not ICanvasRaycastFilter filter || component is Behaviour { IsActiveAndEnabled: false })
