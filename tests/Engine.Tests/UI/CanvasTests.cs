@@ -82,6 +82,20 @@ public sealed class CanvasTests : UITest
         Assert.Equal(63, Canvas.Batch.Batches[^1].Vertices.Span[^1].Color.A);
     }
 
+    [Fact]
+    public void AFinishedFadeLeavesTheCanvasUpdate()
+    {
+        Image image = Add<Image>(Canvas, "image", new Rect(0f, 0f, 10f, 10f));
+        Frames(1);
+
+        image.CrossFadeAlpha(0.5f, 0.25f, false);
+        Assert.Equal(1, CanvasUpdateRegistry.RunningFadeCount);
+        Frames(3);
+
+        Assert.Equal(0, CanvasUpdateRegistry.RunningFadeCount);
+        Assert.Equal(0.5f, image.Tint.A);
+    }
+
     private (long Meshes, long Layouts, long LaidOut, int Version) Counters() =>
         (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount, Canvas.Batch.Version);
 

@@ -321,15 +321,16 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
 
     protected internal override void OnRectTransformDimensionsChange() => SetVerticesDirty();
 
-    /// <summary>Advances a running cross-fade; called by the canvas update once a frame.</summary>
-    internal void StepFade()
+    /// <summary>Advances a running cross-fade; called by the canvas update once a frame. False once no fade is running.</summary>
+    internal bool StepFade()
     {
         if (fade is null)
-            return;
+            return false;
         Tint = fade.Step(out bool done);
         if (done)
             fade = null;
         Mesh.TintChanged();
+        return !done;
     }
 
     /// <summary>Moves the graphic to the canvas now above it, and rebuilds it there.</summary>
