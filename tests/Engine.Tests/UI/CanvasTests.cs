@@ -149,6 +149,17 @@ public sealed class CanvasTests : UITest
     }
 
     [Fact]
+    public void CanvasesOfEqualSortingOrderDrawInTheOrderTheyWereEnabled()
+    {
+        Canvas[] roots = new[] { "late", "first", "second", "back" }.Select(name => new GameObject(name).AddComponent<Canvas>()).ToArray();
+        (roots[0].SortingOrder, roots[1].SortingOrder, roots[2].SortingOrder, roots[3].SortingOrder) = (3, 2, 2, -1);
+
+        Frames(1);
+
+        Assert.Equal([roots[3], Canvas, roots[1], roots[2], roots[0]], CanvasBatcher.InDrawingOrder);
+    }
+
+    [Fact]
     public void NestedCanvasesThatSortThemselvesDrawInTheirOwnOrder()
     {
         Canvas popup = Add<Canvas>(Canvas, "popup", new Rect(0f, 0f, 100f, 100f));

@@ -57,18 +57,21 @@ public static class CanvasUpdateRegistry
     {
         Guarded(Canvas.RaiseWillRender);
         foreach (Canvas canvas in Canvas.All.ToArray())
-            Guarded(canvas.FitToScreen);
+            Guarded(static canvas => canvas.FitToScreen(), canvas);
         Guarded(StepFades);
         RebuildLayouts();
         RebuildGraphics();
         CanvasBatcher.UpdateAll();
     }
 
-    internal static void Guarded(Action step)
+    internal static void Guarded(Action step) => Guarded(static step => step(), step);
+
+    /// <summary>Runs <paramref name="step"/> on <paramref name="state"/>; a failure is logged. A static step allocates nothing.</summary>
+    internal static void Guarded<TState>(Action<TState> step, TState state)
     {
         try
         {
-            step();
+            step(state);
         }
         catch (Exception e)
         {
