@@ -82,6 +82,20 @@ public sealed class CanvasTests : UITest
         Assert.Equal(63, Canvas.Batch.Batches[^1].Vertices.Span[^1].Color.A);
     }
 
+    [Fact]
+    public void AFinishedFadeLeavesTheCanvasUpdate()
+    {
+        Image image = Add<Image>(Canvas, "image", new Rect(0f, 0f, 10f, 10f));
+        Frames(1);
+
+        image.CrossFadeAlpha(0.5f, 0.25f, false);
+        Assert.Equal(1, CanvasUpdateRegistry.RunningFadeCount);
+        Frames(3);
+
+        Assert.Equal(0, CanvasUpdateRegistry.RunningFadeCount);
+        Assert.Equal(0.5f, image.Tint.A);
+    }
+
     private (long Meshes, long Layouts, long LaidOut, int Version) Counters() =>
         (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount, Canvas.Batch.Version);
 
@@ -132,6 +146,17 @@ public sealed class CanvasTests : UITest
         Assert.Equal((1, StencilPass.Pop, false), (batches[4].StencilLevel, batches[4].Stencil, batches[4].WritesColor));
         Assert.Equal(5, batches.Length);
         Assert.True(inside.Depth < free.Depth);
+    }
+
+    [Fact]
+    public void CanvasesOfEqualSortingOrderDrawInTheOrderTheyWereEnabled()
+    {
+        Canvas[] roots = new[] { "late", "first", "second", "back" }.Select(name => new GameObject(name).AddComponent<Canvas>()).ToArray();
+        (roots[0].SortingOrder, roots[1].SortingOrder, roots[2].SortingOrder, roots[3].SortingOrder) = (3, 2, 2, -1);
+
+        Frames(1);
+
+        Assert.Equal([roots[3], Canvas, roots[1], roots[2], roots[0]], CanvasBatcher.InDrawingOrder);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public static class CanvasUpdateRegistry
 
     public static bool IsRebuildingGraphics { get; private set; }
 
+    /// <summary>How many graphics have a cross-fade still running.</summary>
+    internal static int RunningFadeCount => Fading.Count;
+
     /// <summary>Queues a layout rebuild; refused (false) while layouts are being rebuilt.</summary>
     public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element)
     {
@@ -54,18 +57,21 @@ public static class CanvasUpdateRegistry
     {
         Guarded(Canvas.RaiseWillRender);
         foreach (Canvas canvas in Canvas.All.ToArray())
-            Guarded(canvas.FitToScreen);
+            Guarded(static canvas => canvas.FitToScreen(), canvas);
         Guarded(StepFades);
         RebuildLayouts();
         RebuildGraphics();
         CanvasBatcher.UpdateAll();
     }
 
-    internal static void Guarded(Action step)
+    internal static void Guarded(Action step) => Guarded(static step => step(), step);
+
+    /// <summary>Runs <paramref name="step"/> on <paramref name="state"/>; a failure is logged. A static step allocates nothing.</summary>
+    internal static void Guarded<TState>(Action<TState> step, TState state)
     {
         try
         {
-            step();
+            step(state);
         }
         catch (Exception e)
         {
@@ -84,11 +90,15 @@ public static class CanvasUpdateRegistry
         IsRebuildingGraphics = false;
     }
 
+    /// <summary>Steps every running fade; graphics whose fade is over or that are gone leave the list.</summary>
     private static void StepFades()
     {
-        Fading.RemoveAll(g => !Object.IsAlive(g));
-        foreach (Graphic graphic in Fading.ToArray())
-            graphic.StepFade();
+        for (int i = Fading.Count - 1; i >= 0; i--)
+        {
+            Graphic graphic = Fading[i];
+            if (!Object.IsAlive(graphic) || !graphic.StepFade())
+                Fading.RemoveAt(i);
+        }
     }
 
     private static void RebuildLayouts()

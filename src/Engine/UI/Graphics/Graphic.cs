@@ -218,8 +218,10 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
         for (Transform? current = Transform; current is not null; current = current.Parent)
         {
             bool lastLevel = false;
-            foreach (Component component in current.GameObject.GetComponents<Component>())
+            IReadOnlyList<Component> components = current.GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
+                Component component = components[i];
                 if (component is Canvas { IsActiveAndEnabled: true, OverrideSorting: true })
                     lastLevel = true;
                 if (component is not ICanvasRaycastFilter filter || component is Behaviour { IsActiveAndEnabled: false })
@@ -319,15 +321,16 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
 
     protected internal override void OnRectTransformDimensionsChange() => SetVerticesDirty();
 
-    /// <summary>Advances a running cross-fade; called by the canvas update once a frame.</summary>
-    internal void StepFade()
+    /// <summary>Advances a running cross-fade; called by the canvas update once a frame. False once no fade is running.</summary>
+    internal bool StepFade()
     {
         if (fade is null)
-            return;
+            return false;
         Tint = fade.Step(out bool done);
         if (done)
             fade = null;
         Mesh.TintChanged();
+        return !done;
     }
 
     /// <summary>Moves the graphic to the canvas now above it, and rebuilds it there.</summary>

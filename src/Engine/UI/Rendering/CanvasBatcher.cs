@@ -21,18 +21,23 @@ internal static class CanvasBatcher
         foreach (Canvas canvas in Canvas.All)
         {
             if (canvas.IsDrawRoot)
-                Ordered.Add(canvas);
+                InsertInDrawingOrder(canvas);
         }
-        // A stable sort: equal orders keep the order the canvases were enabled in.
-        Canvas[] sorted = Ordered.OrderBy(c => c.SortingOrder).ToArray();
-        Ordered.Clear();
-        Ordered.AddRange(sorted);
         for (int i = 0; i < Ordered.Count; i++)
         {
             Canvas canvas = Ordered[i];
             canvas.RenderOrder = i;
-            CanvasUpdateRegistry.Guarded(() => canvas.Batch.Update(canvas, MergeBatches));
+            CanvasUpdateRegistry.Guarded(static canvas => canvas.Batch.Update(canvas, MergeBatches), canvas);
         }
+    }
+
+    /// <summary>Inserts after every canvas of a lower or equal sorting order, so equal orders keep the order they were enabled in.</summary>
+    private static void InsertInDrawingOrder(Canvas canvas)
+    {
+        int at = Ordered.Count;
+        while (at > 0 && Ordered[at - 1].SortingOrder > canvas.SortingOrder)
+            at--;
+        Ordered.Insert(at, canvas);
     }
 
     public static void Reset()
