@@ -31,7 +31,6 @@ public sealed class ForwardRendererTests : WindowSceneTest
         void main() { finalColor = vec4(1.0 - texture(_MainTex, fragTexCoord).rgb, 1.0); }
         """;
 
-    /// <summary>Shows the camera's depth texture: black at the near plane, white at the far plane.</summary>
     /// <summary>Shows the second texture coordinates as red and green.</summary>
     private const string Uv2Shader = """
         @shader Test/Uv2
@@ -48,6 +47,7 @@ public sealed class ForwardRendererTests : WindowSceneTest
         void main() { finalColor = vec4(fragUv2, 0.0, 1.0); }
         """;
 
+    /// <summary>Shows the camera's depth texture: black at the near plane, white at the far plane.</summary>
     private const string DepthShader = """
         @shader Test/ShowDepth
         @pass Show

@@ -275,6 +275,33 @@ public sealed class Mesh : Object
         GeometryVersion++;
     }
 
+    /// <summary>
+    /// Makes the mesh these vertices, colours and first uvs (one entry per vertex each) with one
+    /// sub-mesh of triangles, every other channel empty. Writes into the arrays it holds where the
+    /// lengths stay, so geometry rebuilt every frame costs no copies; the indices are not checked.
+    /// </summary>
+    internal void WriteGeometry(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> vertexColors, ReadOnlySpan<Vector2> uv, ReadOnlySpan<int> indices)
+    {
+        vertices = Overwrite(vertices, positions);
+        normals = [];
+        tangents = [];
+        uvs[0] = Overwrite(uvs[0], uv);
+        for (int i = 1; i < uvs.Length; i++)
+            uvs[i] = [];
+        colors = Overwrite(colors, vertexColors);
+        boneWeights = [];
+        bindPoses = [];
+        if (subMeshes.Length != 1)
+        {
+            subMeshes = [[]];
+            topologies = [MeshTopology.Triangles];
+        }
+        subMeshes[0] = Overwrite(subMeshes[0], indices);
+        topologies[0] = MeshTopology.Triangles;
+        Bounds = default;
+        GeometryVersion++;
+    }
+
     internal static Mesh FromDescription(string name, MeshDescription description)
     {
         var mesh = new Mesh { Name = name };
@@ -308,6 +335,15 @@ public sealed class Mesh : Object
             throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
         GeometryVersion++;
         return (T[])value.Clone();
+    }
+
+    /// <summary><paramref name="value"/> in <paramref name="held"/> when it has the same length, else in a new array.</summary>
+    private static T[] Overwrite<T>(T[] held, ReadOnlySpan<T> value)
+    {
+        if (held.Length != value.Length)
+            return value.ToArray();
+        value.CopyTo(held);
+        return held;
     }
 
     private static Vector4 Tangent(Matrix4x4 matrix, Vector4 tangent)

@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>
 /// The mesh of a particle system's live particles as quads facing one camera, in world space: four
 /// corners per particle (turned by its z rotation), its colour, and the texture sheet's tile for its age.
-/// The buffers are kept and grown, so a steady effect allocates only when the mesh takes its copies.
+/// The buffers are kept and grown, and the mesh writes them into its own arrays, so a steady number of
+/// particles allocates nothing.
 /// </summary>
 internal sealed class ParticleBillboards
 {
@@ -47,11 +48,7 @@ internal sealed class ParticleBillboards
             colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = color;
         }
         int vertexCount = live.Length * 4;
-        Mesh.Clear();
-        Mesh.Vertices = corners[..vertexCount];
-        Mesh.Colors = colors[..vertexCount];
-        Mesh.Uv = uvs[..vertexCount];
-        Mesh.Triangles = triangles[..(live.Length * 6)];
+        Mesh.WriteGeometry(corners.AsSpan(0, vertexCount), colors.AsSpan(0, vertexCount), uvs.AsSpan(0, vertexCount), triangles.AsSpan(0, live.Length * 6));
         return Mesh;
     }
 

@@ -125,4 +125,35 @@ public class AssetTypeTests
         mesh.RecalculateNormals();
         Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Magnitude, 4));
     }
+
+    [Fact]
+    public void WrittenGeometryReplacesEveryChannelAndReachesTheRenderer()
+    {
+        var mesh = new Mesh { Vertices = [Vector3.Zero, Vector3.Right, Vector3.Up], Normals = [Vector3.Up, Vector3.Up, Vector3.Up] };
+        mesh.SubMeshCount = 2;
+        Vector3[] positions = [Vector3.Zero, Vector3.Right, Vector3.Up];
+        Color[] colors = [Color.White, Color.White, Color.Red];
+        Vector2[] uv = [Vector2.Zero, Vector2.Right, Vector2.Up];
+
+        int version = mesh.GeometryVersion;
+        mesh.WriteGeometry(positions, colors, uv, [0, 1, 2]);
+        Assert.True(mesh.GeometryVersion > version);
+        Assert.Empty(mesh.Normals);
+        Assert.Equal(1, mesh.SubMeshCount);
+        Assert.Equal([0, 1, 2], mesh.GetTriangles(0));
+        Assert.Equal(Color.Red, mesh.Colors[2]);
+
+        version = mesh.GeometryVersion;
+        positions[2] = Vector3.Forward;
+        mesh.WriteGeometry(positions, colors, uv, [2, 1, 0]);
+        positions[2] = Vector3.Back;
+        Assert.True(mesh.GeometryVersion > version);
+        Assert.Equal(Vector3.Forward, mesh.Vertices[2]);
+        Assert.Equal([2, 1, 0], mesh.GetTriangles(0));
+
+        mesh.WriteGeometry(positions[..1], colors[..1], uv[..1], []);
+        Assert.Equal(1, mesh.VertexCount);
+        Assert.Single(mesh.Uv);
+        Assert.Empty(mesh.GetTriangles(0));
+    }
 }

@@ -218,6 +218,26 @@ public sealed class CameraPassTests : RenderingTest
         Assert.Equal(0f, Shader.GetGlobalVector("_ShadowParams").X);
     }
 
+    [Fact]
+    public void TheShadowMapBuildsNoMeshForARendererWithoutOpaqueMaterials()
+    {
+        AddCamera("Camera", Vector3.Zero);
+        new GameObject("Sun").AddComponent<Light>().Shadows = LightShadows.Hard;
+        var effect = new GameObject("Sparks");
+        effect.Transform.Position = new Vector3(0f, 0f, 5f);
+        ParticleSystem system = effect.AddComponent<ParticleSystem>();
+        effect.AddComponent<ParticleSystemRenderer>().SharedMaterial = new Material("Particles/Additive");
+        system.Emit(new EmitParams { Position = Vector3.Zero }, 3);
+
+        RenderFrame();
+        Mesh billboards = Device.Draws.First(d => d.Renderer?.GameObject == effect).Mesh;
+        int version = billboards.GeometryVersion;
+        RenderFrame();
+
+        Assert.Empty(Device.DrawnObjects(ShaderLibrary.DepthName));
+        Assert.Equal(version + 1, billboards.GeometryVersion);
+    }
+
     private sealed class CameraHooks : Behaviour, IPreCullHandler, IPreRenderHandler, IPostRenderHandler, IRenderImageHandler
     {
         public List<string> Journal { get; set; } = new();

@@ -12,9 +12,12 @@ internal abstract class GpuCache<TAsset, TEntry> : IDisposable
     /// <summary>Frees the copies of assets destroyed (or, where <see cref="IsStale"/> says so, released) since the last call.</summary>
     public void ReleaseDestroyed()
     {
-        foreach (TAsset asset in Entries.Keys.Where(a => !Object.IsAlive(a) || IsStale(a)).ToArray())
+        // Removing while enumerating a dictionary is allowed, so a frame with nothing to free allocates nothing.
+        foreach ((TAsset asset, TEntry entry) in Entries)
         {
-            Unload(Entries[asset]);
+            if (Object.IsAlive(asset) && !IsStale(asset))
+                continue;
+            Unload(entry);
             Entries.Remove(asset);
         }
     }

@@ -29,8 +29,12 @@ internal sealed class ShaderVariantCache : IDisposable
     /// <summary>Forgets the choices of destroyed materials.</summary>
     public void ReleaseDestroyed()
     {
-        foreach (Choice choice in chosen.Keys.Where(c => !Object.IsAlive(c.Material)).ToArray())
-            chosen.Remove(choice);
+        // Removing while enumerating a dictionary is allowed, so a frame with nothing to forget allocates nothing.
+        foreach (Choice choice in chosen.Keys)
+        {
+            if (!Object.IsAlive(choice.Material))
+                chosen.Remove(choice);
+        }
     }
 
     public void Dispose()

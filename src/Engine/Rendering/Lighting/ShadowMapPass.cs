@@ -41,18 +41,10 @@ internal sealed class ShadowMapPass
         lightFrustum.Set(lightClip);
         foreach (Renderer renderer in Renderer.All)
         {
-            if (renderer.ShadowCastingMode == ShadowCastingMode.Off || (mainLight.CullingMask & (1 << renderer.GameObject.Layer)) == 0
-                || !lightFrustum.Overlaps(renderer.Bounds) || renderer.GetMesh(camera) is not { } mesh)
+            if (renderer.ShadowCastingMode != ShadowCastingMode.Off && (mainLight.CullingMask & (1 << renderer.GameObject.Layer)) != 0
+                && lightFrustum.Overlaps(renderer.Bounds))
             {
-                continue;
-            }
-            int count = Math.Min(mesh.SubMeshCount, renderer.MaterialCount);
-            for (int i = 0; i < count; i++)
-            {
-                if (renderer.MaterialAt(i) is not { } material || material.RenderQueue > ShaderSource.LastOpaqueQueue)
-                    continue;
-                var draw = new DrawCall { Mesh = mesh, SubMesh = i, Material = material, Shader = depthShader, Matrix = renderer.GetDrawMatrix(camera), Renderer = renderer };
-                device.Draw(draw);
+                DrawOpaqueSubMeshes(device, camera, renderer, depthShader);
             }
         }
         bool soft = mainLight.Shadows == LightShadows.Soft && QualitySettings.Shadows == ShadowQuality.All;
@@ -60,6 +52,22 @@ internal sealed class ShadowMapPass
         globals.SetMatrix("_ShadowMatrix", lightClip);
         globals.SetVector("_ShadowParams", new Vector4(mainLight.ShadowStrength, soft ? 1f : 0f, mainLight.ShadowBias / depthRange, 1f / size));
         return mainLight;
+    }
+
+    /// <summary>The depth of the renderer's opaque sub-meshes. The mesh is asked for only once an opaque material needs it: a particle system builds its mesh on every call.</summary>
+    private static void DrawOpaqueSubMeshes(IGraphicsDevice device, Camera camera, Renderer renderer, ShaderSource depthShader)
+    {
+        Mesh? mesh = null;
+        for (int i = 0; i < renderer.MaterialCount; i++)
+        {
+            if (renderer.MaterialAt(i) is not { } material || material.RenderQueue > ShaderSource.LastOpaqueQueue)
+                continue;
+            mesh ??= renderer.GetMesh(camera);
+            if (mesh is null || i >= mesh.SubMeshCount)
+                return;
+            var draw = new DrawCall { Mesh = mesh, SubMesh = i, Material = material, Shader = depthShader, Matrix = renderer.GetDrawMatrix(camera), Renderer = renderer };
+            device.Draw(draw);
+        }
     }
 
     /// <summary>Gives the map back to the pool once the camera is done with it.</summary>
