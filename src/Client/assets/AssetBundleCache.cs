@@ -117,6 +117,12 @@ public sealed class AssetBundleCache
 
     public AssetBundleCreateRequest? LoadFromFileAsync(string name, Hash128 hash, bool anyVersion) => OpenAsync(PathToOpen(name, hash, anyVersion));
 
+    /// <summary>
+    /// Opens a cache file that a download has just checked and written, so it is not checked again;
+    /// null when the file is not there.
+    /// </summary>
+    public AssetBundleCreateRequest? LoadWrittenFileAsync(string cacheFilePath) => OpenAsync(File.Exists(cacheFilePath) ? cacheFilePath : "");
+
     /// <summary>Deletes the cached file kept by name alone, if any; packaged files are never touched.</summary>
     public void DeleteCachedFile(string name) => DeleteCached(name);
 
