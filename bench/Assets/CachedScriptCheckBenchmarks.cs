@@ -7,7 +7,7 @@ namespace Bench.Assets;
 /// <summary>
 /// Opening a cached bundle and reading its one asset through <see cref="AssetManager"/> with the hash
 /// check off, as at start-up: a script bundle, whose bytes are hashed and compared with the
-/// manifest before it is opened, beside a bundle of the same size that is trusted by its file name.
+/// manifest before it is first opened, beside a bundle of the same size that is trusted by its file name.
 /// </summary>
 public class CachedScriptCheckBenchmarks
 {

@@ -21,6 +21,7 @@ public sealed class AssetBundleCache
     private readonly Func<string, string> aliasResolver;
     private readonly HashSet<string> streamingFiles = new(StringComparer.Ordinal);
     private readonly List<string> streamingOrder = new();
+    private readonly HashSet<(string Path, Hash128 Hash)> filesWithTheirHash = new();
     private string cachePath = "";
 
     /// <summary>Reads the package's file list; a package without one fails here.</summary>
@@ -117,6 +118,12 @@ public sealed class AssetBundleCache
 
     public AssetBundleCreateRequest? LoadFromFileAsync(string name, Hash128 hash, bool anyVersion) => OpenAsync(PathToOpen(name, hash, anyVersion));
 
+    /// <summary>
+    /// Opens a cache file that a download has just checked and written, so it is not checked again;
+    /// null when the file is not there.
+    /// </summary>
+    public AssetBundleCreateRequest? LoadWrittenFileAsync(string cacheFilePath) => OpenAsync(File.Exists(cacheFilePath) ? cacheFilePath : "");
+
     /// <summary>Deletes the cached file kept by name alone, if any; packaged files are never touched.</summary>
     public void DeleteCachedFile(string name) => DeleteCached(name);
 
@@ -174,11 +181,25 @@ public sealed class AssetBundleCache
     private string PathToOpen(string name, Hash128 hash, bool anyVersion)
     {
         string path = anyVersion ? GetAnyVersionPath(name, hash) : GetBundlePath(name, hash);
-        if (!BundleFileNames.DecidesCode(name) || !IsInCache(path) || Hash128.ComputeFile(path) == hash)
+        if (!BundleFileNames.DecidesCode(name) || !IsInCache(path) || HasHash(path, hash))
             return path;
         Debug.LogError($"The cached {name} ({Path.GetFileName(path)}) does not have the manifest's hash {hash}; it is not used.");
         string packaged = PackageFolderName + name + "-" + hash;
         return streamingFiles.Contains(packaged) ? PackagePath(packaged) : anyVersion ? ListedVersionPath(name) : "";
+    }
+
+    /// <summary>
+    /// Whether the cached file's bytes have the hash; each file is read once for each hash, as only
+    /// the host writes the cache, and only bytes it has checked.
+    /// </summary>
+    private bool HasHash(string path, Hash128 hash)
+    {
+        if (filesWithTheirHash.Contains((path, hash)))
+            return true;
+        if (Hash128.ComputeFile(path) != hash)
+            return false;
+        filesWithTheirHash.Add((path, hash));
+        return true;
     }
 
     private bool IsInCache(string path) => path.StartsWith(Path.GetFullPath(CachePath) + Path.DirectorySeparatorChar, StringComparison.Ordinal);

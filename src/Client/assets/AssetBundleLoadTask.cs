@@ -240,7 +240,7 @@ public sealed class AssetBundleLoadTask
     {
         if (DownloadOnly)
             return;
-        createRequest = Hash.IsValid ? cache.LoadFromFileAsync(BundleName, Hash, anyVersion: false) : cache.LoadFromFileAsync(BundleName);
+        createRequest = cache.LoadWrittenFileAsync(cacheFilePath);
         if (createRequest is null)
             Error = Hash.IsValid ? $"The asset at: {Url} with hash {Hash} is not in the cache." : $"The asset at: {Url} is not in the cache.";
     }

@@ -11,8 +11,6 @@ internal static class ReadableFiles
     /// <summary>The real path for a script's path (relative paths lie under the persistent-data folder), or null when it is not readable.</summary>
     public static string? Find(string? path)
     {
-        if (string.IsNullOrEmpty(path) || path.Contains('\0'))
-            return null;
         string real;
         try
         {
