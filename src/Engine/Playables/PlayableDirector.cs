@@ -142,8 +142,10 @@ public sealed class PlayableDirector : Behaviour, IFrameAnimated
         Time = time;
         if (PlayableAsset is not { } timeline)
             return;
-        foreach (TrackAsset track in timeline.GetOutputTracks())
+        IReadOnlyList<TrackAsset> tracks = timeline.OutputTracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            TrackAsset track = tracks[i];
             if (IsMuted(track))
                 continue;
             if (!runtimes.TryGetValue(track, out TrackRuntime? runtime))

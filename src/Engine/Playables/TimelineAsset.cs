@@ -3,15 +3,18 @@ namespace Engine.Playables;
 /// <summary>
 /// A timeline: root tracks (each maybe holding child tracks), a duration (the end of the last clip
 /// or marker unless set), and one output per track that plays something, in depth-first order.
+/// A track is complete when it is added; the outputs and the end are worked out once from then on.
 /// </summary>
 public sealed class TimelineAsset : Object
 {
     private readonly List<TrackAsset> rootTracks = [];
     private double? fixedDuration;
+    private double? end;
+    private IReadOnlyList<TrackAsset>? outputTracks;
 
     public double Duration
     {
-        get => fixedDuration ?? rootTracks.Select(t => t.End).DefaultIfEmpty(0).Max();
+        get => fixedDuration ?? (end ??= rootTracks.Select(t => t.End).DefaultIfEmpty(0).Max());
         set => fixedDuration = value;
     }
 
@@ -20,9 +23,17 @@ public sealed class TimelineAsset : Object
     public IEnumerable<TrackAsset> GetRootTracks() => rootTracks;
 
     /// <summary>Every track that plays something, depth first.</summary>
-    public IEnumerable<TrackAsset> GetOutputTracks() => AllTracks().Where(t => t.IsOutput);
+    public IEnumerable<TrackAsset> GetOutputTracks() => OutputTracks;
 
-    internal void AddTrack(TrackAsset track) => rootTracks.Add(track);
+    /// <summary>The output tracks as a list, for the director's per-frame pass.</summary>
+    internal IReadOnlyList<TrackAsset> OutputTracks => outputTracks ??= Array.AsReadOnly(AllTracks().Where(t => t.IsOutput).ToArray());
+
+    internal void AddTrack(TrackAsset track)
+    {
+        rootTracks.Add(track);
+        end = null;
+        outputTracks = null;
+    }
 
     internal IEnumerable<TrackAsset> AllTracks()
     {

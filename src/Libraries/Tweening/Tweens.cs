@@ -11,6 +11,7 @@ namespace Tweening;
 public static class Tweens
 {
     private static readonly List<Tween> Running = [];
+    private static readonly List<Tween> Pass = [];
 
     /// <summary>The easing of tweens that set none.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
@@ -59,8 +60,17 @@ public static class Tweens
     /// <summary>Steps every running tween; the runner calls it once a frame.</summary>
     internal static void Update(float scaledDelta, float unscaledDelta)
     {
-        foreach (Tween tween in Running.ToArray())
-            tween.Step(scaledDelta, unscaledDelta);
+        // A copy, so tweens made during the pass wait for the next frame; its buffer is kept.
+        Pass.AddRange(Running);
+        try
+        {
+            for (int i = 0; i < Pass.Count; i++)
+                Pass[i].Step(scaledDelta, unscaledDelta);
+        }
+        finally
+        {
+            Pass.Clear();
+        }
         Running.RemoveAll(t => !t.IsActive || t.Owner is not null);
     }
 

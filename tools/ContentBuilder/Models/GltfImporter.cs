@@ -24,6 +24,7 @@ internal sealed class GltfImporter
     private readonly ModelRoot model;
     private readonly Dictionary<Node, int> objectIds = [];
     private readonly Dictionary<Node, string> paths = [];
+    private readonly Dictionary<Node, JsonObject> entries = [];
     private readonly JsonArray objects = [];
     private readonly HashSet<string> writtenMeshes = [];
     private int nextId = 1;
@@ -75,10 +76,10 @@ internal sealed class GltfImporter
                 AddNode(root, rootId, NodeName(root));
         }
         string[] materials = WriteMaterials();
-        foreach ((Node node, int id) in objectIds)
+        foreach ((Node node, JsonObject entry) in entries)
         {
             if (node.Mesh is not null)
-                AddRenderer(node, id, materials);
+                AddRenderer(node, entry, materials);
         }
         if (controller is not null)
         {
@@ -104,6 +105,7 @@ internal sealed class GltfImporter
         objectIds[node] = id;
         paths[node] = path;
         var entry = new JsonObject { ["id"] = id, ["name"] = NodeName(node) };
+        entries[node] = entry;
         if (parent is { } p)
             entry["parent"] = p;
         SharpGLTF.Transforms.AffineTransform local = node.LocalTransform;
@@ -119,9 +121,8 @@ internal sealed class GltfImporter
         return id;
     }
 
-    private void AddRenderer(Node node, int id, string[] materials)
+    private void AddRenderer(Node node, JsonObject entry, string[] materials)
     {
-        var entry = (JsonObject)objects.First(o => (int)o!["id"]! == id)!;
         var components = (JsonArray)entry["components"]!;
         var rendererMaterials = new JsonArray(node.Mesh.Primitives.Select(p => (JsonNode)Reference(materials[p.Material?.LogicalIndex ?? materials.Length - 1], bundleName)).ToArray());
         if (node.Skin is { } skin)

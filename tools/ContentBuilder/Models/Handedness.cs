@@ -1,4 +1,3 @@
-using Engine;
 using NumericsMatrix = System.Numerics.Matrix4x4;
 using NumericsQuaternion = System.Numerics.Quaternion;
 using NumericsVector3 = System.Numerics.Vector3;
@@ -40,8 +39,4 @@ internal static class Handedness
         }
         return engine;
     }
-
-    public static Vector3 ToEngine(NumericsVector3 v) => new(-v.X, v.Y, v.Z);
-
-    public static Quaternion ToEngine(NumericsQuaternion q) => new(q.X, -q.Y, -q.Z, q.W);
 }

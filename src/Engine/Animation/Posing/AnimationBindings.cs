@@ -24,11 +24,17 @@ internal sealed class AnimationBindings(Transform root)
     {
         if (samplers.TryGetValue((clip, mirror), out ClipSampler? sampler) && sampler.Version == clip.Version)
             return sampler;
-        int[] transformSlots = clip.TransformCurves.Select(c => TransformSlot(mirror ? MirroredPath(c.Path) : c.Path, c.Property)).ToArray();
-        int[] propertySlots = clip.PropertyCurves.Select(PropertySlot).ToArray();
-        sampler = new ClipSampler(clip, transformSlots, propertySlots, mirror);
+        sampler = Bind(clip, mirror);
         samplers[(clip, mirror)] = sampler;
         return sampler;
+    }
+
+    /// <summary>Apart from <see cref="Sampler"/> (called every frame): the lambda's closure is allocated on entry to the method holding it.</summary>
+    private ClipSampler Bind(AnimationClip clip, bool mirror)
+    {
+        int[] transformSlots = clip.TransformCurves.Select(c => TransformSlot(mirror ? MirroredPath(c.Path) : c.Path, c.Property)).ToArray();
+        int[] propertySlots = clip.PropertyCurves.Select(PropertySlot).ToArray();
+        return new ClipSampler(clip, transformSlots, propertySlots, mirror);
     }
 
     /// <summary>Puts every target back to its rest value.</summary>
