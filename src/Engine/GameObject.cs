@@ -345,7 +345,7 @@ public sealed partial class GameObject : Object
             replacement.OnHierarchyActivation();
     }
 
-    private void CollectComponents<T>(List<T> found) where T : class
+    internal void CollectComponents<T>(List<T> found) where T : class
     {
         foreach (Component component in components)
         {

@@ -14,6 +14,7 @@ internal static class TriggerContacts
     private static Dictionary<(long, long), Contact> current = new();
     private static readonly List<Collider> Candidates = new();
     private static readonly List<Contact> Ended = new();
+    private static readonly List<Contact> Now = new();
 
     public static void Run()
     {
@@ -21,8 +22,10 @@ internal static class TriggerContacts
             return;
         PhysicsWorld.Sync();
         current.Clear();
-        foreach (Collider trigger in PhysicsWorld.EnabledTriggers)
+        IReadOnlyList<Collider> triggers = PhysicsWorld.EnabledTriggers;
+        for (int i = 0; i < triggers.Count; i++)
         {
+            Collider trigger = triggers[i];
             var gather = new Gather(Candidates);
             PhysicsWorld.Query(trigger.Box, ref gather);
             foreach (Collider other in Candidates)
@@ -42,16 +45,18 @@ internal static class TriggerContacts
             if (!current.ContainsKey(key))
                 Ended.Add(contact);
         }
-        Ended.Sort(static (a, b) => a.Key.CompareTo(b.Key));
-        Contact[] now = current.Values.OrderBy(c => c.Key).ToArray();
+        Ended.Sort(ByKey);
+        Now.Clear();
+        Now.AddRange(current.Values);
+        Now.Sort(ByKey);
         foreach (Contact contact in Ended)
             Tell(contact, static (listener, other) => listener.OnTriggerExit(other));
-        foreach (Contact contact in now)
+        foreach (Contact contact in Now)
         {
             if (!previous.ContainsKey(contact.Key))
                 Tell(contact, static (listener, other) => listener.OnTriggerEnter(other));
         }
-        foreach (Contact contact in now)
+        foreach (Contact contact in Now)
         {
             if (previous.ContainsKey(contact.Key))
                 Tell(contact, static (listener, other) => listener.OnTriggerStay(other));
@@ -63,7 +68,10 @@ internal static class TriggerContacts
     {
         previous.Clear();
         current.Clear();
+        Now.Clear();
     }
+
+    private static int ByKey(Contact a, Contact b) => a.Key.CompareTo(b.Key);
 
     /// <summary>Alternating projections between the two shapes: they meet where the projections stop apart by at most the tolerance.</summary>
     private static bool Overlap(Collider a, Collider b)
@@ -92,7 +100,9 @@ internal static class TriggerContacts
     {
         if (!Object.IsAlive(own))
             return;
-        foreach (ITriggerListener listener in own.GameObject.GetComponents<ITriggerListener>())
+        List<ITriggerListener> listeners = ScratchList<ITriggerListener>.Rent();
+        own.GameObject.CollectComponents(listeners);
+        foreach (ITriggerListener listener in listeners)
         {
             if (listener is not Behaviour { IsActiveAndEnabled: true } behaviour)
                 continue;
@@ -105,6 +115,7 @@ internal static class TriggerContacts
                 Debug.LogException(e, behaviour);
             }
         }
+        ScratchList<ITriggerListener>.Return(listeners);
     }
 
     private readonly record struct Contact(Collider First, Collider Second)

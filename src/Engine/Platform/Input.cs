@@ -90,7 +90,9 @@ public static class Input
     {
         (heldBefore, held) = (held, heldBefore);
         held.Clear();
-        held.UnionWith(sample.KeysHeld);
+        // Indexed, so the per-frame copy does not box an enumerator.
+        for (int i = 0; i < sample.KeysHeld.Count; i++)
+            held.Add(sample.KeysHeld[i]);
         buttonsHeldBefore = buttonsHeld;
         buttonsHeld = sample.MouseButtonsHeld;
         mousePositionBefore = mousePosition;
@@ -124,8 +126,8 @@ public static class Input
         foreach ((int id, Vector2 position) in fingers)
             fingersBefore[id] = position;
         fingers.Clear();
-        foreach (TouchPoint point in points)
-            fingers[point.FingerId] = point.Position;
+        for (int i = 0; i < points.Count; i++)
+            fingers[points[i].FingerId] = points[i].Position;
         TouchesEmulated = fingers.Count == 0 && fingersBefore.Count == 0;
         if (TouchesEmulated)
         {

@@ -7,7 +7,7 @@ namespace Engine;
 /// the text typed since the last frame.
 /// </summary>
 public readonly record struct InputSample(
-    IReadOnlyCollection<KeyCode> KeysHeld,
+    IReadOnlyList<KeyCode> KeysHeld,
     Vector2 MousePosition,
     int MouseButtonsHeld,
     Vector2 ScrollDelta,

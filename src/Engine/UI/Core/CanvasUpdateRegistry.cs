@@ -56,8 +56,11 @@ public static class CanvasUpdateRegistry
     internal static void PerformUpdate()
     {
         Guarded(Canvas.RaiseWillRender);
-        foreach (Canvas canvas in Canvas.All.ToArray())
+        List<Canvas> canvases = ScratchList<Canvas>.Rent();
+        canvases.AddRange(Canvas.All);
+        foreach (Canvas canvas in canvases)
             Guarded(static canvas => canvas.FitToScreen(), canvas);
+        ScratchList<Canvas>.Return(canvases);
         Guarded(StepFades);
         RebuildLayouts();
         RebuildGraphics();
@@ -106,10 +109,11 @@ public static class CanvasUpdateRegistry
         IsRebuildingLayout = true;
         try
         {
-            ICanvasElement[] elements = Drain(LayoutQueue, LayoutQueued);
-            Array.Sort(elements, (a, b) => ParentCount(a.Transform).CompareTo(ParentCount(b.Transform)));
+            List<ICanvasElement> elements = Drain(LayoutQueue, LayoutQueued);
+            elements.Sort(static (a, b) => ParentCount(a.Transform).CompareTo(ParentCount(b.Transform)));
             Run(elements, CanvasUpdate.Prelayout, CanvasUpdate.PostLayout);
             Each(elements, 0, static (element, _) => element.LayoutComplete());
+            ScratchList<ICanvasElement>.Return(elements);
         }
         finally
         {
@@ -122,9 +126,10 @@ public static class CanvasUpdateRegistry
         IsRebuildingGraphics = true;
         try
         {
-            ICanvasElement[] elements = Drain(GraphicQueue, GraphicQueued);
+            List<ICanvasElement> elements = Drain(GraphicQueue, GraphicQueued);
             Run(elements, CanvasUpdate.PreRender, CanvasUpdate.LatePreRender);
             Each(elements, 0, static (element, _) => element.GraphicUpdateComplete());
+            ScratchList<ICanvasElement>.Return(elements);
         }
         finally
         {
@@ -132,23 +137,29 @@ public static class CanvasUpdateRegistry
         }
     }
 
-    private static ICanvasElement[] Drain(List<ICanvasElement> queue, HashSet<ICanvasElement> queued)
+    /// <summary>The queued elements still there, in a rented list the caller returns.</summary>
+    private static List<ICanvasElement> Drain(List<ICanvasElement> queue, HashSet<ICanvasElement> queued)
     {
-        ICanvasElement[] elements = queue.Where(e => !e.IsDestroyed()).ToArray();
+        List<ICanvasElement> elements = ScratchList<ICanvasElement>.Rent();
+        foreach (ICanvasElement element in queue)
+        {
+            if (!element.IsDestroyed())
+                elements.Add(element);
+        }
         queue.Clear();
         queued.Clear();
         return elements;
     }
 
     /// <summary>Runs the steps from <paramref name="first"/> to <paramref name="last"/> over the elements.</summary>
-    private static void Run(ICanvasElement[] elements, CanvasUpdate first, CanvasUpdate last)
+    private static void Run(List<ICanvasElement> elements, CanvasUpdate first, CanvasUpdate last)
     {
         for (CanvasUpdate step = first; step <= last; step++)
             Each(elements, step, static (element, step) => element.Rebuild(step));
     }
 
     /// <summary>Calls <paramref name="action"/> on every element still there; one that fails is logged and the rest go on.</summary>
-    private static void Each<TState>(ICanvasElement[] elements, TState state, Action<ICanvasElement, TState> action)
+    private static void Each<TState>(List<ICanvasElement> elements, TState state, Action<ICanvasElement, TState> action)
     {
         foreach (ICanvasElement element in elements)
         {

@@ -18,10 +18,11 @@ internal static class CanvasBatcher
     public static void UpdateAll()
     {
         Ordered.Clear();
-        foreach (Canvas canvas in Canvas.All)
+        IReadOnlyList<Canvas> all = Canvas.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (canvas.IsDrawRoot)
-                InsertInDrawingOrder(canvas);
+            if (all[i].IsDrawRoot)
+                InsertInDrawingOrder(all[i]);
         }
         for (int i = 0; i < Ordered.Count; i++)
         {
