@@ -20,6 +20,7 @@ internal enum SourceKind
     AnimationClip,
     AnimatorController,
     Timeline,
+    Shader,
 }
 
 /// <summary>A sprite over a whole image or a rectangle of it (x, y, width, height in pixels).</summary>
@@ -73,6 +74,7 @@ internal sealed class ContentProject
         (".ogg", SourceKind.Audio),
         (".ttf", SourceKind.Font),
         (".otf", SourceKind.Font),
+        (".shader", SourceKind.Shader),
     ];
 
     private ContentProject(string root, string? scriptsFolder, IReadOnlyList<BundleDeclaration> bundles)
