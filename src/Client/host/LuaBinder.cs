@@ -22,7 +22,7 @@ using Tweening.Core;
     typeof(HttpRequest), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
-    typeof(CanvasGroup), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
+    typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
     typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
     typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
@@ -73,7 +73,7 @@ using Tweening.Core;
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
 [assembly: LuaBind("Quorvel",
-    typeof(AudioManager), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
+    typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
 [assembly: LuaBind("Quorvel.AssetManager",
     typeof(UpdateDelegate))]

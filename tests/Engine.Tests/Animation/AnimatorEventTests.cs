@@ -167,4 +167,27 @@ public class AnimatorEventTests : EngineTest
         animator.Update(1f);
         MathAssert.Close(5f, animator.Transform.LocalPosition.X);
     }
+
+    [Fact]
+    public void ASetRecorderStartTimeMovesTheRecordingAndStampsTheNextOne()
+    {
+        Animator animator = AnimationFixtures.Animated(AnimationFixtures.Controller(OneState, AnimationFixtures.Ramp("walk", 10f)));
+        animator.StartRecording(10);
+        for (int i = 0; i < 4; i++)
+            animator.Update(0.5f);
+        animator.StopRecording();
+        animator.RecorderStartTime = 0f;
+        Assert.Equal((0f, 1.5f), (animator.RecorderStartTime, animator.RecorderStopTime));
+
+        // A recording made after the start time was set counts from it, so playback time t shows the t-th step.
+        animator.Rebind();
+        animator.StartRecording(10);
+        for (int i = 0; i < 4; i++)
+            animator.Update(0.5f);
+        animator.StopRecording();
+        Assert.Equal((0f, 1.5f), (animator.RecorderStartTime, animator.RecorderStopTime));
+        animator.StartPlayback();
+        animator.PlaybackTime = 1f;
+        MathAssert.Close(1.5f, animator.Transform.LocalPosition.X);
+    }
 }

@@ -83,4 +83,37 @@ public class LegacyAnimationTests : EngineTest
         Assert.True(animation.Play());
         Assert.True(animation.IsPlayingClip("block"));
     }
+
+    [Fact]
+    public void StatesAreEnumeratedInOrderAndFoundByName()
+    {
+        Engine.Animation animation = Animated(AnimationFixtures.Ramp("idle", 2f), AnimationFixtures.Ramp("swing", 1f));
+        Assert.Equal(["idle", "swing"], animation.Select(s => s.Name));
+        foreach (AnimationState state in animation)
+            state.Speed = 2f;
+        animation.GameObject.SetActive(true);
+        Frames(2, 0.1f);
+        MathAssert.Close(0.4f, animation.Transform.LocalPosition.X);
+        Assert.Same(animation.Last(), animation["swing"]);
+    }
+
+    [Fact]
+    public void ClipEventsReachTheObjectsBehavioursOncePerPass()
+    {
+        AnimationClip swing = AnimationFixtures.Ramp("swing", 1f);
+        swing.AddEvent(new AnimationEvent { Time = 0f, FunctionName = "OnFoot", StringParameter = "start" });
+        swing.AddEvent(new AnimationEvent { Time = 0.5f, FunctionName = "OnFoot", StringParameter = "mid" });
+        Engine.Animation animation = Animated(swing);
+        EventLog log = animation.GameObject.AddComponent<EventLog>();
+        animation.GameObject.SetActive(true);
+        Frames(3, 0.4f);
+        Assert.Equal(["foot start", "foot mid", "foot start"], log.Calls);
+
+        // Held at its start, a clip fires its start event once, not every frame.
+        log.Calls.Clear();
+        animation.Play("swing");
+        animation["swing"]!.Speed = 0f;
+        Frames(3, 0.1f);
+        Assert.Equal(["foot start"], log.Calls);
+    }
 }

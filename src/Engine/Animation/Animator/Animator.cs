@@ -135,7 +135,15 @@ public sealed class Animator : Behaviour, IFrameAnimated
 
     public AnimatorRecorderMode RecorderMode => recorder.Mode;
 
-    public float RecorderStartTime => recorder.StartTime;
+    /// <summary>
+    /// The recording's time at its oldest frame kept. Setting it moves the recording there and stamps
+    /// the first frame of later recordings with it (so playback times can count from 0).
+    /// </summary>
+    public float RecorderStartTime
+    {
+        get => recorder.StartTime;
+        set => recorder.StartTime = value;
+    }
 
     public float RecorderStopTime => recorder.StopTime;
 

@@ -2,32 +2,56 @@ namespace Engine;
 
 /// <summary>
 /// The frames an animator recorded: after each update, the time since recording started and the
-/// state of every layer. Holds at most the frame count asked for, dropping the oldest.
+/// state of every layer. Holds at most the frame count asked for, dropping the oldest. Once a start
+/// time is set, recordings stamp their first frame with it instead of with its update's seconds.
 /// </summary>
 internal sealed class AnimatorRecorder
 {
     private readonly Queue<(float Time, LayerSnapshot[] Layers)> frames = new();
     private int capacity;
     private float clock;
+    private float? origin;
+    private float? stopTime;
 
     public AnimatorRecorderMode Mode { get; set; } = AnimatorRecorderMode.Offline;
 
-    public float StartTime => frames.Count > 0 ? frames.Peek().Time : -1f;
+    /// <summary>
+    /// The time of the oldest frame kept (the set start time, or -1, when nothing is recorded).
+    /// Setting it moves the recording's time line, stop time included, so its first frame is at that time.
+    /// </summary>
+    public float StartTime
+    {
+        get => frames.Count > 0 ? frames.Peek().Time : origin ?? -1f;
+        set
+        {
+            origin = value;
+            if (frames.Count == 0)
+                return;
+            float shift = value - frames.Peek().Time;
+            for (int i = frames.Count; i > 0; i--)
+            {
+                (float time, LayerSnapshot[] layers) = frames.Dequeue();
+                frames.Enqueue((time + shift, layers));
+            }
+            clock += shift;
+            stopTime += shift;
+        }
+    }
 
-    public float StopTime { get; private set; } = -1f;
+    public float StopTime => stopTime ?? -1f;
 
     public void Start(int frameCount)
     {
         frames.Clear();
         capacity = Math.Max(frameCount, 1);
         clock = 0f;
-        StopTime = -1f;
+        stopTime = null;
         Mode = AnimatorRecorderMode.Record;
     }
 
     public void Record(float seconds, IReadOnlyList<LayerPlayer> layers)
     {
-        clock += seconds;
+        clock = frames.Count == 0 && origin is { } start ? start : clock + seconds;
         if (frames.Count == capacity)
             frames.Dequeue();
         frames.Enqueue((clock, layers.Select(l => l.Snapshot()).ToArray()));
@@ -35,7 +59,7 @@ internal sealed class AnimatorRecorder
 
     public void Stop()
     {
-        StopTime = frames.Count > 0 ? clock : -1f;
+        stopTime = frames.Count > 0 ? clock : null;
         if (Mode == AnimatorRecorderMode.Record)
             Mode = AnimatorRecorderMode.Offline;
     }

@@ -1,11 +1,14 @@
+using System.Collections;
+
 namespace Engine;
 
 /// <summary>
 /// The legacy animation component: clips by name, each an <see cref="AnimationState"/>, played one at
 /// a time or cross-faded, on the object and the objects below it. With play-automatically it plays
 /// its default clip when enabled. A clip that does not loop stops at its end, holding the last frame.
+/// Enumerating it gives its states in the order they were added.
 /// </summary>
-public sealed class Animation : Behaviour, IFrameAnimated
+public sealed class Animation : Behaviour, IFrameAnimated, IEnumerable<AnimationState>
 {
     [SerializeField]
     private AnimationClip? clip;
@@ -96,6 +99,10 @@ public sealed class Animation : Behaviour, IFrameAnimated
     }
 
     public void Stop(string name) => this[name]?.Stop();
+
+    public IEnumerator<AnimationState> GetEnumerator() => States.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>Moves every playing clip on and writes the blended pose.</summary>
     void IFrameAnimated.FrameUpdate(float deltaTime)

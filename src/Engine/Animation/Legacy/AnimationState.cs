@@ -8,6 +8,7 @@ public sealed class AnimationState
 {
     private float targetWeight;
     private float fadeSpeed;
+    private bool stepped;
 
     internal AnimationState(string name, AnimationClip clip)
     {
@@ -44,6 +45,7 @@ public sealed class AnimationState
     internal void Start(float weight)
     {
         Time = 0f;
+        stepped = false;
         Enabled = true;
         Weight = weight;
         targetWeight = 1f;
@@ -64,12 +66,16 @@ public sealed class AnimationState
         Time = 0f;
     }
 
-    /// <summary>Advances time and weight; adds the events passed to <paramref name="reached"/>.</summary>
+    /// <summary>
+    /// Advances time and weight; adds the events passed to <paramref name="reached"/> (the first step
+    /// after a start also takes those at the start time).
+    /// </summary>
     internal void Step(float seconds, List<AnimationEvent> reached)
     {
         float before = Time;
         Time += seconds * Speed;
-        Clip.CollectEvents(before, Time, before == 0f, Looping, reached);
+        Clip.CollectEvents(before, Time, !stepped, Looping, reached);
+        stepped = true;
         Weight = Mathf.MoveTowards(Weight, targetWeight, fadeSpeed * seconds);
         if (Weight <= 0f && targetWeight <= 0f)
             Stop();
