@@ -13,7 +13,7 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(InstantiateQueue), typeof(NetClient), typeof(DeviceTool),
+    typeof(AssetBundleFileInfo), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
