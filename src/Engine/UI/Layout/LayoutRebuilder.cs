@@ -15,6 +15,12 @@ public sealed class LayoutRebuilder : ICanvasElement
 {
     private static readonly ConditionalWeakTable<RectTransform, LayoutRebuilder> Rebuilders = new();
 
+    /// <summary>Rectangles whose width a rebuild's width pass changed outside its root: their heights are measured again.</summary>
+    private static readonly HashSet<RectTransform> ResizedAcross = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Children's sizes before their group placed them, a range per level of <see cref="PlaceTowards"/>.</summary>
+    private static readonly List<float> SizesBefore = [];
+
     private readonly RectTransform root;
 
     private LayoutRebuilder(RectTransform root) => this.root = root;
@@ -62,15 +68,28 @@ public sealed class LayoutRebuilder : ICanvasElement
         if (executing != CanvasUpdate.Layout || !Object.IsAlive(root))
             return;
         RebuildCount++;
-        // Widths first; everything placed along the width is measured again for heights.
-        RectTransform placed = root;
-        for (int axis = 0; axis < 2; axis++)
+        ResizedAcross.Clear();
+        LayoutSizes before = LayoutSizes.Of(root, 0);
+        Measure(root, 0);
+        RectTransform widest = Outermost(root, 0, before);
+        PlaceTowards(widest, 0, root);
+
+        // Heights: what the width pass reached or resized is measured again, children before parents.
+        if (ReferenceEquals(widest, root))
+            before = LayoutSizes.Of(root, 1);
+        Measure(root, 1);
+        foreach (RectTransform resized in ResizedAcross)
+            Measure(resized, 1);
+        for (Transform? node = root.Parent; !ReferenceEquals(root, widest) && node is RectTransform rect; node = node.Parent)
         {
-            LayoutSizes before = LayoutSizes.Of(placed, axis);
-            Measure(placed, axis);
-            placed = Outermost(placed, axis, before);
-            Place(placed, axis);
+            if (ReferenceEquals(rect, widest))
+                before = LayoutSizes.Of(rect, 1);
+            MeasureOwn(rect, 1);
+            if (ReferenceEquals(rect, widest))
+                break;
         }
+        PlaceTowards(Outermost(widest, 1, before), 1, root);
+        ResizedAcross.Clear();
     }
 
     public void LayoutComplete()
@@ -144,6 +163,54 @@ public sealed class LayoutRebuilder : ICanvasElement
             else
                 element.CalculateLayoutInputVertical();
         }
+    }
+
+    /// <summary>
+    /// Places from <paramref name="node"/>, an ancestor of <paramref name="root"/> or the root itself:
+    /// below the root everything is placed; above it, a group's children are placed further only
+    /// on the way to the root and where the group changed their size (or, for heights, where the
+    /// width pass did), as the others' layouts cannot have changed.
+    /// </summary>
+    private static void PlaceTowards(RectTransform node, int axis, RectTransform root)
+    {
+        if (ReferenceEquals(node, root))
+        {
+            Place(node, axis);
+            return;
+        }
+        if (!node.GameObject.ActiveInHierarchy)
+            return;
+        int start = SizesBefore.Count;
+        for (int i = 0; i < node.ChildCount; i++)
+            SizesBefore.Add(node.GetChild(i) is RectTransform child ? child.Rect.Size[axis] : 0f);
+        PlaceOwn(node, axis, selfControllers: true);
+        PlaceOwn(node, axis, selfControllers: false);
+        Transform towards = ChildTowards(node, root);
+        for (int i = 0; i < node.ChildCount && start + i < SizesBefore.Count; i++)
+        {
+            if (node.GetChild(i) is not RectTransform child)
+                continue;
+            if (ReferenceEquals(child, towards))
+            {
+                PlaceTowards(child, axis, root);
+            }
+            else if (child.Rect.Size[axis] != SizesBefore[start + i] || (axis == 1 && ResizedAcross.Contains(child)))
+            {
+                if (axis == 0)
+                    ResizedAcross.Add(child);
+                Place(child, axis);
+            }
+        }
+        SizesBefore.RemoveRange(start, SizesBefore.Count - start);
+    }
+
+    /// <summary>The child of <paramref name="ancestor"/> that <paramref name="root"/> lies in (or is).</summary>
+    private static Transform ChildTowards(Transform ancestor, Transform root)
+    {
+        Transform current = root;
+        while (current.Parent is { } parent && !ReferenceEquals(parent, ancestor))
+            current = parent;
+        return current;
     }
 
     /// <summary>Self-controllers, then groups, then the children: parents place before their children are placed.</summary>
