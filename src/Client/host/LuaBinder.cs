@@ -21,7 +21,7 @@ using Tweening.Core;
     typeof(HttpRequest), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
-    typeof(CanvasGroup), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
+    typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
     typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
     typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
