@@ -14,7 +14,7 @@ using Tweening.Core;
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(DeviceTool),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
@@ -77,6 +77,9 @@ using Tweening.Core;
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
 [assembly: LuaBind("Quorvel.AssetManager",
     typeof(UpdateDelegate))]
+[assembly: LuaBind("Quorvel.EventTriggerListener",
+    typeof(EventTriggerListener.PointerEventDelegate), typeof(EventTriggerListener.BaseEventDelegate),
+    typeof(EventTriggerListener.AxisEventDelegate))]
 [assembly: LuaBind("Quorvel.NetClient",
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate))]
@@ -132,6 +135,7 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(BlendWeights))]
 [assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
+[assembly: LuaExtensions(typeof(EventTriggerListenerExtensions))]
 // Called per frame and never calling back into scripts: through the FFI.
 [assembly: LuaFastCall(typeof(Transform), nameof(Transform.Position), nameof(Transform.LocalPosition), nameof(Transform.Rotation),
     nameof(Transform.LocalRotation), nameof(Transform.LocalScale), nameof(Transform.EulerAngles), nameof(Transform.LocalEulerAngles),
