@@ -13,13 +13,13 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
-    typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(AssetManager),
+    typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
     typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler),
-    typeof(HttpRequest), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
+    typeof(HttpRequest), typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
     typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
@@ -115,6 +115,8 @@ using Tweening.Core;
     typeof(Comparison<RawImage>))]
 [assembly: LuaBind("System.Collections.Generic",
     typeof(List<Text>), typeof(List<Image>), typeof(List<RawImage>))]
+[assembly: LuaBind("Util",
+    typeof(UIUtil))]
 [assembly: LuaBind("LuaRuntime",
     typeof(LuaFileLoader))]
 [assembly: LuaBind("Gestures",
@@ -136,6 +138,7 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 [assembly: LuaExtensions(typeof(EventTriggerListenerExtensions))]
+[assembly: LuaExtensions(typeof(TestExtensions), typeof(ToggleExtensions), typeof(ButtonExtensions), typeof(InputFieldExtensions), typeof(SliderExtensions), typeof(CanvasGroupExtensions))]
 // Called per frame and never calling back into scripts: through the FFI.
 [assembly: LuaFastCall(typeof(Transform), nameof(Transform.Position), nameof(Transform.LocalPosition), nameof(Transform.Rotation),
     nameof(Transform.LocalRotation), nameof(Transform.LocalScale), nameof(Transform.EulerAngles), nameof(Transform.LocalEulerAngles),
