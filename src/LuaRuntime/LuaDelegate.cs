@@ -2,14 +2,14 @@ namespace LuaRuntime;
 
 /// <summary>
 /// The target of a host delegate built from a script function (generated per delegate type).
-/// Calling it after its state was disposed does nothing but report that once. Script code runs
+/// Calling it after its state was disposed (a restart leaves host objects holding the old state's
+/// delegates) does nothing and says nothing. Script code runs
 /// on its state's thread only: a call from another thread is posted to the state's
 /// <see cref="LuaState.MainThreadQueue"/> when the delegate returns nothing, and refused otherwise.
 /// </summary>
 public abstract class LuaDelegate
 {
     private readonly LuaState state;
-    private bool reported;
 
     protected LuaDelegate(LuaFunction function)
     {
@@ -41,11 +41,6 @@ public abstract class LuaDelegate
         {
             top = Function.BeginCall(out stack);
             return true;
-        }
-        if (!reported)
-        {
-            reported = true;
-            LuaLogger.LogError($"A {Name} was called after its script state was disposed; the call does nothing.");
         }
         stack = default;
         top = 0;

@@ -24,6 +24,8 @@ public sealed unsafe class LuaState : IDisposable
     private int newInteger64 = LuaApi.NoReference;
     private int fullCollection = LuaApi.NoReference;
     private int finalizerErrors = LuaApi.NoReference;
+    private int finalizerCounts = LuaApi.NoReference;
+    private readonly FinalizerErrorLog finalizerErrorLog = new(LuaLogger.LogError);
 
     public LuaState(LuaFileLoader? loader = null)
     {
@@ -96,6 +98,7 @@ public sealed unsafe class LuaState : IDisposable
         newInteger64 = RuntimeField(L, runtime, "newint64");
         fullCollection = RuntimeField(L, runtime, "collect");
         finalizerErrors = RuntimeField(L, runtime, "finalizererrors");
+        finalizerCounts = RuntimeField(L, runtime, "finalizercounts");
         FastCalls.Start(L, runtime);
         Values.Start(L, runtime);
         Classes.Start(L, runtime);
@@ -321,7 +324,7 @@ public sealed unsafe class LuaState : IDisposable
         LuaApi.lua_replace(L, top + 1); // the result takes the error handler's slot
     }
 
-    /// <summary>Logs and forgets the errors script finalisers raised (they are caught where they run).</summary>
+    /// <summary>Hands the errors script finalisers raised (caught where they run) to the log and forgets them.</summary>
     private void ReportFinalizerErrors(nint L)
     {
         LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, finalizerErrors);
@@ -331,19 +334,25 @@ public sealed unsafe class LuaState : IDisposable
             LuaApi.lua_pop(L, 1);
             return;
         }
-        var messages = new string[count];
-        for (var i = count; i >= 1; i--)
+        LuaApi.lua_rawgeti(L, LuaApi.RegistryIndex, finalizerCounts);
+        var messages = new (string Message, long Count)[count];
+        for (var i = 1; i <= count; i++)
         {
-            LuaApi.lua_rawgeti(L, -1, i);
-            messages[i - 1] = LuaApi.ToString(L, -1) ?? "";
+            LuaApi.lua_rawgeti(L, -2, i);
+            var message = LuaApi.ToString(L, -1) ?? "";
+            LuaApi.lua_pushvalue(L, -1);
+            LuaApi.lua_rawget(L, -3);
+            messages[i - 1] = (message, (long)LuaApi.lua_tonumber(L, -1));
             LuaApi.lua_pop(L, 1);
             LuaApi.lua_pushnil(L);
-            LuaApi.lua_rawseti(L, -2, i);
+            LuaApi.lua_rawset(L, -3); // counts[message] = nil
+            LuaApi.lua_pushnil(L);
+            LuaApi.lua_rawseti(L, -3, i);
         }
-        LuaApi.lua_pop(L, 1);
-        // Logged once the list is empty again: a log handler may run scripts whose finalisers add to it.
-        foreach (var message in messages)
-            LuaLogger.LogError("error in a script finaliser: " + message);
+        LuaApi.lua_pop(L, 2);
+        // Logged once the lists are empty again: a log handler may run scripts whose finalisers add to them.
+        foreach (var (message, times) in messages)
+            finalizerErrorLog.Report(message, times);
     }
 
     /// <summary>

@@ -66,6 +66,71 @@ public sealed class ForwardRendererTests : WindowSceneTest
         }
         """;
 
+    /// <summary>A shader as a bundle ships it: blue by its property default, green with its keyword.</summary>
+    private const string BundledShader = """
+        @shader Game/Flat
+        @keywords GREEN
+        @property _Tint 0 0 1 1
+        @pass Main
+        @vertex
+        @include Vertex
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        @fragment
+        uniform vec4 _Tint;
+        out vec4 finalColor;
+        void main()
+        {
+        #ifdef GREEN
+            finalColor = vec4(0.0, 1.0, 0.0, 1.0);
+        #else
+            finalColor = _Tint;
+        #endif
+        }
+        """;
+
+    [WindowFact]
+    public void AShaderShippedInABundleDrawsItsMaterialsQuads()
+    {
+        var writer = new AssetBundleWriter("fx");
+        writer.Add("assets/fx/flat.shader", AssetKind.Shader, System.Text.Encoding.UTF8.GetBytes(BundledShader));
+        writer.Add("assets/fx/flat.mat", AssetKind.Material, """{"shader": "Game/Flat"}"""u8.ToArray());
+        writer.Add("assets/fx/green.mat", AssetKind.Material, """{"shader": "Game/Flat", "keywords": ["GREEN"]}"""u8.ToArray());
+        Directory.CreateDirectory(Folder);
+        string file = Path.Combine(Folder, "fx");
+        File.WriteAllBytes(file, writer.ToArray());
+        AssetBundle bundle = AssetBundle.LoadFromFile(file)!;
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        GameObject blue = AddQuad(new Vector3(-1.5f, 0f, 0f), bundle.LoadAsset<Material>("flat")!);
+        GameObject green = AddQuad(new Vector3(1.5f, 0f, 0f), bundle.LoadAsset<Material>("green")!);
+
+        PngImage image = Shoot("bundled-shader.png", () => (camera.WorldToScreenPoint(blue.Transform.Position), camera.WorldToScreenPoint(green.Transform.Position)), out var points);
+        bundle.Unload(true);
+
+        Assert.Equal(((Color32)Color.Blue, (Color32)Color.Green), (image.AtScreenPoint(points.Item1), image.AtScreenPoint(points.Item2)));
+    }
+
+    [WindowFact]
+    public void AShaderThatDoesNotCompileIsReportedOnceAndDrawsInTheErrorColour()
+    {
+        var errors = new List<string>();
+        Application.LogMessageReceived += (text, _, type) =>
+        {
+            if (type == LogType.Error)
+                errors.Add(text);
+        };
+        Shader.Register(BundledShader.Replace("finalColor = _Tint;", "finalColor = _Tint", StringComparison.Ordinal));
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        GameObject left = AddQuad(new Vector3(-1.5f, 0f, 0f), new Material("Game/Flat"));
+        AddQuad(new Vector3(1.5f, 0f, 0f), new Material("Game/Flat"));
+
+        PngImage image = Shoot("broken-shader.png", () => camera.WorldToScreenPoint(left.Transform.Position), out Vector3 point);
+
+        Assert.Equal(new Color32(255, 0, 255, 255), image.AtScreenPoint(point));
+        string report = Assert.Single(errors);
+        Assert.Contains("\"Game/Flat\"", report, StringComparison.Ordinal);
+        Assert.Contains("fragment:", report, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void ARenderTextureFilledByOneCameraShowsOnAQuadSeenByAnother()
     {
@@ -398,6 +463,14 @@ public sealed class ForwardRendererTests : WindowSceneTest
         quad.Transform.Position = position;
         quad.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         quad.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit") { MainTexture = checker };
+        return quad;
+    }
+
+    private static GameObject AddQuad(Vector3 position, Material material)
+    {
+        GameObject quad = GameObject.CreatePrimitive(PrimitiveType.Quad);
+        quad.Transform.Position = position;
+        quad.GetComponent<MeshRenderer>()!.SharedMaterial = material;
         return quad;
     }
 

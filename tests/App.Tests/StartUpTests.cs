@@ -101,15 +101,21 @@ public sealed class StartUpTests : IDisposable
         Assert.Empty(Errors());
     }
 
-    [Fact]
-    public async Task A_changed_script_and_bundle_on_the_bundle_server_reach_the_running_demo_and_run_after_its_restart()
-    {
-        string changed = DemoContent.BuildChanged(Path.Combine(folder, "changed"), content =>
+    /// <summary>The demo content with another script version and a red crate, built; gives the output folder.</summary>
+    private string BuildUpdate() =>
+        DemoContent.BuildChanged(Path.Combine(folder, "changed"), content =>
         {
             File.WriteAllText(Path.Combine(content, "lua", "demo", "version.lua"), "return \"demo scripts from the server\"\n");
             string material = Path.Combine(content, "props", "crate.mat.json");
             File.WriteAllText(material, File.ReadAllText(material).Replace("[1, 1, 1, 1]", "[1, 0.3, 0.3, 1]", StringComparison.Ordinal));
         });
+
+    private static Color CrateColor() => GameObject.Find("Crate")!.GetComponentInChildren<Renderer>()!.SharedMaterial!.Color;
+
+    [Fact]
+    public async Task A_changed_script_and_bundle_on_the_bundle_server_reach_the_running_demo_and_run_after_its_restart()
+    {
+        string changed = BuildUpdate();
         // The server offers the shipped content until the first run has started up, so the update's
         // restart cannot overtake (and drop) that run's loads and answers.
         string served = DemoContent.CopyServer(Path.Combine(folder, "served"));
@@ -126,7 +132,32 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(1, Count("[update] the downloader is missing 0 MiB in 1 bundles; downloading"));
         Assert.Equal(1, Count("The download pass ended complete."));
         Assert.True(Array.IndexOf(messages, "[update] the download is complete; restarting to use it") < Array.IndexOf(messages, "[demo] demo scripts from the server"));
-        Assert.Equal(new Color(1f, 0.3f, 0.3f, 1f), GameObject.Find("Crate")!.GetComponentInChildren<Renderer>()!.SharedMaterial!.Color);
+        Assert.Equal(new Color(1f, 0.3f, 0.3f, 1f), CrateColor());
+        Assert.Empty(Errors());
+    }
+
+    /// <summary>
+    /// A server that goes back to the shipped content after an update: the client takes the older
+    /// manifest and runs the scripts and bundles it lists (the package's), not the newer cached ones.
+    /// </summary>
+    [Fact]
+    public async Task A_server_gone_back_to_an_older_manifest_brings_the_client_back_to_the_bundles_it_lists()
+    {
+        string changed = BuildUpdate();
+        string served = DemoContent.CopyServer(Path.Combine(folder, "served"));
+        string shipped = DemoContent.CopyServer(Path.Combine(folder, "shipped"));
+        await using BundleServer bundles = await BundleServer.StartAsync(0, served);
+
+        Start(DemoContent.PackageFolder, "--update-url", bundles.Url);
+        RunUntil(() => StartedUp(1));
+        DemoContent.Publish(Path.Combine(changed, "server"), served);
+        RunUntil(() => Count("[demo] demo scripts from the server") == 1 && StartedUp(2));
+        DemoContent.Publish(shipped, served);
+        RunUntil(() => Count("[demo] demo scripts v1") == 2 && StartedUp(3));
+
+        Assert.Equal(Color.White, CrateColor());
+        EngineLoop.Step(1f / 60f);
+        Assert.Equal(2, Messages().Count(m => m.StartsWith("[update] 2 bundles changed on the server (", StringComparison.Ordinal)));
         Assert.Empty(Errors());
     }
 

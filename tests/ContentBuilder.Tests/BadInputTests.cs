@@ -40,9 +40,11 @@ public sealed class BadInputTests : IDisposable
         { "controller not JSON", c => { c.Write("m/x.controller.json", "{"); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["m/x.controller.json"]}""")); }, "m/x.controller.json", "animator controller description is malformed" },
         { "timeline with an unknown track type", c => { c.Write("m/x.timeline.json", """{"tracks": [{"type": "camera", "name": "shot"}]}"""); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["m/x.timeline.json"]}""")); }, "m/x.timeline.json", "\"camera\"" },
         { "template not JSON", c => { c.Write("p/x.prefab.json", "{objects"); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["p/x.prefab.json"]}""")); }, "p/x.prefab.json", "not valid JSON" },
+        { "shader directive unknown", c => { c.Write("fx/glow.shader", "@shader Glow\n@pass P\n@wobble\n"); c.Write("bundles.json", Declare("""{"name": "a", "assets": ["fx/glow.shader"]}""")); }, "fx/glow.shader", "Unknown shader directive" },
         { "script syntax error", c => c.Write("lua/ui/login.lua", "local login = \n"), "lua/ui/login.lua", "does not compile" },
         { "script path with a blank", c => c.Write("lua/my script.lua", "return 1"), "lua/my script.lua", "blanks" },
         { "scripts that clash in lower case", c => c.Write("lua/Main.lua", "return 1"), "lua/main.lua", "same script" },
+        { "project setting misspelt", c => c.Write("ProjectSettings.json", """{"layer": []}"""), "ProjectSettings.json", "layer: is not a setting" },
         { "scripts folder missing", c => c.Write("bundles.json", """{"scripts": "nowhere", "bundles": []}"""), "bundles.json", "nowhere" },
     };
 

@@ -56,7 +56,50 @@ public sealed class ContainmentTests : IDisposable
         lua.ReleaseDeadReferences();
 
         Assert.Equal(100, lua.GetGlobal<int>("finished"));
-        Assert.Equal(100, errors.Count(e => e.StartsWith("error in a script finaliser: test:2: finaliser says no", StringComparison.Ordinal)));
+        Assert.Equal(["error in a script finaliser: test:2: finaliser says no (raised 100 times)"], errors);
+    }
+
+    /// <summary>
+    /// A script whose finalisers keep failing, frame after frame: each message is logged once, then as
+    /// a count at every power of ten; past the limit of different messages, only a count of the rest.
+    /// </summary>
+    [Fact]
+    public void Finaliser_errors_that_repeat_are_counted_instead_of_logged_one_by_one()
+    {
+        lua.DoString("""
+            local function fail(p) error(getmetatable(p).message, 0) end
+            function litter(count, message)
+              for i = 1, count do
+                local p = newproxy(true)
+                getmetatable(p).__gc = fail
+                getmetatable(p).message = message or ("unique " .. i)
+              end
+            end
+            """, "=test");
+        void Frame(string chunk)
+        {
+            lua.DoString(chunk, "=test");
+            lua.CollectGarbage();
+            lua.ReleaseDeadReferences();
+        }
+
+        Frame("litter(1, 'same')");
+        for (var frame = 0; frame < 120; frame++) Frame("litter(10, 'same')");
+        Assert.Equal(
+            [
+                "error in a script finaliser: same",
+                "error in a script finaliser (raised 11 times so far): same",
+                "error in a script finaliser (raised 101 times so far): same",
+                "error in a script finaliser (raised 1001 times so far): same",
+            ],
+            errors);
+
+        errors.Clear();
+        Frame($"litter({FinalizerErrorLog.DistinctLimit + 1000})");
+        Assert.Equal(FinalizerErrorLog.DistinctLimit - 1, errors.Count(e => e.StartsWith("error in a script finaliser: unique ", StringComparison.Ordinal)));
+        Assert.Equal(
+            new[] { 1, 10, 100, 1000 }.Select(n => $"error in a script finaliser: errors with more than 100 different messages, not shown: {n} so far"),
+            errors[(FinalizerErrorLog.DistinctLimit - 1)..]);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public sealed class DelegateTests : IDisposable
     }
 
     [Fact]
-    public void DelegateCalledAfterItsStateWasDisposedReportsOnceAndDoesNothing()
+    public void DelegateCalledAfterItsStateWasDisposedDoesNothingQuietly()
     {
         var kennel = new Kennel();
         var creature = new Creature("c");
@@ -91,7 +91,7 @@ public sealed class DelegateTests : IDisposable
             """);
         using var function = lua.GetFunction("print")!;
         var errors = new List<string>();
-        LogCallback capture = (message, _, type) => { if (type == LogType.Error) errors.Add(message); };
+        LogCallback capture = (message, _, type) => { if (type is LogType.Error or LogType.Warning) errors.Add(message); };
         Application.LogMessageReceived += capture;
         try
         {
@@ -99,7 +99,7 @@ public sealed class DelegateTests : IDisposable
             Assert.Equal(0, kennel.Judge!(new Dog("x"), 1));
             Assert.Equal(0, kennel.Judge!(new Dog("y"), 1));
             creature.Say("nobody listens");
-            Assert.Single(errors, e => e.Contains("Scorer") && e.Contains("disposed"));
+            Assert.Empty(errors);
             Assert.Throws<ObjectDisposedException>(() => function.Call());
             function.Dispose(); // releasing after the state is gone is harmless
         }

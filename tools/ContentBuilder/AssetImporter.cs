@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Serialization;
 using Engine;
 
 namespace ContentBuilder;
@@ -71,6 +72,10 @@ internal static class AssetImporter
                     AnimatorControllerDescription.Parse(data);
                     writer.Add(asset.Name, AssetKind.AnimatorController, data);
                     break;
+                case SourceKind.Shader:
+                    CheckShader(data);
+                    writer.Add(asset.Name, AssetKind.Shader, data);
+                    break;
                 case SourceKind.Timeline:
                     // The clips it names load with the timeline; here stand-ins let its structure be checked.
                     Engine.Playables.TimelineDescription.Parse(data).Build(asset.Name, (_, type) =>
@@ -111,11 +116,24 @@ internal static class AssetImporter
         writer.AddSprite(asset.Name, asset.Name, area, pivot, border, sprite.PixelsPerUnit);
     }
 
+    /// <summary>Reads the shader file as the engine does; its GLSL compiles only where a driver is, at first use.</summary>
+    private static void CheckShader(byte[] data)
+    {
+        try
+        {
+            Engine.Rendering.ShaderLibrary.Parse(System.Text.Encoding.UTF8.GetString(data));
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            throw new InvalidDataException("the shader file is malformed: " + e.Message, e);
+        }
+    }
+
     private static void RequireJson(byte[] data, string what)
     {
         try
         {
-            using var _ = JsonDocument.Parse(data, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var _ = JsonDocument.Parse(data, EngineJson.DocumentOptions);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Serialization;
 using Engine;
 
 namespace ContentBuilder;
@@ -19,6 +20,7 @@ internal enum SourceKind
     AnimationClip,
     AnimatorController,
     Timeline,
+    Shader,
 }
 
 /// <summary>A sprite over a whole image or a rectangle of it (x, y, width, height in pixels).</summary>
@@ -72,6 +74,7 @@ internal sealed class ContentProject
         (".ogg", SourceKind.Audio),
         (".ttf", SourceKind.Font),
         (".otf", SourceKind.Font),
+        (".shader", SourceKind.Shader),
     ];
 
     private ContentProject(string root, string? scriptsFolder, IReadOnlyList<BundleDeclaration> bundles)
@@ -98,7 +101,7 @@ internal sealed class ContentProject
         JsonElement document;
         try
         {
-            using var parsed = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var parsed = JsonDocument.Parse(File.ReadAllBytes(path), EngineJson.DocumentOptions);
             document = parsed.RootElement.Clone();
         }
         catch (JsonException e)

@@ -17,7 +17,7 @@ local server
 local untilCheck = 0
 local checkWait = CHECK_EVERY
 local untilProgress = 0
-local state = "idle" -- idle, checking, updating, downloading, waiting (for the host), restarting
+local state = "idle" -- idle, checking, reading, updating, downloading, waiting (for the host), restarting
 local pending = {} -- the non-script bundles the downloader is to fetch
 local unchangedList -- the last list that named nothing to update: the same list is not looked at again
 local doneShown = -1
@@ -26,24 +26,32 @@ local function isScript(name)
   return name:find("^luajit/") ~= nil or name:find("^lua/") ~= nil
 end
 
+-- Held: the loaded manifest lists this version (a server gone back to an older one is an update
+-- too) and the package or the cache has its file.
 local function held(name, hash)
   local key = name .. "-" .. hash
-  return AssetManager.ExistedInStreaming("AssetBundle/" .. key)
-    or HotUpdateTools.IsVersionCached(HotUpdateTools.Res_PersistentData_Path .. key)
+  return HotUpdateTools.IsManifestVersion(name, hash)
+    and (AssetManager.ExistedInStreaming("AssetBundle/" .. key)
+      or HotUpdateTools.IsVersionCached(HotUpdateTools.Res_PersistentData_Path .. key))
 end
 
--- The lines of the update list whose bundle this client does not hold.
-local function changedBundles(lines)
-  local scripts, others, bytes = {}, {}, 0
-  for _, line in ipairs(lines) do
-    local name, hash, size = line:match("^([^|]+)|([^|]+)|(%d+)")
+-- The list is read a slice of lines a frame, so a long list never stops the frame loop.
+local LINES_PER_FRAME = 2000
+local reading -- the list being read: its lines, the next line, and the bundles not held so far
+
+local function readLines()
+  local lines = reading.lines
+  local last = math.min(reading.next + LINES_PER_FRAME - 1, #lines)
+  for i = reading.next, last do
+    local name, hash, size = lines[i]:match("^([^|]+)|([^|]+)|(%d+)")
     if name and not held(name, hash) then
-      bytes = bytes + tonumber(size)
-      local list = isScript(name) and scripts or others
+      reading.bytes = reading.bytes + tonumber(size)
+      local list = isScript(name) and reading.scripts or reading.others
       list[#list + 1] = { name = name, hash = hash }
     end
   end
-  return scripts, others, bytes
+  reading.next = last + 1
+  return reading.next > #lines
 end
 
 local function restart()
@@ -92,18 +100,9 @@ local function updateScripts(scripts, index)
   end)
 end
 
-local function onList(ok, lines)
-  if state ~= "checking" then return end
-  if not ok then
-    failed("the update list did not arrive")
-    return
-  end
-  local text = table.concat(lines, "\n")
-  if text == unchangedList then
-    state = "idle"
-    return
-  end
-  local scripts, others, bytes = changedBundles(lines)
+local function listRead()
+  local scripts, others, bytes, text = reading.scripts, reading.others, reading.bytes, reading.text
+  reading = nil
   if #scripts + #others == 0 then
     unchangedList = text
     checkWait = CHECK_EVERY
@@ -122,6 +121,21 @@ local function onList(ok, lines)
     end
     updateScripts(scripts, 1)
   end)
+end
+
+local function onList(ok, lines)
+  if state ~= "checking" then return end
+  if not ok then
+    failed("the update list did not arrive")
+    return
+  end
+  local text = table.concat(lines, "\n")
+  if text == unchangedList then
+    state = "idle"
+    return
+  end
+  state = "reading"
+  reading = { lines = lines, next = 1, scripts = {}, others = {}, bytes = 0, text = text }
 end
 
 local function check()
@@ -167,6 +181,8 @@ function update.update(seconds)
     if Engine.PlayerPrefs.GetInt(PASS_ENDED, 0) == 1 then
       state = "waiting"
     end
+  elseif state == "reading" then
+    if readLines() then listRead() end
   elseif state == "idle" then
     untilCheck = untilCheck + seconds
     if untilCheck >= CHECK_EVERY then

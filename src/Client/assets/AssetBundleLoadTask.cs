@@ -11,7 +11,8 @@ namespace Quorvel;
 /// its signature and replaces the cached one only once <see cref="ManifestInstaller"/> has checked it.
 /// Only a 2xx answer counts, and a request that receives nothing for
 /// <see cref="AssetBundleLoader.StallSeconds"/> of real time fails; a failed attempt is logged with
-/// its reason and retried.
+/// its reason and retried, but for a manifest whose signature does not verify: the same server gives
+/// the same files until its next update, so that refusal is final for the load.
 /// </summary>
 public sealed class AssetBundleLoadTask
 {
@@ -166,10 +167,11 @@ public sealed class AssetBundleLoadTask
             return;
 
         byte[] body = download.Data ?? [];
-        string? refused = Hash.IsValid ? CheckAndWrite(body) : ManifestInstaller.Install(BundleName, manifestBody!, body, cacheFilePath);
+        bool final = false;
+        string? refused = Hash.IsValid ? CheckAndWrite(body) : ManifestInstaller.Install(BundleName, manifestBody!, body, cacheFilePath, out final);
         if (refused is not null)
         {
-            FailAttempt(refused);
+            FailAttempt(refused, retry: !final);
             return;
         }
         download.Dispose();
@@ -200,14 +202,14 @@ public sealed class AssetBundleLoadTask
         }
     }
 
-    private void FailAttempt(string error)
+    private void FailAttempt(string error, bool retry = true)
     {
         request!.Dispose();
         request = null;
         manifestBody = null;
         Progress = 0f;
         retryCount++;
-        if (retryCount <= MaxRetries)
+        if (retry && retryCount <= MaxRetries)
         {
             Logger.LogWarning("{0} (attempt {1} of {2}; trying again)", error, retryCount, MaxRetries + 1);
             scheduler!.FinishTask(this, retry: true);

@@ -13,11 +13,19 @@ internal static class ManifestInstaller
 {
     private const string StagedSuffix = ".staged";
 
-    /// <summary>Checks and installs the bundle at <paramref name="targetPath"/>; the reason it was refused, or null.</summary>
-    public static string? Install(string bundleName, byte[] bundle, byte[] signature, string targetPath)
+    /// <summary>
+    /// Checks and installs the bundle at <paramref name="targetPath"/>; the reason it was refused, or null.
+    /// <paramref name="final"/> tells a refusal that another download of the same files cannot mend
+    /// (a signature that does not verify) from one worth trying again.
+    /// </summary>
+    public static string? Install(string bundleName, byte[] bundle, byte[] signature, string targetPath, out bool final)
     {
+        final = false;
         if (ManifestSignature.Check(bundle, signature) is { } refused)
+        {
+            final = true;
             return $"The downloaded {bundleName} is not used: {refused}.";
+        }
         string staged = targetPath + StagedSuffix;
         string stagedSignature = staged + ManifestSignature.FileSuffix;
         try

@@ -210,6 +210,8 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
 
         AssetManager.IgnoreHashCheck = true;
         PersistentDataFiles.Confine(Application.PersistentDataPath);
+        // Whatever a stopped or killed run left half-written goes at every start, not only before a download pass.
+        CacheLeftovers.Remove(Path.Combine(Application.PersistentDataPath, AssetBundleCache.CacheFolderName));
         if (luaLoader is null)
         {
             luaLoader = new LuaBundleLoader();

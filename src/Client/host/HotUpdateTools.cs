@@ -55,22 +55,31 @@ public sealed class HotUpdateTools
     /// <summary>Whether the file exists; only files inside the persistent-data or package folders are answered for.</summary>
     public static bool IsVersionCached(string path) => ReadableFiles.Find(path) is { } file && File.Exists(file);
 
+    /// <summary>Whether the loaded manifest lists this hash (its text form) for the bundle; false without a manifest.</summary>
+    public static bool IsManifestVersion(string bundleName, string hash) =>
+        AssetManager.Manifest is { } manifest && manifest.GetAssetBundleHash(bundleName).ToString() == hash;
+
     /// <summary>
-    /// GETs the address on the host object, giving up after 10 seconds. The callback gets (true, the body
-    /// cut at every line feed), or, when the request failed or the server answered with an error status,
-    /// (false, null) with the error logged.
+    /// GETs the address on the host object, giving up after 10 seconds and at a body longer than the
+    /// downloader's update list may be (<see cref="DownloaderCtrl.MaxUpdateListBytes"/>). The callback
+    /// gets (true, the body cut at every line feed), or, when the request failed or the server answered
+    /// with an error status, (false, null) with the error logged.
     /// </summary>
-    public static void RequestGet(string url, Action<bool, string[]?>? callback) =>
-        WebRequestRoutine.Host.StartCoroutine(WebRequestRoutine.Run(HttpRequest.Get(url), RequestTimeoutSeconds, (request, timeout) =>
+    public static void RequestGet(string url, Action<bool, string[]?>? callback)
+    {
+        HttpRequest request = HttpRequest.Get(url);
+        request.MaxBodyBytes = DownloaderCtrl.MaxUpdateListBytes;
+        WebRequestRoutine.Host.StartCoroutine(WebRequestRoutine.Run(request, RequestTimeoutSeconds, (done, timeout) =>
         {
             if (callback is null)
                 return;
-            if (WebRequestRoutine.ErrorOf(request, timeout) is { } error)
+            if (WebRequestRoutine.ErrorOf(done, timeout) is { } error)
             {
-                Debug.Log(error);
+                Debug.Log($"{url}: {error}");
                 callback(false, null);
                 return;
             }
-            callback(true, (request.Text ?? "").Split('\n'));
+            callback(true, (done.Text ?? "").Split('\n'));
         }));
+    }
 }

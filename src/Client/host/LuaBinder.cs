@@ -72,7 +72,7 @@ using Tweening.Core;
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
 [assembly: LuaBind("Quorvel",
-    typeof(AudioManager), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
+    typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
 [assembly: LuaBind("Quorvel.AssetManager",
     typeof(UpdateDelegate))]

@@ -227,6 +227,7 @@ public sealed class AssetBundle : Object, ISceneSource
         AssetReferences.Resolver = ResolveReference;
         if (bundle.IsStreamedSceneAssetBundle)
             SceneManager.AddSceneSource(bundle);
+        bundle.LoadShaders();
         return bundle;
     }
 
@@ -236,6 +237,16 @@ public sealed class AssetBundle : Object, ISceneSource
         e is FileNotFoundException or DirectoryNotFoundException
             ? $"The asset bundle file {path} does not exist."
             : $"The file {path} is not an asset bundle: {e.Message}";
+
+    /// <summary>A bundle's shaders are loaded with it, so materials (of any bundle) find them by name.</summary>
+    private void LoadShaders()
+    {
+        for (int i = 0; i < assets.Length; i++)
+        {
+            if (assets[i].Kind == AssetKind.Shader)
+                Load(i, typeof(Shader), payload: null);
+        }
+    }
 
     private static string FileNameOf(string name) => name[(name.LastIndexOf('/') + 1)..];
 
@@ -294,6 +305,8 @@ public sealed class AssetBundle : Object, ISceneSource
                     controller => ResolveReference(controller.Bundle ?? Name, controller.Asset, typeof(RuntimeAnimatorController)) as RuntimeAnimatorController);
             case AssetKind.Timeline:
                 return Playables.TimelineDescription.Parse(payload).Build(name, (reference, type) => ResolveReference(reference.Bundle ?? Name, reference.Asset, type));
+            case AssetKind.Shader:
+                return Shader.FromBundle(Encoding.UTF8.GetString(payload!));
             default:
                 throw new InvalidDataException($"the asset kind {asset.Kind} is unknown");
         }
@@ -338,6 +351,7 @@ public sealed class AssetBundle : Object, ISceneSource
         AssetKind.AnimationClip => type.IsAssignableFrom(typeof(AnimationClip)),
         AssetKind.AnimatorController => typeof(RuntimeAnimatorController).IsAssignableFrom(type) || type.IsAssignableFrom(typeof(RuntimeAnimatorController)),
         AssetKind.Timeline => type.IsAssignableFrom(typeof(Playables.TimelineAsset)),
+        AssetKind.Shader => type.IsAssignableFrom(typeof(Shader)),
         _ => false,
     };
 

@@ -29,4 +29,6 @@ public enum AssetKind
     AnimatorController,
     /// <summary>A JSON timeline description, loaded as <see cref="Playables.TimelineAsset"/>.</summary>
     Timeline,
+    /// <summary>The text of a shader file, loaded as <see cref="Shader"/>; a loaded bundle's shaders are found by <see cref="Shader.Find"/>.</summary>
+    Shader,
 }

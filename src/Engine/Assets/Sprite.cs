@@ -44,6 +44,16 @@ public sealed class Sprite : Object
     /// <summary>Left, bottom, right and top border in pixels.</summary>
     public Vector4 Border { get; }
 
+    /// <summary>Where the sprite lies on its texture as texture coordinates: (uMin, vMin, uMax, vMax).</summary>
+    public Vector4 OuterUV
+    {
+        get
+        {
+            float w = Texture.Width, h = Texture.Height;
+            return new Vector4(Rect.X / w, Rect.Y / h, (Rect.X + Rect.Width) / w, (Rect.Y + Rect.Height) / h);
+        }
+    }
+
     /// <summary>The sprite's extent in world units around its pivot.</summary>
     public Bounds Bounds
     {

@@ -25,13 +25,20 @@ function runtime.collect()
 end
 
 -- Script finalisers never raise: the collector runs inside any allocation, host code's included,
--- and an error there would unwind through it. Their errors wait here for the host to report.
+-- and an error there would unwind through it. Their errors wait here for the host to report:
+-- each message once, in the order first raised, with the number of times it was raised.
 local finalizererrors = {}
+local finalizercounts = {}
 runtime.finalizererrors = finalizererrors
+runtime.finalizercounts = finalizercounts
 
 local function guarded(finalizer, o)
   local ok, e = pcall(finalizer, o)
-  if not ok then finalizererrors[#finalizererrors + 1] = describe(e) end
+  if ok then return end
+  local message = describe(e)
+  local count = finalizercounts[message]
+  if count == nil then finalizererrors[#finalizererrors + 1] = message end
+  finalizercounts[message] = (count or 0) + 1
 end
 
 local ffigc = ffi.gc

@@ -23,6 +23,8 @@ public abstract class AssetTest : IDisposable
 
     protected string[] Errors() => console.Errors();
 
+    protected string[] Warnings() => console.Messages(LogType.Warning);
+
     /// <summary>Steps frames until the wait is done; background transfers and file reads take real time.</summary>
     protected static void RunUntilDone(CustomYieldInstruction wait) => RunUntil(() => !wait.KeepWaiting);
 

@@ -64,7 +64,8 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
         Assert.Equal(["AssetBundle", $"AssetBundle.{Hash128.Compute(installed)}.sig"], CacheFiles());
         Assert.Equal(builds.Current.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
         string[] retries = Retries()[earlierWarnings..];
-        Assert.Equal(6, retries.Length);
+        bool signatureFails = fault is "wrong bytes" or "bad signature";
+        Assert.Equal(signatureFails ? 0 : 6, retries.Length);
         Assert.All(retries, reason => Assert.StartsWith(wait.Error!, reason, StringComparison.Ordinal));
 
         RunUntilDone(AssetManager.Dispose());
@@ -81,6 +82,8 @@ public sealed class ManifestDownloadFaultTests : AssetManagerTest, IClassFixture
         RunUntilDone(wait);
 
         Assert.Equal("The downloaded AssetBundle is not used: its signature does not verify.", wait.Error);
+        Assert.Single(server.Requests, r => r.StartsWith("/AssetBundle?", StringComparison.Ordinal));
+        Assert.Empty(Retries());
         Assert.Empty(CacheFiles());
         Assert.Equal(builds.Earlier.Hashes["remote"], AssetManager.Manifest!.GetAssetBundleHash("remote"));
     }

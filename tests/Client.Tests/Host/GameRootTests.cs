@@ -39,6 +39,34 @@ public sealed class GameRootTests : GameRootTest
         Assert.True(loading.ActiveSelf);
     }
 
+    /// <summary>Files a killed run left half-written go at start, with no download pass; work of this run stays.</summary>
+    [Fact]
+    public void Start_up_removes_the_unfinished_files_an_earlier_run_left_in_the_cache()
+    {
+        HostPackage.Install(FullScripts);
+        string cache = Path.Combine(Application.PersistentDataPath, AssetBundleCache.CacheFolderName);
+        string[] leftovers = ["uis/main-0123.abcd.download", "uis/main-0123.temp", "AssetBundle.staged"];
+        foreach (string leftover in leftovers)
+        {
+            string path = Path.Combine(cache, leftover);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "half");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-1));
+        }
+        string current = Path.Combine(cache, "uis", "main-4567.efgh.download");
+        File.WriteAllText(current, "in flight");
+        string kept = Path.Combine(cache, "uis", "main-0123");
+        File.WriteAllText(kept, "bundle");
+        File.SetLastWriteTimeUtc(kept, DateTime.UtcNow.AddDays(-1));
+
+        StartGame();
+
+        Assert.All(leftovers, leftover => Assert.False(File.Exists(Path.Combine(cache, leftover)), leftover));
+        Assert.True(File.Exists(current));
+        Assert.True(File.Exists(kept));
+        Assert.Contains("Removed 3 unfinished files from the download cache.", Messages());
+    }
+
     [Fact]
     public void A_manifest_that_cannot_be_loaded_stops_start_up_before_any_script_state()
     {

@@ -38,7 +38,30 @@ public sealed class HotUpdateToolsTests : GameRootTest
         var clock = new ManualClock();
         EngineLoop.Clock = clock;
         Assert.Equal((false, null), Get("/held", () => { EngineLoop.Step(0.02f); clock.Advance(10.5); }));
-        Assert.Contains("Request timeout", Messages());
+        Assert.Contains($"{server.Url}/held: Request timeout", Messages());
+    }
+
+    /// <summary>An update list fetched by the scripts is capped as the downloader's own fetch of it is.</summary>
+    [Fact]
+    public void A_get_whose_body_passes_the_update_list_cap_fails_with_the_address()
+    {
+        HostPackage.Install(FullScripts);
+        StartGame();
+        long cap = DownloaderCtrl.MaxUpdateListBytes;
+        DownloaderCtrl.MaxUpdateListBytes = 1024;
+        try
+        {
+            server.Answer("/small", 200, new string('a', 1024));
+            server.Answer("/large", 200, new string('a', 1025));
+
+            Assert.True(Get("/small").Ok);
+            Assert.Equal((false, null), Get("/large"));
+            Assert.Contains(Messages(), m => m.StartsWith(server.Url + "/large: ", StringComparison.Ordinal) && m.Contains("limit of 1024 bytes", StringComparison.Ordinal));
+        }
+        finally
+        {
+            DownloaderCtrl.MaxUpdateListBytes = cap;
+        }
     }
 
     [Fact]

@@ -97,6 +97,8 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         Assert.Equal(CacheNames(content, others), CachedFiles());
         AssertOnlyWholeBundlesCached();
         Assert.Contains($"下载失败:scenes/c-{content.Hashes["scenes/c"]}", Errors());
+        string url = $"{server.Url}/scenes/c?v={content.Hashes["scenes/c"]}";
+        Assert.Single(Errors(), e => e.StartsWith($"The download of scenes/c-{content.Hashes["scenes/c"]} from {url} failed: ", StringComparison.Ordinal) && !e.Contains('\n'));
         Assert.Contains("The download pass ended incomplete: 1 of 5 bundles are not on the device.", Errors());
         Assert.Equal(1, PlayerPrefs.GetInt(DownloaderCtrl.PassEndedPreference));
 
@@ -126,7 +128,10 @@ public sealed class DownloaderPassTests : DownloaderTest, IClassFixture<MissingB
         Assert.Equal([$"/uis/b?v={content.Hashes["uis/b"]}"], BundleRequests());
         Assert.Equal(CacheNames(content, "uis/b"), CachedFiles());
         Assert.Empty(Directory.GetFiles(Root, "*escape*", SearchOption.AllDirectories));
-        Assert.Equal(4, Errors().Count(e => e.StartsWith("updatelist.txt line ", StringComparison.Ordinal)));
+        Assert.Equal(
+            ["updatelist.txt line 1: The bundle name \"../../escape\" is not a path inside the cache folder. (4 lines refused; this is the first)"],
+            Warnings().Where(w => w.StartsWith("updatelist.txt", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Errors(), e => e.StartsWith("updatelist.txt", StringComparison.Ordinal));
         Assert.Contains("The download pass ended incomplete: the update list could not be read in full.", Errors());
     }
 

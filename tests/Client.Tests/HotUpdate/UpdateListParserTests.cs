@@ -103,7 +103,8 @@ public sealed class UpdateListParserTests : IDisposable
             Engine.Application.LogMessageReceived -= Collect;
         }
 
-        string error = Assert.Single(errors, e => e.StartsWith("updatelist.txt line 3:", StringComparison.Ordinal));
+        string error = Assert.Single(errors, e => e.StartsWith("updatelist.txt", StringComparison.Ordinal));
+        Assert.StartsWith("updatelist.txt line 3:", error, StringComparison.Ordinal);
         Assert.True(error.Length < 200, error);
         Assert.DoesNotContain(error, char.IsControl);
 

@@ -134,6 +134,53 @@ public sealed class GraphicTests : UITest
         Assert.Equal(30f, title.RectTransform.Rect.Height);
     }
 
+    [Fact]
+    public void AnAnimatedEffectFieldRebuildsTheMeshAndASpriteGivesItsAtlasArea()
+    {
+        Image image = Add<Image>(Canvas, "image", new Rect(0f, 0f, 10f, 10f));
+        Raise raise = image.GameObject.AddComponent<Raise>();
+        var clip = new AnimationClip { Name = "rise" };
+        clip.AddPropertyCurve(new PropertyCurve("", nameof(Raise), "height", AnimationCurve.Linear(0f, 0f, 1f, 8f)));
+        Frames(1);
+
+        clip.SampleAnimation(image.GameObject, 0.5f);
+        Frames(1);
+        Assert.Equal(4f, image.Mesh.Vertices[0].Position.Y);
+        long before = Graphic.GeometryRebuildCount;
+        clip.SampleAnimation(image.GameObject, 0.5f);
+        Frames(1);
+        Assert.Equal(0, Graphic.GeometryRebuildCount - before);
+
+        var atlas = new Texture2D(200, 100);
+        Sprite sprite = Sprite.Create(atlas, new Rect(50f, 25f, 100f, 50f), new Vector2(0.5f, 0.5f));
+        Assert.Equal(new Vector4(0.25f, 0.25f, 0.75f, 0.75f), sprite.OuterUV);
+        image.Sprite = sprite;
+        raise.Enabled = false;
+        Frames(1);
+        Assert.Equal([new Vector2(0.25f, 0.25f), new Vector2(0.25f, 0.75f), new Vector2(0.75f, 0.75f), new Vector2(0.75f, 0.25f)],
+            image.Mesh.Vertices.ToArray().Select(v => v.Uv0));
+    }
+
+    /// <summary>Moves the mesh up by a field that only an animation writes.</summary>
+    private sealed class Raise : BaseMeshEffect
+    {
+        [SerializeField]
+        private float height = 0f;
+
+        public override void ModifyMesh(VertexHelper vertexHelper)
+        {
+            if (!IsActive())
+                return;
+            UIVertex vertex = default;
+            for (int i = 0; i < vertexHelper.CurrentVertCount; i++)
+            {
+                vertexHelper.PopulateUIVertex(ref vertex, i);
+                vertex.Position.Y += height;
+                vertexHelper.SetUIVertex(vertex, i);
+            }
+        }
+    }
+
     /// <summary>Colours another graphic red whenever it builds its own mesh.</summary>
     private sealed class Recolouring : Graphic
     {

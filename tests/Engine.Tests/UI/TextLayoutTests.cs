@@ -179,4 +179,27 @@ public sealed class TextLayoutTests : UITest
 
         Assert.Equal((2, 1), (calls, deepest));
     }
+
+    [Fact]
+    public void RebuildingForAFontLaysOutOnlyTheEnabledTextsOfThatFont()
+    {
+        var other = new Font("other font", File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"));
+        Text mine = Build("Ab", new Rect(0f, 0f, 300f, 100f));
+        Text disabled = Build("Cd", new Rect(0f, 0f, 300f, 100f));
+        Text theirs = Build("Ef", new Rect(0f, 0f, 300f, 100f), t => t.Font = other);
+        disabled.Enabled = false;
+        Frames(1);
+        long before = Graphic.GeometryRebuildCount;
+
+        FontUpdateTracker.RebuildForFont(Arial);
+        Frames(1);
+
+        Assert.Equal(1, Graphic.GeometryRebuildCount - before);
+        theirs.Font = Arial;
+        Frames(1);
+        before = Graphic.GeometryRebuildCount;
+        FontUpdateTracker.RebuildForFont(other);
+        Frames(1);
+        Assert.Equal(0, Graphic.GeometryRebuildCount - before);
+    }
 }

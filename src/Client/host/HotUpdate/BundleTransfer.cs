@@ -29,7 +29,7 @@ internal static class BundleTransfer
 
     /// <summary>Downloads and checks the bundle; returns the temporary file that holds it.</summary>
     /// <exception cref="OperationCanceledException"><paramref name="stop"/> was cancelled.</exception>
-    /// <exception cref="Exception">The transfer failed or the body is not the listed bundle; the message says why.</exception>
+    /// <exception cref="Exception">The transfer failed or the body is not the listed bundle; the message says why (<see cref="Describe"/> names the transfer).</exception>
     public static async Task<string> DownloadAsync(ThreadEvent transfer, CancellationToken stop)
     {
         string temp = transfer.filepath + "." + Path.GetRandomFileName() + CacheLeftovers.DownloadSuffix;
@@ -39,19 +39,19 @@ internal static class BundleTransfer
         {
             using HttpResponseMessage response = await Client.GetAsync(transfer.url, HttpCompletionOption.ResponseHeadersRead, stall.Token);
             if (!response.IsSuccessStatusCode)
-                throw new HttpRequestException($"{transfer.url}: HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd(), null, response.StatusCode);
+                throw new HttpRequestException($"HTTP {(int)response.StatusCode} {response.ReasonPhrase}".TrimEnd(), null, response.StatusCode);
             if (response.Content.Headers.ContentLength is long announced && announced != transfer.size)
                 throw SizeMismatch(transfer, announced);
             Directory.CreateDirectory(Path.GetDirectoryName(transfer.filepath)!);
             await WriteBodyAsync(response.Content, temp, transfer, stall.Token, stallTimer);
             if (Hash128.ComputeFile(temp).ToString() != transfer.hash)
-                throw new InvalidDataException($"The download of {transfer.bundlename} does not match its hash.");
+                throw new InvalidDataException("the body does not match its hash.");
             return temp;
         }
         catch (OperationCanceledException) when (!stop.IsCancellationRequested)
         {
             Delete(temp);
-            throw new TimeoutException($"{transfer.url}: {NothingReceived}");
+            throw new TimeoutException(NothingReceived);
         }
         catch
         {
@@ -59,6 +59,10 @@ internal static class BundleTransfer
             throw;
         }
     }
+
+    /// <summary>A failed transfer's log line: the bundle, its address and the reason, on one line.</summary>
+    public static string Describe(ThreadEvent transfer, Exception failure) =>
+        $"The download of {transfer.bundlename} from {transfer.url} failed: {failure.Message}";
 
     private static async Task WriteBodyAsync(HttpContent content, string temp, ThreadEvent transfer, CancellationToken token, CancellationTokenSource stallTimer)
     {
@@ -71,7 +75,7 @@ internal static class BundleTransfer
         {
             written += read;
             if (written > transfer.size)
-                throw new InvalidDataException($"The download of {transfer.bundlename} has more than the {transfer.size} bytes listed.");
+                throw new InvalidDataException($"the body has more than the {transfer.size} bytes listed.");
             await file.WriteAsync(buffer.AsMemory(0, read), token);
             stallTimer.CancelAfter(StallTimeout);
         }
@@ -80,7 +84,7 @@ internal static class BundleTransfer
     }
 
     private static InvalidDataException SizeMismatch(ThreadEvent transfer, long size) =>
-        new($"The download of {transfer.bundlename} has {size} bytes, not the {transfer.size} bytes listed.");
+        new($"the body has {size} bytes, not the {transfer.size} bytes listed.");
 
     /// <summary>Removes a temporary file; a failure is logged.</summary>
     public static void Delete(string path)

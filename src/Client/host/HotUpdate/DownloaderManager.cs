@@ -162,7 +162,7 @@ public sealed class DownloaderManager : Behaviour
         }
         catch (Exception e)
         {
-            Debug.LogError(e.Message);
+            Debug.LogError(BundleTransfer.Describe(transfer, e));
             RaiseLocked(NoticeConst.UPDATE_FAIL, transfer.bundlename);
             return;
         }

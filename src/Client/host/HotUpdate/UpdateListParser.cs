@@ -11,8 +11,8 @@ internal sealed record UpdateListResult(List<DownloaderCtrl.UpdateListInfo> Miss
 /// bundles that are neither shipped in the package nor cached, interface bundles first, then effects,
 /// scenes, actors and the rest, each group in the order of the file. Script bundles are never kept.
 /// A line whose name or hash would not name a file inside the cache, or whose size is not a whole
-/// number of bytes, is rejected with an error (quoting a short, printable excerpt) and the others
-/// still count. The total stops at the largest 64-bit size rather than wrapping.
+/// number of bytes, is rejected and the others still count; a parse logs one warning for all its
+/// rejected lines, quoting the first in a short, printable excerpt. The total stops at the largest 64-bit size rather than wrapping.
 /// </summary>
 internal static class UpdateListParser
 {
@@ -33,6 +33,7 @@ internal static class UpdateListParser
             categories[i] = [];
         long total = 0;
         int rejected = 0;
+        string firstRejected = "";
         string[] lines = text.Split('\n');
         for (int number = 1; number <= lines.Length; number++)
         {
@@ -49,8 +50,8 @@ internal static class UpdateListParser
             string? problem = CheckLine(name, hash, fields[2], cacheRoot, out long size, out string cacheFile);
             if (problem is not null)
             {
-                Debug.LogError($"updatelist.txt line {number}: {problem}");
-                rejected++;
+                if (rejected++ == 0)
+                    firstRejected = $"updatelist.txt line {number}: {problem}";
                 continue;
             }
             if (packageFiles.Contains(AssetBundleCache.PackageFolderName + name + "-" + hash) || File.Exists(cacheFile))
@@ -58,6 +59,8 @@ internal static class UpdateListParser
             categories[CategoryOf(name)].Add(new DownloaderCtrl.UpdateListInfo(name, hash, size));
             total = size > long.MaxValue - total ? long.MaxValue : total + size;
         }
+        if (rejected > 0)
+            Debug.LogWarning(rejected == 1 ? firstRejected : $"{firstRejected} ({rejected} lines refused; this is the first)");
         return new UpdateListResult(categories.SelectMany(list => list).ToList(), total, rejected);
     }
 

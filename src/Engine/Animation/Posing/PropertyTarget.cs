@@ -4,22 +4,36 @@ namespace Engine;
 
 /// <summary>
 /// A float or bool member of a component (or an object's active flag) that a property curve drives.
-/// A bool reads 1 or 0 and is set while the value is above one half.
+/// A bool reads 1 or 0 and is set while the value is above one half. A component that handles
+/// <see cref="IAnimatedPropertiesHandler"/> is told after each write that changed the value.
 /// </summary>
 internal sealed class PropertyTarget
 {
     private readonly Func<float> read;
     private readonly Action<float> write;
+    private readonly IAnimatedPropertiesHandler? handler;
 
-    private PropertyTarget(Func<float> read, Action<float> write)
+    private PropertyTarget(Func<float> read, Action<float> write, IAnimatedPropertiesHandler? handler = null)
     {
         this.read = read;
         this.write = write;
+        this.handler = handler;
     }
 
     public float Read() => read();
 
-    public void Write(float value) => write(value);
+    public void Write(float value)
+    {
+        if (handler is null)
+        {
+            write(value);
+            return;
+        }
+        float before = read();
+        write(value);
+        if (read() != before && handler is Object owner && Object.IsAlive(owner))
+            handler.OnDidApplyAnimationProperties();
+    }
 
     /// <summary>The member the curve names on <paramref name="target"/>; null, with a warning, when there is none.</summary>
     public static PropertyTarget? Find(GameObject target, PropertyCurve curve)
@@ -37,21 +51,21 @@ internal sealed class PropertyTarget
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.IgnoreCase;
         Type type = component.GetType();
         if (type.GetProperty(curve.Property, flags) is { CanRead: true, CanWrite: true } property && IsAnimatable(property.PropertyType))
-            return Over(property.PropertyType, () => property.GetValue(component)!, v => property.SetValue(component, v));
+            return Over(property.PropertyType, () => property.GetValue(component)!, v => property.SetValue(component, v), component as IAnimatedPropertiesHandler);
         for (Type? t = type; t is not null; t = t.BaseType)
         {
             if (t.GetField(curve.Property, flags | BindingFlags.DeclaredOnly) is { } field && IsAnimatable(field.FieldType))
-                return Over(field.FieldType, () => field.GetValue(component)!, v => field.SetValue(component, v));
+                return Over(field.FieldType, () => field.GetValue(component)!, v => field.SetValue(component, v), component as IAnimatedPropertiesHandler);
         }
         return Missing(target, curve);
     }
 
     private static bool IsAnimatable(Type type) => type == typeof(float) || type == typeof(bool);
 
-    private static PropertyTarget Over(Type type, Func<object> get, Action<object> set) =>
+    private static PropertyTarget Over(Type type, Func<object> get, Action<object> set, IAnimatedPropertiesHandler? handler) =>
         type == typeof(bool)
-            ? new PropertyTarget(() => (bool)get() ? 1f : 0f, v => set(v > 0.5f))
-            : new PropertyTarget(() => (float)get(), v => set(v));
+            ? new PropertyTarget(() => (bool)get() ? 1f : 0f, v => set(v > 0.5f), handler)
+            : new PropertyTarget(() => (float)get(), v => set(v), handler);
 
     private static PropertyTarget? Missing(GameObject target, PropertyCurve curve)
     {

@@ -12,7 +12,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextures textures = new();
-    private readonly ShaderVariantCache programs = new();
+    private readonly ShaderVariantCache<ShaderProgram> programs = new(ShaderProgram.TryCompile);
     private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
     private readonly Raylib_cs.Texture2D defaultAlbedo;
     private readonly List<ICameraPass> cameraPasses = new();
@@ -26,7 +26,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     }
 
     /// <summary>The compiled shader programs, shared with the passes that draw through rlgl themselves.</summary>
-    public ShaderVariantCache Programs => programs;
+    public ShaderVariantCache<ShaderProgram> Programs => programs;
 
     /// <summary>The GPU copies of textures, shared with the passes that draw through rlgl themselves.</summary>
     public GpuTextureCache Textures => textures.Textures;
@@ -79,8 +79,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         GpuSubMesh[] parts = meshes.Get(draw.Mesh);
         if (draw.SubMesh >= parts.Length || parts[draw.SubMesh].Mesh.VertexCount == 0)
             return;
-        ShaderProgram program = programs.Get(draw.Shader, draw.Pass, draw.Material);
-        if (!program.IsValid)
+        if (programs.Get(draw.Shader, draw.Pass, draw.Material) is not { } program)
             return;
         GpuSubMesh part = parts[draw.SubMesh];
         program.Apply(draw, textures);

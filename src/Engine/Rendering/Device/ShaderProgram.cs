@@ -7,7 +7,6 @@ namespace Engine.Rendering;
 /// One compiled shader pass with the locations of its uniforms. Before each draw it sets every
 /// uniform: the per-draw ones (lights, projector, shadow receiving) from the draw, the rest from the
 /// property block, material and globals; samplers take texture units in the order they are declared.
-/// A pass that does not compile is reported and draws nothing.
 /// </summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
@@ -32,11 +31,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private ShaderProgram(RaylibShader shader, ShaderPass pass)
     {
         Shader = shader;
-        IsValid = shader.Id != 0;
         int unit = 0;
         uniforms = pass.Uniforms
             .Where(u => !RaylibUniforms.Contains(u.Name))
-            .Select(u => new Bound(u, IsValid ? Raylib.GetShaderLocation(shader, u.Name) : -1, u.IsTexture ? unit++ : -1, DrawValues.GetValueOrDefault(u.Name)))
+            .Select(u => new Bound(u, Raylib.GetShaderLocation(shader, u.Name), u.IsTexture ? unit++ : -1, DrawValues.GetValueOrDefault(u.Name)))
             .Where(b => b.Location >= 0)
             .ToArray();
         usesLights = uniforms.Any(b => b.Value is >= DrawValue.LightPositions and <= DrawValue.SpotDirections);
@@ -44,17 +42,18 @@ internal sealed unsafe class ShaderProgram : IDisposable
 
     public RaylibShader Shader { get; }
 
-    public bool IsValid { get; }
-
-    public static ShaderProgram Compile(string name, ShaderPass pass, string[] keywords)
+    /// <summary>The pass compiled with the keywords defined; null, with the driver's message, when it does not compile.</summary>
+    public static ShaderProgram? TryCompile(ShaderSource shader, ShaderPass pass, string[] keywords, out string error)
     {
-        RaylibShader shader = Raylib.LoadShaderFromMemory(pass.VertexWith(keywords), pass.FragmentWith(keywords));
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        string vertex = pass.VertexWith(keywords), fragment = pass.FragmentWith(keywords);
+        RaylibShader compiled = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (Raylib.IsShaderValid(compiled) && compiled.Id != Rlgl.GetShaderIdDefault())
         {
-            Debug.LogError($"Shader \"{name}\" pass \"{pass.Name}\" with keywords [{string.Join(' ', keywords)}] did not compile; it draws nothing.");
-            shader = default;
+            error = "";
+            return new ShaderProgram(compiled, pass);
         }
-        return new ShaderProgram(shader, pass);
+        error = GlShaderLog.Of(vertex, fragment);
+        return null;
     }
 
     /// <summary>Sets every uniform for the draw and binds its textures.</summary>
@@ -94,11 +93,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (IsValid)
-            Raylib.UnloadShader(Shader);
-    }
+    public void Dispose() => Raylib.UnloadShader(Shader);
 
     private void SetFromProperties(Bound bound, in DrawCall draw, GpuTextures textures)
     {

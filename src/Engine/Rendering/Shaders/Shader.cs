@@ -26,7 +26,7 @@ public sealed class Shader : Object
 
     internal Rendering.ShaderSource Source { get; }
 
-    /// <summary>The shader of that name, or null when the renderer has none.</summary>
+    /// <summary>The shader of that name (built in, registered, or shipped in a loaded bundle), or null when the renderer has none.</summary>
     public static Shader? Find(string name)
     {
         if (Found.TryGetValue(name, out Shader? shader) && IsAlive(shader))
@@ -34,6 +34,52 @@ public sealed class Shader : Object
         if (Rendering.ShaderLibrary.Find(name) is not { } source)
             return null;
         return Found[name] = new Shader(source);
+    }
+
+    /// <summary>
+    /// Adds a shader the system defines; it replaces a built-in or earlier one of its name for every
+    /// material that names it. Its programs compile on first use, one per pass and keyword set.
+    /// </summary>
+    public static Shader Register(Rendering.ShaderDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        return Add(definition.ToSource());
+    }
+
+    /// <summary>Adds a shader from the text of a shader file (the form bundles ship, see docs/ARCHITECTURE.md).</summary>
+    public static Shader Register(string shaderText)
+    {
+        ArgumentNullException.ThrowIfNull(shaderText);
+        try
+        {
+            return Add(Rendering.ShaderLibrary.Parse(shaderText));
+        }
+        catch (FormatException e)
+        {
+            throw new ArgumentException(e.Message, nameof(shaderText), e);
+        }
+    }
+
+    /// <summary>A shader entry of a bundle; malformed text fails with <see cref="InvalidDataException"/>.</summary>
+    internal static Shader FromBundle(string text)
+    {
+        try
+        {
+            return Add(Rendering.ShaderLibrary.Parse(text));
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException)
+        {
+            throw new InvalidDataException("the shader file is malformed: " + e.Message, e);
+        }
+    }
+
+    /// <summary>A registered shader leaves the library when it is destroyed (with the bundle that shipped it, say).</summary>
+    internal override void DestroyNow()
+    {
+        Rendering.ShaderLibrary.Unregister(Source);
+        if (Found.TryGetValue(Name, out Shader? found) && ReferenceEquals(found, this))
+            Found.Remove(Name);
+        base.DestroyNow();
     }
 
     /// <summary>A number that stands for the property name wherever a name is taken.</summary>
@@ -78,4 +124,10 @@ public sealed class Shader : Object
     public static Matrix4x4 GetGlobalMatrix(string name) => Rendering.GlobalShaderState.Properties.GetMatrix(name);
 
     internal static void ForgetFound() => Found.Clear();
+
+    private static Shader Add(Rendering.ShaderSource source)
+    {
+        Rendering.ShaderLibrary.Register(source);
+        return Found[source.Name] = new Shader(source);
+    }
 }

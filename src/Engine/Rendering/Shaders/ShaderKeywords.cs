@@ -20,13 +20,15 @@ internal static partial class ShaderKeywords
     }
 
     /// <summary>The identifiers a GLSL text tests with #ifdef, #ifndef or defined().</summary>
-    public static IReadOnlySet<string> Declared(string glsl)
+    public static HashSet<string> Declared(string glsl)
     {
         var declared = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match match in Test().Matches(glsl))
             declared.Add(match.Groups["name"].Value);
         return declared;
     }
+
+    public static bool IsIdentifier(string keyword) => Identifier().IsMatch(keyword);
 
     public static void ForgetReports() => Reported.Clear();
 

@@ -18,24 +18,37 @@ internal sealed record ShaderSource(string Name, int RenderQueue, IReadOnlyDicti
     public string TagOf(string tag) => Tags.GetValueOrDefault(tag, "");
 }
 
-/// <summary>One pass of a shader: how it blends and tests depth, and its stages.</summary>
-internal sealed record ShaderPass(string Name, RenderState State, string Vertex, string Fragment)
+/// <summary>
+/// One pass of a shader: how it blends and tests depth, and its stages. A shader may name keywords
+/// and property defaults of its own; named defaults win over the GLSL initialisers.
+/// </summary>
+internal sealed record ShaderPass(string Name, RenderState State, string Vertex, string Fragment, IReadOnlyCollection<string>? NamedKeywords = null, IReadOnlyDictionary<string, Vector4>? Defaults = null)
 {
     /// <summary>The uniforms the stages declare, each once, in the order they appear.</summary>
-    public IReadOnlyList<UniformDeclaration> Uniforms { get; } = UniformDeclaration.Parse(Vertex + "\n" + Fragment);
+    public IReadOnlyList<UniformDeclaration> Uniforms { get; } = UniformDeclaration.Parse(Vertex + "\n" + Fragment)
+        .Select(u => Defaults is not null && Defaults.TryGetValue(u.Name, out Vector4 value) ? u with { Default = value } : u)
+        .ToArray();
 
-    /// <summary>The keywords the stages test with #ifdef, #ifndef or defined(); only these make variants.</summary>
-    public IReadOnlySet<string> Keywords { get; } = ShaderKeywords.Declared(Vertex + "\n" + Fragment);
+    /// <summary>The keywords the stages test with #ifdef, #ifndef or defined() and those the shader names; only these make variants.</summary>
+    public IReadOnlySet<string> Keywords { get; } = WithNamed(ShaderKeywords.Declared(Vertex + "\n" + Fragment), NamedKeywords);
 
     public string VertexWith(IReadOnlyList<string> keywords) => Versioned(Vertex, keywords);
 
     public string FragmentWith(IReadOnlyList<string> keywords) => Versioned(Fragment, keywords);
 
+    private static HashSet<string> WithNamed(HashSet<string> declared, IReadOnlyCollection<string>? named)
+    {
+        if (named is not null)
+            declared.UnionWith(named);
+        return declared;
+    }
+
     private static string Versioned(string stage, IReadOnlyList<string> keywords) =>
         "#version 330\n" + string.Concat(keywords.Select(k => $"#define {k}\n")) + stage;
 }
 
-internal enum PassBlend
+/// <summary>How a shader pass blends what it draws over what is there.</summary>
+public enum PassBlend
 {
     Off,
     Alpha,
@@ -43,7 +56,8 @@ internal enum PassBlend
     Multiply,
 }
 
-internal enum PassCull
+/// <summary>Which faces a shader pass leaves undrawn.</summary>
+public enum PassCull
 {
     Back,
     Front,

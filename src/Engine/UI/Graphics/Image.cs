@@ -180,9 +180,8 @@ public class Image : MaskableGraphic, ILayoutElement
     /// <summary>The sprite's rectangle as fractions of its texture.</summary>
     internal static Rect OuterUv(Sprite sprite)
     {
-        Rect r = sprite.Rect;
-        float w = sprite.Texture.Width, h = sprite.Texture.Height;
-        return new Rect(r.X / w, r.Y / h, r.Width / w, r.Height / h);
+        Vector4 uv = sprite.OuterUV;
+        return Rect.MinMaxRect(uv.X, uv.Y, uv.Z, uv.W);
     }
 
     /// <summary>The largest part of the rectangle with the sprite's proportions, placed about the pivot.</summary>

@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// every camera; the others by the cameras that see them, inside their passes. A material whose
 /// shader the library does not know draws with the default UI shader.
 /// </summary>
-internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextures textures) : IOverlayPass, ICameraPass
+internal sealed unsafe class UIRenderer(ShaderVariantCache<ShaderProgram> programs, GpuTextures textures) : IOverlayPass, ICameraPass
 {
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
@@ -87,8 +87,7 @@ internal sealed unsafe class UIRenderer(ShaderVariantCache programs, GpuTextures
             if (i == list.Count)
                 list.Add(new DrawBuffer());
             ShaderSource shader = ShaderOf(draw.Material);
-            ShaderProgram program = programs.Get(shader, 0, draw.Material);
-            if (!program.IsValid)
+            if (programs.Get(shader, 0, draw.Material) is not { } program)
                 continue;
             list[i].Upload(draw);
             Rlgl.EnableShader(program.Shader.Id);

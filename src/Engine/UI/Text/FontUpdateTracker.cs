@@ -7,6 +7,8 @@ namespace Engine.UI;
 public static class FontUpdateTracker
 {
     private static readonly Dictionary<Font, HashSet<Text>> Texts = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Text, Font> FontOf = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<Text> Notified = [];
     private static bool listening;
 
     public static void TrackText(Text text)
@@ -14,9 +16,11 @@ public static class FontUpdateTracker
         ArgumentNullException.ThrowIfNull(text);
         if (text.Font is not { } font)
             return;
+        UntrackText(text);
         if (!Texts.TryGetValue(font, out HashSet<Text>? set))
             Texts[font] = set = new HashSet<Text>(ReferenceEqualityComparer.Instance);
         set.Add(text);
+        FontOf[text] = font;
         if (!listening)
         {
             Font.TextureRebuilt += RebuildForFont;
@@ -27,30 +31,40 @@ public static class FontUpdateTracker
     public static void UntrackText(Text text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        foreach ((Font font, HashSet<Text> set) in Texts.ToArray())
-        {
-            if (set.Remove(text) && set.Count == 0)
-                Texts.Remove(font);
-        }
+        if (!FontOf.Remove(text, out Font? font) || !Texts.TryGetValue(font, out HashSet<Text>? set))
+            return;
+        if (set.Remove(text) && set.Count == 0)
+            Texts.Remove(font);
     }
 
     internal static void Reset()
     {
         Texts.Clear();
+        FontOf.Clear();
         if (listening)
             Font.TextureRebuilt -= RebuildForFont;
         listening = false;
     }
 
-    /// <summary>Makes every tracked text of the font lay out again.</summary>
-    private static void RebuildForFont(Font font)
+    /// <summary>Makes every enabled text of the font lay out again (what a font's texture rebuild does).</summary>
+    public static void RebuildForFont(Font font)
     {
+        ArgumentNullException.ThrowIfNull(font);
         if (!Texts.TryGetValue(font, out HashSet<Text>? set))
             return;
-        foreach (Text text in set.ToArray())
+        int start = Notified.Count;
+        Notified.AddRange(set);
+        try
         {
-            if (Object.IsAlive(text))
-                text.FontTextureChanged();
+            for (int i = start; i < Notified.Count; i++)
+            {
+                if (Object.IsAlive(Notified[i]))
+                    Notified[i].FontTextureChanged();
+            }
+        }
+        finally
+        {
+            Notified.RemoveRange(start, Notified.Count - start);
         }
     }
 }
