@@ -30,4 +30,14 @@ internal struct DrawCall
     public int Sequence;
 
     public readonly bool IsTransparent => Queue > ShaderSource.LastOpaqueQueue;
+
+    /// <summary>The pass's state; a mirrored matrix (negative determinant) turns the triangles' winding, so the culled side swaps.</summary>
+    public readonly RenderState State
+    {
+        get
+        {
+            RenderState state = RenderStates.ForMaterial(Shader.Passes[Pass].State, Material);
+            return Matrix.Determinant < 0f ? state.Mirrored : state;
+        }
+    }
 }
