@@ -91,6 +91,7 @@ public static partial class EngineLoop
         AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
+        ScriptableObject.DestroyAll();
         Time.Reset();
         Application.Reset();
         Debug.Reset();
@@ -122,6 +123,7 @@ public static partial class EngineLoop
         Application.RaiseQuitting();
         SavePreferences();
         SceneManager.DestroyAll();
+        ScriptableObject.DestroyAll();
         World.RunEndOfFrame();
         Application.MarkStopped();
     }
