@@ -62,6 +62,7 @@ public static partial class EngineLoop
             TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            TimedCalls.RunDue();
             AnimationSystem.Update();
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
@@ -88,6 +89,7 @@ public static partial class EngineLoop
         PhysicsWorld.Reset();
         AudioSystem.Reset();
         RoutineRunner.Reset();
+        TimedCalls.Reset();
         AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
