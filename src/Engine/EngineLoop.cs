@@ -51,6 +51,7 @@ public static partial class EngineLoop
             throw new InvalidOperationException("The application has quit; call EngineLoop.Reset to start again.");
         if (IsInFrame)
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        StartupMethods.RunWaiting();
         IsInFrame = true;
         try
         {
