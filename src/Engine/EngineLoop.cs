@@ -57,6 +57,7 @@ public static partial class EngineLoop
         {
             Time.BeginFrame(deltaTime);
             Input.Poll();
+            ApplicationNotifications.Deliver();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
@@ -97,6 +98,7 @@ public static partial class EngineLoop
         ScriptableObject.DestroyAll();
         Time.Reset();
         Application.Reset();
+        ApplicationNotifications.Reset();
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
