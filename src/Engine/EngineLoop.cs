@@ -51,17 +51,20 @@ public static partial class EngineLoop
             throw new InvalidOperationException("The application has quit; call EngineLoop.Reset to start again.");
         if (IsInFrame)
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        StartupMethods.RunWaiting();
         IsInFrame = true;
         try
         {
             Time.BeginFrame(deltaTime);
             Input.Poll();
+            ApplicationNotifications.Deliver();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
             TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            TimedCalls.RunDue();
             AnimationSystem.Update();
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
@@ -88,11 +91,14 @@ public static partial class EngineLoop
         PhysicsWorld.Reset();
         AudioSystem.Reset();
         RoutineRunner.Reset();
+        TimedCalls.Reset();
         AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
+        ScriptableObject.DestroyAll();
         Time.Reset();
         Application.Reset();
+        ApplicationNotifications.Reset();
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();
@@ -122,6 +128,7 @@ public static partial class EngineLoop
         Application.RaiseQuitting();
         SavePreferences();
         SceneManager.DestroyAll();
+        ScriptableObject.DestroyAll();
         World.RunEndOfFrame();
         Application.MarkStopped();
     }

@@ -69,7 +69,8 @@ public sealed class CanvasTests : UITest
         Canvas.Batch.Buffer.TakeChanges();
         texts[1].TextValue = "LINE";
         Frames(1);
-        Assert.Equal((meshes + 1, layouts + 1, laidOut + 1), (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount));
+        // The changed text is laid out three times: measured for its preferred width and height, then drawn.
+        Assert.Equal((meshes + 1, layouts + 1, laidOut + 3), (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount));
         // Only the changed text's vertices (4 per glyph, after the first text's) are written into the canvas's buffer again.
         Assert.Equal(new GeometryBuffer.ElementRange(16, 32), Canvas.Batch.Buffer.PendingChanges.Vertices);
         Assert.Equal(2, Canvas.Batch.Batches.Count);
