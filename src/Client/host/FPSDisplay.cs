@@ -17,10 +17,10 @@ public sealed class FPSDisplay : Behaviour
 
     protected override void OnGUI()
     {
-        if (Time.RealtimeSinceStartup - lastTime > 1f)
+        if (Time.UnscaledTime - lastTime > 1f)
         {
             text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
-            lastTime = Time.RealtimeSinceStartup;
+            lastTime = Time.UnscaledTime;
         }
         GUI.Box(Box, text);
     }
