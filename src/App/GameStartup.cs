@@ -32,10 +32,12 @@ internal static class GameStartup
         Application.TargetFrameRate = FrameRate;
         if (options.PackagePath is { } package)
             ApplicationSetup.StreamingAssetsPath = Path.GetFullPath(package);
+        ProjectSettings.LoadPackaged();
         if (options.GameServer is { } server)
             PlayerPrefs.SetString(GameServerPreference, server);
         if (options.UpdateUrl is { } updateUrl)
             PlayerPrefs.SetString(UpdateUrlPreference, updateUrl);
+        DesktopAndroid.NotchHeight = options.NotchHeight;
         if (options.MicrophoneFile is { } microphone)
             Microphone.SourceFile = Path.GetFullPath(microphone);
         // First of the GUI behaviours, so an open dialog or image pick takes the clicks before what is behind it.

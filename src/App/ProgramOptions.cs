@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace App;
 
-/// <summary>The command line: --frames N, --until-log MESSAGE, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL, --microphone FILE.</summary>
+/// <summary>The command line: --frames N, --until-log MESSAGE, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL, --microphone FILE, --notch PIXELS.</summary>
 internal sealed record ProgramOptions
 {
     public const string Usage =
-        "usage: Quorvel [--frames N] [--until-log MESSAGE] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL] [--microphone FILE]\n" +
+        "usage: Quorvel [--frames N] [--until-log MESSAGE] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL] [--microphone FILE] [--notch PIXELS]\n" +
         "  --frames N               run N frames, then exit\n" +
         "  --until-log MESSAGE      run until MESSAGE is logged, then exit (with --frames: whichever comes first)\n" +
         "  --screenshot FILE.png    write the last frame to FILE.png (needs --frames or --until-log)\n" +
@@ -14,7 +14,8 @@ internal sealed record ProgramOptions
         "  --package DIR            the package folder of shipped bundles (default: \"package\" beside the program)\n" +
         "  --game-server HOST:PORT  the game server the demo scripts connect to (kept as the preference \"GameServer\")\n" +
         "  --update-url URL         the bundle server the demo scripts take hot updates from (kept as the preference \"UpdateUrl\")\n" +
-        "  --microphone FILE        a WAV or OGG file the microphone records (the desktop has no capture device)";
+        "  --microphone FILE        a WAV or OGG file the microphone records (the desktop has no capture device)\n" +
+        "  --notch PIXELS           the simulated phone's notch on each side of the screen (default 0: none)";
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private init; }
@@ -36,6 +37,9 @@ internal sealed record ProgramOptions
 
     public string? MicrophoneFile { get; private init; }
 
+    /// <summary>The simulated notch in pixels on each side; 0 for none.</summary>
+    public int NotchHeight { get; private init; }
+
     /// <summary>Reads the arguments; a bad one fails with <see cref="FormatException"/> naming it.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -55,6 +59,7 @@ internal sealed record ProgramOptions
                 "--game-server" => options with { GameServer = ServerAddress(Value()) },
                 "--update-url" => options with { UpdateUrl = BundleServerUrl(Value()) },
                 "--microphone" => options with { MicrophoneFile = SoundFile(Value()) },
+                "--notch" => options with { NotchHeight = WholeNumber(name, Value()) },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };
         }
@@ -67,6 +72,11 @@ internal sealed record ProgramOptions
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0
             ? number
             : throw new FormatException($"{name} needs a positive whole number, not \"{value}\".");
+
+    private static int WholeNumber(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number)
+            ? number
+            : throw new FormatException($"{name} needs a whole number of 0 or more, not \"{value}\".");
 
     private static string ServerAddress(string address)
     {

@@ -132,6 +132,29 @@ public sealed class ForwardRendererTests : WindowSceneTest
     }
 
     [WindowFact]
+    public void AMirroredQuadShowsItsFaceMirroredInsteadOfBeingCulled()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 0f, -5f));
+        var halfRed = new Texture2D(2, 1) { FilterMode = FilterMode.Point };
+        halfRed.SetPixels([Color.Red, Color.Green]);
+        halfRed.Apply();
+        var material = new Material("Unlit") { MainTexture = halfRed };
+        GameObject plain = AddQuad(new Vector3(-1.5f, 0f, 0f), material);
+        GameObject mirrored = AddQuad(new Vector3(1.5f, 0f, 0f), material);
+        mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        Vector3 left = new(-0.25f, 0f, 0f), right = new(0.25f, 0f, 0f);
+
+        PngImage image = Shoot("mirrored.png", () => new[]
+        {
+            camera.WorldToScreenPoint(plain.Transform.Position + left), camera.WorldToScreenPoint(plain.Transform.Position + right),
+            camera.WorldToScreenPoint(mirrored.Transform.Position + left), camera.WorldToScreenPoint(mirrored.Transform.Position + right),
+        }, out Vector3[] points);
+
+        Color32 red = Color.Red, green = Color.Green;
+        Assert.Equal([red, green, green, red], points.Select(image.AtScreenPoint));
+    }
+
+    [WindowFact]
     public void ARenderTextureFilledByOneCameraShowsOnAQuadSeenByAnother()
     {
         var target = new RenderTexture(64, 64, 24);

@@ -7,14 +7,15 @@ public sealed class ProgramOptionsTests
     {
         ProgramOptions options = ProgramOptions.Parse(["--width", "320", "--frames", "4", "--screenshot", "out/last.PNG", "--height", "200",
             "--package", "built/package", "--game-server", "[::1]:7700", "--update-url", "http://127.0.0.1:8080/bundles",
-            "--microphone", "voice/hello.WAV", "--until-log", "[world] crate placed"]);
+            "--microphone", "voice/hello.WAV", "--until-log", "[world] crate placed", "--notch", "44"]);
 
         ProgramOptions defaults = ProgramOptions.Parse([]);
 
         Assert.Equal((4, "out/last.PNG", 320, 200), (options.Frames, options.ScreenshotPath, options.Width, options.Height));
         Assert.Equal(("built/package", "[::1]:7700", "http://127.0.0.1:8080/bundles"), (options.PackagePath, options.GameServer, options.UpdateUrl));
         Assert.Equal(("voice/hello.WAV", "[world] crate placed"), (options.MicrophoneFile, options.UntilLog));
-        Assert.Equal((null, null), (defaults.MicrophoneFile, defaults.UntilLog));
+        Assert.Equal((null, null, 0), (defaults.MicrophoneFile, defaults.UntilLog, defaults.NotchHeight));
+        Assert.Equal(44, options.NotchHeight);
         Assert.Equal((0, null, 1280, 720), (defaults.Frames, defaults.ScreenshotPath, defaults.Width, defaults.Height));
         Assert.Equal((null, null, null), (defaults.PackagePath, defaults.GameServer, defaults.UpdateUrl));
     }
@@ -35,6 +36,7 @@ public sealed class ProgramOptionsTests
     [InlineData("--update-url file:///tmp/bundles", "--update-url needs an http or https address without a query or a closing \"/\", not \"file:///tmp/bundles\".")]
     [InlineData("--update-url http://127.0.0.1:8080/", "--update-url needs an http or https address without a query or a closing \"/\", not \"http://127.0.0.1:8080/\".")]
     [InlineData("--microphone voice.mp3", "--microphone plays a WAV or OGG file; \"voice.mp3\" ends in neither .wav nor .ogg.")]
+    [InlineData("--notch -3", "--notch needs a whole number of 0 or more, not \"-3\".")]
     public void BadOptionsAreNamed(string arguments, string message)
     {
         var error = Assert.Throws<FormatException>(() => ProgramOptions.Parse(arguments.Split(' ')));

@@ -42,6 +42,7 @@ public sealed class BadInputTests : IDisposable
         { "script syntax error", c => c.Write("lua/ui/login.lua", "local login = \n"), "lua/ui/login.lua", "does not compile" },
         { "script path with a blank", c => c.Write("lua/my script.lua", "return 1"), "lua/my script.lua", "blanks" },
         { "scripts that clash in lower case", c => c.Write("lua/Main.lua", "return 1"), "lua/main.lua", "same script" },
+        { "project setting misspelt", c => c.Write("ProjectSettings.json", """{"layer": []}"""), "ProjectSettings.json", "layer: is not a setting" },
         { "scripts folder missing", c => c.Write("bundles.json", """{"scripts": "nowhere", "bundles": []}"""), "bundles.json", "nowhere" },
     };
 

@@ -38,6 +38,20 @@ public sealed class BuildOutputTests : IDisposable
     }
 
     [Fact]
+    public void TheProjectSettingsFileGoesIntoThePackageAsItStandsAndOnlyThere()
+    {
+        content.Build();
+        Assert.False(File.Exists(Path.Combine(content.Package, ProjectSettings.FileName)));
+
+        const string Settings = """{"layers": [{"layer": 8, "name": "Walkable"}], "sortingLayers": ["Fx"]}""";
+        content.Write(ProjectSettings.FileName, Settings);
+        content.Build();
+
+        Assert.Equal(Settings, File.ReadAllText(Path.Combine(content.Package, ProjectSettings.FileName)));
+        Assert.False(File.Exists(ServerFile(ProjectSettings.FileName)));
+    }
+
+    [Fact]
     public void ServerListsGiveEveryBundleWithSizeAndHash()
     {
         content.Build();

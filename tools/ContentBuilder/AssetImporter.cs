@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Serialization;
 using Engine;
 
 namespace ContentBuilder;
@@ -132,7 +133,7 @@ internal static class AssetImporter
     {
         try
         {
-            using var _ = JsonDocument.Parse(data, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var _ = JsonDocument.Parse(data, EngineJson.DocumentOptions);
         }
         catch (JsonException e)
         {

@@ -65,6 +65,8 @@ internal sealed class ContentBuild(string contentRoot, string outputRoot, TextWr
         files[$"{PackageFolder}/{ListFiles.PackageBundleFolder}/{ListFiles.ManifestBundle}"] = manifestBundle;
         files[$"{PackageFolder}/{ListFiles.PackageBundleFolder}/version.txt"] = Ascii(Hash128.Compute(manifestBundle).ToString());
         files[$"{PackageFolder}/file_list.txt"] = Ascii(ListFiles.FileList(bundles));
+        if (CheckedProjectSettings(project.Root) is { } settings)
+            files[$"{PackageFolder}/{ProjectSettings.FileName}"] = settings;
         foreach ((string relative, byte[] data) in files)
             output.Write(relative, data);
         output.RemoveStale(earlier.Outputs, files.Keys.ToHashSet(StringComparer.Ordinal));
@@ -113,6 +115,25 @@ internal sealed class ContentBuild(string contentRoot, string outputRoot, TextWr
             if (!scenes.TryAdd(bare, scene.File))
                 throw new ContentException(declarations, $"the scenes {scenes[bare]} and {scene.File} share the name {bare}: scenes load by that name");
         }
+    }
+
+    /// <summary>The content folder's project settings file, checked as the engine reads it; null when there is none.</summary>
+    private static byte[]? CheckedProjectSettings(string root)
+    {
+        string path = Path.Combine(root, ProjectSettings.FileName);
+        if (!File.Exists(path))
+            return null;
+        byte[] data = File.ReadAllBytes(path);
+        try
+        {
+            ProjectSettings.Parse(data, path);
+        }
+        catch (Engine.SceneManagement.SceneDataException e)
+        {
+            string problem = e.Message.StartsWith(path + ": ", StringComparison.Ordinal) ? e.Message[(path.Length + 2)..] : e.Message;
+            throw new ContentException(path, problem, e);
+        }
+        return data;
     }
 
     private static byte[] Ascii(string text) => Encoding.ASCII.GetBytes(text);

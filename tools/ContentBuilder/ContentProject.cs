@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Serialization;
 using Engine;
 
 namespace ContentBuilder;
@@ -100,7 +101,7 @@ internal sealed class ContentProject
         JsonElement document;
         try
         {
-            using var parsed = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var parsed = JsonDocument.Parse(File.ReadAllBytes(path), EngineJson.DocumentOptions);
             document = parsed.RootElement.Clone();
         }
         catch (JsonException e)

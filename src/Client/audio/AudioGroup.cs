@@ -9,34 +9,15 @@ namespace Quorvel;
 public sealed class AudioGroup : ScriptableObject
 {
     [SerializeField]
-    private AudioEliminationMode eliminationMode;
+    internal AudioEliminationMode eliminationMode;
     [SerializeField]
-    private float interval;
+    internal float interval;
     [SerializeField]
-    private int maxCount;
+    internal int maxCount;
 
     private readonly List<IAudioItemPlayer> players = [];
     private float lastPlayTime;
     private int playingCount;
-
-    public AudioEliminationMode EliminationMode
-    {
-        get => eliminationMode;
-        internal set => eliminationMode = value;
-    }
-
-    public float Interval
-    {
-        get => interval;
-        internal set => interval = value;
-    }
-
-    /// <summary>0 or less: no limit.</summary>
-    public int MaxCount
-    {
-        get => maxCount;
-        internal set => maxCount = value;
-    }
 
     /// <summary>Players started under the group and not yet released.</summary>
     public int PlayingCount => playingCount;

@@ -11,88 +11,36 @@ namespace Quorvel;
 public sealed class AudioItem : ScriptableObject
 {
     [SerializeField]
-    private AudioPlayMode playMode;
+    internal AudioPlayMode playMode;
     [SerializeField]
-    private AudioSubItem[] subItems = [];
+    internal AudioSubItem[] subItems = [];
     [SerializeField]
-    private AudioMixerGroup? outputAudioMixerGroup;
+    internal AudioMixerGroup? outputAudioMixerGroup;
     [SerializeField]
-    private float volume = 1f;
+    internal float volume = 1f;
     [SerializeField]
-    private float delay;
+    internal float delay;
     [SerializeField]
-    private float spatialBlend;
+    internal float spatialBlend;
     [SerializeField]
-    private float interval;
+    internal float interval;
     [SerializeField]
-    private int maxCount;
+    internal int maxCount;
     [SerializeField]
-    private AudioGroup? audioGroup;
+    internal AudioGroup? audioGroup;
 
     private AudioSubItem[]? shuffledSubItems;
     private int nextIndex;
     private float lastPlayTime;
     private int playingCount;
 
-    public AudioPlayMode PlayMode
-    {
-        get => playMode;
-        internal set => playMode = value;
-    }
-
-    /// <summary>The authored list itself.</summary>
-    public AudioSubItem[] SubItems
-    {
-        get => subItems;
-        internal set => subItems = value ?? [];
-    }
-
-    public AudioMixerGroup? OutputAudioMixerGroup
-    {
-        get => outputAudioMixerGroup;
-        internal set => outputAudioMixerGroup = value;
-    }
-
-    public float Volume
-    {
-        get => volume;
-        internal set => volume = value;
-    }
-
-    /// <summary>Seconds added to every sub-item's delay.</summary>
-    public float Delay
-    {
-        get => delay;
-        internal set => delay = value;
-    }
-
-    public float SpatialBlend
-    {
-        get => spatialBlend;
-        internal set => spatialBlend = value;
-    }
-
-    public float Interval
-    {
-        get => interval;
-        internal set => interval = value;
-    }
-
-    /// <summary>0 or less: no limit.</summary>
-    public int MaxCount
-    {
-        get => maxCount;
-        internal set => maxCount = value;
-    }
-
-    public AudioGroup? AudioGroup
-    {
-        get => IsAlive(audioGroup) ? audioGroup : null;
-        internal set => audioGroup = value;
-    }
-
     /// <summary>Players made and not yet released.</summary>
     public int PlayingCount => playingCount;
+
+    /// <summary>Seconds added to every sub-item's delay.</summary>
+    public float Delay => delay;
+
+    private AudioGroup? Group => IsAlive(audioGroup) ? audioGroup : null;
 
     /// <summary>Forgets the run-time state: next index, last start and count.</summary>
     public void Reset()
@@ -108,7 +56,7 @@ public sealed class AudioItem : ScriptableObject
         float now = Time.RealtimeSinceStartup;
         if (subItems.Length == 0 || now < lastPlayTime + interval || (maxCount > 0 && playingCount >= maxCount))
             return NullAudioPlayer.Instance;
-        AudioGroup? group = AudioGroup;
+        AudioGroup? group = Group;
         if (group is not null && !group.TryAcquire())
             return NullAudioPlayer.Instance;
         playingCount++;
@@ -184,7 +132,7 @@ public sealed class AudioItem : ScriptableObject
         source.Transform.Rotation = Quaternion.Identity;
         source.Transform.LocalScale = Vector3.One;
         source.Clip = subItem.audioClip;
-        source.OutputAudioMixerGroup = Object.IsAlive(subItem.outputAudioMixerGroup) ? subItem.outputAudioMixerGroup : OutputAudioMixerGroup;
+        source.OutputAudioMixerGroup = Object.IsAlive(subItem.outputAudioMixerGroup) ? subItem.outputAudioMixerGroup : outputAudioMixerGroup;
         source.Volume = volume * subItem.GetRandomVolume();
         source.Pitch = subItem.GetRandomPitch();
         source.Time = subItem.GetRandomStartAt();
@@ -194,6 +142,6 @@ public sealed class AudioItem : ScriptableObject
     public void OnPlayerReleased(IAudioItemPlayer player)
     {
         playingCount--;
-        AudioGroup?.OnPlayerStopped(player);
+        Group?.OnPlayerStopped(player);
     }
 }

@@ -13,15 +13,15 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(InstantiateQueue), typeof(NetClient), typeof(DeviceTool),
+    typeof(AssetBundleFileInfo), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
-    typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(GameObjectPool), typeof(PrefabPool),
+    typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(Profiler),
     typeof(HttpRequest), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
-    typeof(CanvasGroup), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
+    typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
     typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
     typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Engine.SceneManagement;
+using Engine.Serialization;
 
 namespace Engine;
 
@@ -27,7 +28,7 @@ public abstract class ScriptableObject : Object
         JsonElement root;
         try
         {
-            using var document = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var document = JsonDocument.Parse(json.ToArray(), EngineJson.DocumentOptions);
             root = document.RootElement.Clone();
         }
         catch (JsonException e)

@@ -1,13 +1,5 @@
 namespace Engine;
 
-/// <summary>Texel layouts a texture can be made with (the engine's numbers).</summary>
-public enum TextureFormat
-{
-    RGB24 = 3,
-    RGBA32 = 4,
-    ARGB32 = 5,
-}
-
 /// <summary>
 /// A 2D texture with a readable copy of its texels, row 0 at the bottom. Changes to the texels take
 /// effect on the GPU at the next <see cref="Apply"/>; the upload itself is the renderer's and happens
@@ -30,7 +22,7 @@ public sealed class Texture2D : Texture
         MipChain = mipChain;
         Linear = linear;
         texels = new Color32[width * height];
-        if (format == TextureFormat.RGB24)
+        if (TextureFormats.IsOpaque(format))
             texels.AsSpan().Fill(new Color32(0, 0, 0, 255));
     }
 
@@ -141,16 +133,27 @@ public sealed class Texture2D : Texture
     /// Packs the textures into this one, each at its size (all scaled down by halves until they fit
     /// within <paramref name="maximumAtlasSize"/> square), <paramref name="padding"/> texels apart.
     /// Returns each texture's rectangle in 0..1 of the atlas, in the order given; the atlas is
-    /// applied (and made unreadable when asked).
+    /// applied (and made unreadable when asked). No textures give a 1 x 1 atlas and no rectangles.
+    /// An atlas made in a layout this build does not decode becomes RGBA32; a layout without alpha
+    /// keeps alpha at 1.
     /// </summary>
     public Rect[] PackTextures(Texture2D[] textures, int padding, int maximumAtlasSize = 2048, bool makeNoLongerReadable = false)
     {
         ArgumentNullException.ThrowIfNull(textures);
-        RequireReadable();
+        RequireReadableCopy();
+        foreach (Texture2D texture in textures)
+        {
+            ArgumentNullException.ThrowIfNull(texture, nameof(textures));
+            texture.RequireReadable();
+        }
         Rendering.TextureAtlas atlas = Rendering.TextureAtlas.Pack(textures, padding, maximumAtlasSize);
+        if (!TextureFormats.IsDecoded(Format))
+            Format = TextureFormat.RGBA32;
         Width = atlas.Width;
         Height = atlas.Height;
         texels = atlas.Texels;
+        for (int i = 0; i < texels.Length; i++)
+            texels[i] = Stored(texels[i]);
         Apply(false, makeNoLongerReadable);
         return atlas.Rectangles;
     }
@@ -164,7 +167,7 @@ public sealed class Texture2D : Texture
         base.DestroyNow();
     }
 
-    private Color32 Stored(Color32 color) => Format == TextureFormat.RGB24 ? color with { A = 255 } : color;
+    private Color32 Stored(Color32 color) => TextureFormats.IsOpaque(Format) ? color with { A = 255 } : color;
 
     private int Wrap(int coordinate, int size) => WrapMode switch
     {
@@ -180,10 +183,17 @@ public sealed class Texture2D : Texture
         return t < size ? t : period - 1 - t;
     }
 
-    private void RequireReadable()
+    private void RequireReadableCopy()
     {
         if (!IsReadable)
             throw new InvalidOperationException($"The texture {Name} is not readable.");
+    }
+
+    private void RequireReadable()
+    {
+        RequireReadableCopy();
+        if (!TextureFormats.IsDecoded(Format))
+            throw new NotSupportedException($"The texture {Name} is in the {Format} format, which this desktop build does not decode; ship it as PNG or JPEG.");
     }
 
     private void RequireSize(int count)

@@ -79,7 +79,7 @@ public sealed class StandaloneInputModule : PointerInputModule
         PointerEventData left = GetPointerData(MouseLeftId, out bool created);
         UpdatePointer(left, Input.MousePosition, created);
         left.Button = PointerEventData.InputButton.Left;
-        ProcessPress(left, Input.GetMouseButtonDown(0), Input.GetMouseButtonUp(0));
+        ProcessButton(left, 0);
         ProcessMove(left);
         ProcessDrag(left);
         ProcessOtherButton(MouseRightId, PointerEventData.InputButton.Right, left);
@@ -100,8 +100,24 @@ public sealed class StandaloneInputModule : PointerInputModule
         data.Position = left.Position;
         data.Delta = left.Delta;
         data.PointerCurrentRaycast = left.PointerCurrentRaycast;
-        ProcessPress(data, Input.GetMouseButtonDown((int)button), Input.GetMouseButtonUp((int)button));
+        ProcessButton(data, (int)button);
         ProcessDrag(data);
+    }
+
+    /// <summary>
+    /// A button pressed and let go since the last frame presses, then releases (a click); let go and
+    /// pressed again (held now), it releases first.
+    /// </summary>
+    private void ProcessButton(PointerEventData data, int button)
+    {
+        bool pressed = Input.GetMouseButtonDown(button), released = Input.GetMouseButtonUp(button);
+        if (pressed && released && Input.GetMouseButton(button))
+        {
+            ProcessPress(data, pressed: false, released: true);
+            ProcessPress(data, pressed: true, released: false);
+            return;
+        }
+        ProcessPress(data, pressed, released);
     }
 
     private bool SendMove()

@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
+
 namespace Engine;
 
 /// <summary>
-/// A curve through keys ordered by time, cubic Hermite between neighbouring keys, extended before
-/// the first key and after the last by the wrap modes.
+/// A curve through keys ordered by time, cubic Hermite between neighbouring keys (a cubic Bezier where
+/// a side is weighted), extended before the first key and after the last by the wrap modes.
 /// </summary>
 public sealed class AnimationCurve
 {
@@ -24,6 +26,9 @@ public sealed class AnimationCurve
     public WrapMode PreWrapMode { get; set; } = WrapMode.ClampForever;
 
     public WrapMode PostWrapMode { get; set; } = WrapMode.ClampForever;
+
+    /// <summary>An independent copy: the same keys and wrap modes.</summary>
+    public AnimationCurve Clone() => new(CollectionsMarshal.AsSpan(_keys)) { PreWrapMode = PreWrapMode, PostWrapMode = PostWrapMode };
 
     /// <summary>A straight line from (timeStart, valueStart) to (timeEnd, valueEnd).</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
@@ -106,7 +111,7 @@ public sealed class AnimationCurve
             return first.Value;
         if (index == count)
             return last.Value;
-        return Hermite(_keys[index - 1], _keys[index], time);
+        return Segment(_keys[index - 1], _keys[index], time);
     }
 
     private void SetKeys(ReadOnlySpan<Keyframe> keys)
@@ -123,19 +128,52 @@ public sealed class AnimationCurve
         _ => Mathf.Clamp(time, start, end),
     };
 
-    private static float Hermite(Keyframe a, Keyframe b, float time)
+    private static float Segment(Keyframe a, Keyframe b, float time)
     {
         if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent))
             return a.Value;
         var span = b.Time - a.Time;
         var t = (time - a.Time) / span;
+        float outWeight = a.EffectiveOutWeight, inWeight = b.EffectiveInWeight;
+        if (outWeight == Keyframe.DefaultWeight && inWeight == Keyframe.DefaultWeight)
+            return Hermite(a.Value, span * a.OutTangent, b.Value, span * b.InTangent, t);
+        // Weighted: a cubic Bezier whose inner control points lie along the slopes, at the weights'
+        // fractions of the segment; find the curve parameter whose time is t, then its value.
+        var s = BezierParameterAt(outWeight, 1f - inWeight, t);
+        var p1 = a.Value + outWeight * span * a.OutTangent;
+        var p2 = b.Value - inWeight * span * b.InTangent;
+        return Bezier(a.Value, p1, p2, b.Value, s);
+    }
+
+    private static float Hermite(float p0, float m0, float p1, float m1, float t)
+    {
         var t2 = t * t;
         var t3 = t2 * t;
-        var h00 = 2f * t3 - 3f * t2 + 1f;
-        var h10 = t3 - 2f * t2 + t;
-        var h01 = -2f * t3 + 3f * t2;
-        var h11 = t3 - t2;
-        return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
+        return (2f * t3 - 3f * t2 + 1f) * p0 + (t3 - 2f * t2 + t) * m0 + (-2f * t3 + 3f * t2) * p1 + (t3 - t2) * m1;
+    }
+
+    private static float Bezier(float p0, float p1, float p2, float p3, float s)
+    {
+        var r = 1f - s;
+        return r * r * r * p0 + 3f * r * r * s * p1 + 3f * r * s * s * p2 + s * s * s * p3;
+    }
+
+    /// <summary>
+    /// The parameter at which the time Bezier (0, x1, x2, 1) reaches t. With x1 and x2 in 0..1 it never
+    /// falls, so halving the interval always closes in on the one answer.
+    /// </summary>
+    private static float BezierParameterAt(float x1, float x2, float t)
+    {
+        float low = 0f, high = 1f;
+        for (var i = 0; i < 32 && high - low > 1e-7f; i++)
+        {
+            var middle = 0.5f * (low + high);
+            if (Bezier(0f, x1, x2, 1f, middle) < t)
+                low = middle;
+            else
+                high = middle;
+        }
+        return 0.5f * (low + high);
     }
 
     /// <summary>Binary search by time: the index of an equal key, or the complement of where one would go.</summary>

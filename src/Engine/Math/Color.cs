@@ -61,6 +61,12 @@ public struct Color : IEquatable<Color>, IFormattable
     /// <summary>The perceived brightness of the colour (alpha ignored).</summary>
     public readonly float Grayscale => 0.299f * R + 0.587f * G + 0.114f * B;
 
+    /// <summary>The colour in linear space, read as sRGB (alpha kept).</summary>
+    public readonly Color Linear => new(Mathf.GammaToLinearSpace(R), Mathf.GammaToLinearSpace(G), Mathf.GammaToLinearSpace(B), A);
+
+    /// <summary>The colour in sRGB (gamma) space, read as linear (alpha kept).</summary>
+    public readonly Color Gamma => new(Mathf.LinearToGammaSpace(R), Mathf.LinearToGammaSpace(G), Mathf.LinearToGammaSpace(B), A);
+
     public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
 
     public static Color LerpUnclamped(Color a, Color b, float t) =>

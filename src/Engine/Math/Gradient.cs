@@ -57,6 +57,9 @@ public sealed class Gradient
         set => _alphaKeys = Sorted(value, static key => key.Time, nameof(AlphaKeys));
     }
 
+    /// <summary>An independent copy: the same keys and mode.</summary>
+    public Gradient Clone() => new() { Mode = Mode, _colorKeys = [.. _colorKeys], _alphaKeys = [.. _alphaKeys] };
+
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
         var colors = Sorted(colorKeys, static key => key.Time, nameof(colorKeys));

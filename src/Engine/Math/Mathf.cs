@@ -22,6 +22,14 @@ public static class Mathf
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
+    /// <summary>An sRGB value in linear space (the sRGB curve: linear below 0.04045, else a 2.4 power).</summary>
+    public static float GammaToLinearSpace(float value) =>
+        value <= 0.04045f ? value / 12.92f : MathF.Pow((value + 0.055f) / 1.055f, 2.4f);
+
+    /// <summary>A linear value in sRGB space, the inverse of <see cref="GammaToLinearSpace"/>.</summary>
+    public static float LinearToGammaSpace(float value) =>
+        value <= 0.0031308f ? value * 12.92f : 1.055f * MathF.Pow(value, 1f / 2.4f) - 0.055f;
+
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 

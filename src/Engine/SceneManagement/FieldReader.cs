@@ -9,7 +9,7 @@ namespace Engine.SceneManagement;
 /// or component of the same file (an object given where a component is wanted means that object's component
 /// of the field's type, and the reverse), {"bundle": ..., "asset": ...} to an asset.
 /// </summary>
-internal sealed class FieldReader(string fileName, IReadOnlyDictionary<int, Object> objects)
+internal sealed partial class FieldReader(string fileName, IReadOnlyDictionary<int, Object> objects)
 {
     /// <summary>Every local id the value refers to, at any depth.</summary>
     public static IEnumerable<int> ReferencedIds(JsonElement value)
@@ -88,6 +88,10 @@ internal sealed class FieldReader(string fileName, IReadOnlyDictionary<int, Obje
                 list.Add(Convert(items[i], elementType, $"{where}[{i}]"));
             return list;
         }
+        if (type == typeof(AnimationCurve))
+            return Curve(value, where);
+        if (type == typeof(Gradient))
+            return Gradient(value, where);
         if (type.IsValueType && value.ValueKind == JsonValueKind.Array)
             return StructFromNumbers(value, type, where);
         if (type.IsValueType || SerializedFields.IsPlainSerializable(type))
@@ -98,15 +102,23 @@ internal sealed class FieldReader(string fileName, IReadOnlyDictionary<int, Obje
     private static object Number(JsonElement value, Type type)
     {
         if (type == typeof(float))
-            return value.GetSingle();
+            return Infinity(value) is { } infinity ? (float)infinity : value.GetSingle();
         if (type == typeof(double))
-            return value.GetDouble();
+            return Infinity(value) ?? value.GetDouble();
         if (type == typeof(char))
             return (char)value.GetUInt16();
         if (!value.TryGetDecimal(out decimal number) || number % 1 != 0)
             throw new FormatException("a whole number is required");
         return System.Convert.ChangeType(number, type, System.Globalization.CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The infinities JSON has no number for, written "Infinity" and "-Infinity"; null for anything else.</summary>
+    private static double? Infinity(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String when value.ValueEquals(FieldWriter.PositiveInfinity) => double.PositiveInfinity,
+        JsonValueKind.String when value.ValueEquals(FieldWriter.NegativeInfinity) => double.NegativeInfinity,
+        _ => null,
+    };
 
     private Object? Reference(JsonElement value, Type type, string where)
     {

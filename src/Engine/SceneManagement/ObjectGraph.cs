@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using Engine.Serialization;
 
 namespace Engine.SceneManagement;
 
@@ -30,7 +31,7 @@ internal sealed class ObjectGraph
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            document = JsonDocument.Parse(json, EngineJson.DocumentOptions);
         }
         catch (JsonException e)
         {

@@ -110,6 +110,10 @@ internal sealed class HierarchyCloner
                 return value;
             case Object engineObject:
                 return copies.GetValueOrDefault(engineObject, engineObject);
+            case AnimationCurve curve:
+                return curve.Clone();
+            case Gradient gradient:
+                return gradient.Clone();
             case Array array:
                 Array arrayCopy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (int i = 0; i < array.Length; i++)

@@ -18,12 +18,12 @@ internal static class SerializedFields
     public static FieldInfo? Named(Type type, string name) => Array.Find(Of(type), f => f.Name == name);
 
     /// <summary>
-    /// Value types, strings, engine objects, classes and structs marked [Serializable] outside the
-    /// core library, and arrays or lists of those.
+    /// Value types, strings, engine objects, curves and gradients, classes and structs marked [Serializable]
+    /// outside the core library, and arrays or lists of those.
     /// </summary>
     public static bool IsSerializableType(Type type)
     {
-        if (type.IsValueType || type == typeof(string) || typeof(Object).IsAssignableFrom(type))
+        if (type.IsValueType || type == typeof(string) || typeof(Object).IsAssignableFrom(type) || IsCurveOrGradient(type))
             return true;
         if (type.IsArray)
             return type.GetArrayRank() == 1 && IsSerializableType(type.GetElementType()!);
@@ -31,6 +31,9 @@ internal static class SerializedFields
             return IsSerializableType(type.GetGenericArguments()[0]);
         return IsPlainSerializable(type);
     }
+
+    /// <summary>The engine's curve and gradient classes: held by value, so each clone gets its own copy.</summary>
+    public static bool IsCurveOrGradient(Type type) => type == typeof(AnimationCurve) || type == typeof(Gradient);
 
     /// <summary>A class of the program marked [Serializable]: copied field by field, never shared between clones.</summary>
     public static bool IsPlainSerializable(Type type) =>

@@ -29,7 +29,7 @@ public class AudioFaderTests : AudioTest
     public void A_fade_in_rises_from_silence_and_a_delayed_start_counts_as_playing()
     {
         AudioItem item = Item(AudioPlayMode.Sequence, Sub("a", seconds: 10f, fadeIn: 1f, delay: 0.5f));
-        item.Volume = 0.5f;
+        item.volume = 0.5f;
         IAudioPlayer player = AudioManager.Play(item);
         Frames(3);
         Assert.True(player.IsPlaying);

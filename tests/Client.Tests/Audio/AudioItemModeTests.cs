@@ -10,7 +10,7 @@ public class AudioItemModeTests : AudioTest
         AudioItem item = Item(AudioPlayMode.Sequence, Sub("a"), Sub("b"), Sub("c"));
         Assert.Equal(["a", "b", "c", "a", "b"], Enumerable.Range(0, 5).Select(_ => PlayOnce(item)));
 
-        item.SubItems = item.SubItems[..2];
+        item.subItems = item.subItems[..2];
         Assert.Equal(["a", "b"], Enumerable.Range(0, 2).Select(_ => PlayOnce(item)));
     }
 
@@ -21,7 +21,7 @@ public class AudioItemModeTests : AudioTest
         for (int pass = 0; pass < 3; pass++)
             Assert.Equal(["a", "b", "c", "d"], Enumerable.Range(0, 4).Select(_ => PlayOnce(item)).Order());
 
-        item.SubItems = [.. item.SubItems, Sub("e")];
+        item.subItems = [.. item.subItems, Sub("e")];
         Assert.Equal(["a", "b", "c", "d", "e"], Enumerable.Range(0, 5).Select(_ => PlayOnce(item)).Order());
     }
 

@@ -9,7 +9,7 @@ public class AudioLimitTests : AudioTest
     public void An_interval_counts_from_the_start_of_the_application_and_from_each_accepted_start()
     {
         AudioItem item = Item(AudioPlayMode.Sequence, Sub("a", seconds: 0.1f));
-        item.Interval = 2f;
+        item.interval = 2f;
         Assert.Same(NullAudioPlayer.Instance, AudioManager.Play(item));
         Frames(19);
         Assert.Same(NullAudioPlayer.Instance, AudioManager.Play(item));
@@ -25,7 +25,7 @@ public class AudioLimitTests : AudioTest
     public void Max_count_refuses_while_full_and_admits_again_the_frame_after_a_release()
     {
         AudioItem item = Item(AudioPlayMode.Sequence, Sub("a", seconds: 0.25f));
-        item.MaxCount = 1;
+        item.maxCount = 1;
         IAudioPlayer first = AudioManager.Play(item);
         Assert.Same(NullAudioPlayer.Instance, AudioManager.Play(item));
         Frames(3);
@@ -40,11 +40,11 @@ public class AudioLimitTests : AudioTest
     public void A_full_group_stops_the_member_with_least_time_left_and_counts_it_until_released()
     {
         AudioGroup group = ScriptableObject.CreateInstance<AudioGroup>();
-        group.MaxCount = 2;
-        group.EliminationMode = AudioEliminationMode.StopLeastRemaining;
+        group.maxCount = 2;
+        group.eliminationMode = AudioEliminationMode.StopLeastRemaining;
         AudioItem longer = Item(AudioPlayMode.Sequence, Sub("long", seconds: 5f));
         AudioItem shorter = Item(AudioPlayMode.Sequence, Sub("short", seconds: 2f));
-        longer.AudioGroup = shorter.AudioGroup = group;
+        longer.audioGroup = shorter.audioGroup = group;
 
         IAudioPlayer a = AudioManager.Play(longer);
         IAudioPlayer b = AudioManager.Play(shorter);
@@ -57,7 +57,7 @@ public class AudioLimitTests : AudioTest
         Frames(1);
         Assert.Equal(2, group.PlayingCount);
 
-        group.EliminationMode = AudioEliminationMode.None;
+        group.eliminationMode = AudioEliminationMode.None;
         Assert.Same(NullAudioPlayer.Instance, AudioManager.Play(shorter));
     }
 

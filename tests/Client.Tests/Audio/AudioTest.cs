@@ -28,8 +28,8 @@ public abstract class AudioTest : PoolTest
     {
         AudioItem item = ScriptableObject.CreateInstance<AudioItem>();
         item.Name = "item";
-        item.PlayMode = mode;
-        item.SubItems = subItems;
+        item.playMode = mode;
+        item.subItems = subItems;
         return item;
     }
 

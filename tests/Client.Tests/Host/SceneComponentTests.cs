@@ -25,6 +25,26 @@ public sealed class SceneComponentTests : HostTest
         Assert.Equal((8, -1), (GameLayers.Walkable, GameLayers.Clickable));
     }
 
+    [Fact]
+    public void A_missing_layer_masks_nothing_assigns_nothing_and_is_reported_once()
+    {
+        LayerMask.SetLayerName(8, "Walkable");
+        var actor = new GameObject("Actor");
+        var child = new GameObject("Weapon");
+        child.Transform.SetParent(actor.Transform);
+        actor.Layer = 3;
+
+        Assert.Equal((1 << 8, 0, 0), (GameLayers.WalkableLayer.Mask, GameLayers.MainRoleLayer.Mask, GameLayers.MainRoleLayer.Mask));
+        Assert.False(GameLayers.MainRoleLayer.AssignTo(actor));
+        Assert.False(GameLayers.MainRoleLayer.AssignRecursively(actor));
+        Assert.Equal((3, 0), (actor.Layer, child.Layer));
+        Assert.True(GameLayers.WalkableLayer.AssignRecursively(actor));
+        Assert.Equal((8, 8), (actor.Layer, child.Layer));
+
+        string warning = Assert.Single(Messages(LogType.Warning));
+        Assert.Contains("\"MainRole\"", warning);
+    }
+
     /// <summary>The box shows real frame time: the game's speed (slowed, or stopped) changes neither the time nor the refresh.</summary>
     [Fact]
     public void The_frame_rate_text_shows_real_frame_time_refreshed_once_a_real_second_whatever_the_games_speed()

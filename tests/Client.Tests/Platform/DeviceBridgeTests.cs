@@ -132,11 +132,20 @@ public sealed class DeviceBridgeTests : PlatformTest
     }
 
     [Fact]
-    public void TheSafeAreaLeavesTheNotchHeightOnBothSides()
+    public void TheSafeAreaLeavesTheSimulatedNotchOnBothSides()
     {
-        JavaSide.Answer(DesktopDevice.DeviceToolClassName, "getNotchScreenHeight", _ => 40f);
-        DeviceTool.GetScreenSafeArea(out Rect rect, out int width, out int height);
-        Assert.Equal((new Rect(40, 0, 1200, 720), 0, 0), (rect, width, height));
+        DeviceTool.GetScreenSafeArea(out Rect whole, out _, out _);
+        DesktopAndroid.NotchHeight = 40f;
+        try
+        {
+            DeviceTool.GetScreenSafeArea(out Rect rect, out int width, out int height);
+            Assert.Equal((new Rect(40, 0, 1200, 720), 0, 0), (rect, width, height));
+            Assert.Equal(new Rect(0, 0, 1280, 720), whole);
+        }
+        finally
+        {
+            DesktopAndroid.NotchHeight = 0f;
+        }
     }
 
     [Fact]

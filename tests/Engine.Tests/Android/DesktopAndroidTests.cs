@@ -76,6 +76,38 @@ public sealed class DesktopAndroidTests : EngineTest
         Assert.Equal(("OnAndroidNotchScreen", "false|0|0"), Assert.Single(inbox.Received));
     }
 
+    [Theory]
+    [InlineData(0f, "false|0|0")]
+    [InlineData(40f, "true|40|40")]
+    [InlineData(12.5f, "true|12.5|12.5")]
+    public void TheNotchSettingAnswersBothNotchQueries(float height, string info)
+    {
+        var inbox = new GameObject(DesktopAndroid.HostObjectName).AddComponent<Inbox>();
+        DesktopAndroid.NotchHeight = height;
+        try
+        {
+            Assert.Equal(height, new JavaClass(DesktopDevice.DeviceToolClassName).CallStatic<float>("getNotchScreenHeight"));
+            using (JavaObject activity = JavaSide.CurrentActivity())
+                activity.Call("GetNotchScreenInfo");
+            Frames(1);
+            Assert.Equal(("OnAndroidNotchScreen", info), Assert.Single(inbox.Received));
+        }
+        finally
+        {
+            DesktopAndroid.NotchHeight = 0f;
+        }
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ANotchHeightThatIsNoPixelCountIsRefused(float height)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => DesktopAndroid.NotchHeight = height);
+        Assert.Equal(0f, DesktopAndroid.NotchHeight);
+    }
+
     [Fact]
     public void ThePublisherOnTheActivityAnswersTheHostObject()
     {

@@ -139,6 +139,30 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void Loud_overlaps_stay_within_full_scale_and_quiet_sound_passes_unchanged_after_the_release()
+    {
+        // Two sources at 0.8 of a full-scale square wave sum to +-1.6 before limiting.
+        AudioClip square = Tone(1f, sample: i => i % 200 < 100 ? 1f : -1f);
+        AudioSource first = Source(square);
+        AudioSource second = Source(square);
+        first.Volume = second.Volume = 0.8f;
+        var output = new float[4096];
+        SoundMixer.Mix(output);
+        Assert.All(output, s => Assert.InRange(s, -1f, 1f));
+        Assert.Equal(1f, output.Max(), 5);
+        Assert.Equal(-1f, output.Min(), 5);
+
+        first.Stop();
+        second.Stop();
+        AudioSource quiet = Source(Tone(1f, sample: _ => 0.5f));
+        var settle = new float[2 * (int)(10 * PeakLimiter.ReleaseSeconds * SoundMixer.OutputRate)];
+        SoundMixer.Mix(settle);
+        SoundMixer.Mix(output);
+        Assert.All(output, s => Assert.Equal(0.5f, s, 4));
+        Assert.True(quiet.IsPlaying);
+    }
+
+    [Fact]
     public void A_mixer_hands_out_its_groups_for_sources_to_carry()
     {
         var mixer = new AudioMixer("Main", "Master", "Master/Music", "Master/Effects");

@@ -84,4 +84,19 @@ public class ColorTests
         Assert.Equal(new Color32(50, 100, 127, 127), Color32.Lerp(from, to, 0.5f));
         Assert.Equal(to, Color32.Lerp(from, to, 2f));
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.04f, 0.0030960f)]
+    [InlineData(0.5f, 0.2140411f)]
+    [InlineData(0.75f, 0.5225216f)]
+    [InlineData(1f, 1f)]
+    public void GammaAndLinearSpaceFollowTheSrgbCurveBothWays(float gamma, float linear)
+    {
+        Assert.Equal(linear, Mathf.GammaToLinearSpace(gamma), 5);
+        Assert.Equal(gamma, Mathf.LinearToGammaSpace(linear), 5);
+        var color = new Color(gamma, 1f - gamma, gamma, 0.3f);
+        MathAssert.Close(new Color(linear, Mathf.GammaToLinearSpace(1f - gamma), linear, 0.3f), color.Linear, 1e-5f);
+        MathAssert.Close(color, color.Linear.Gamma, 1e-5f);
+    }
 }

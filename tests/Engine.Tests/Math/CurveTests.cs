@@ -31,6 +31,24 @@ public class CurveTests
     }
 
     [Fact]
+    public void WeightsApplyOnlyOnTheSidesTheirModeNames()
+    {
+        var plain = Arch();
+        var thirds = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2f, 1f / 3f, 1f / 3f), new Keyframe(1f, 0f, -2f, 0f, 1f / 3f, 1f / 3f));
+        var ignored = new AnimationCurve(
+            new Keyframe(0f, 0f, 0f, 2f) { WeightedMode = WeightedMode.In, InWeight = 0.9f, OutWeight = 0.9f },
+            new Keyframe(1f, 0f, -2f, 0f) { WeightedMode = WeightedMode.Out, InWeight = 0.05f, OutWeight = 0.05f });
+        var reaching = new AnimationCurve(new Keyframe(0f, 0f, 0f, 2f) { WeightedMode = WeightedMode.Out, OutWeight = 0.9f }, new Keyframe(1f, 0f, -2f, 0f));
+        foreach (float time in (float[])[0.1f, 0.25f, 0.5f, 0.9f])
+        {
+            MathAssert.Close(plain.Evaluate(time), thirds.Evaluate(time), 1e-5f);
+            MathAssert.Close(plain.Evaluate(time), ignored.Evaluate(time), 1e-6f);
+        }
+        // A longer outgoing reach lifts the early part of the arch.
+        Assert.True(reaching.Evaluate(0.25f) > plain.Evaluate(0.25f) + 0.05f);
+    }
+
+    [Fact]
     public void InfiniteTangentHoldsTheFirstValueOfTheSegment()
     {
         var stepped = new AnimationCurve(new Keyframe(0f, 1f, 0f, float.PositiveInfinity), new Keyframe(1f, 5f));

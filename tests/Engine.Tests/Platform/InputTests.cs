@@ -106,6 +106,33 @@ public sealed class InputTests : EngineTest
         Assert.Equal("", Input.InputString);
     }
 
+    [Fact]
+    public void MouseAxesAreTheFramesMotionAndWheelTimesTheSensitivity()
+    {
+        var device = new SimulatedInput { MousePosition = new Vector2(400f, 300f) };
+        Input.Device = device;
+        // name, then the movement and wheel before the frame, then Mouse X, Mouse Y, Mouse ScrollWheel
+        (string Name, Vector2 Move, float Wheel, float X, float Y, float Scroll)[] frames =
+        [
+            ("the first position moves nothing", Vector2.Zero, 0f, 0f, 0f, 0f),
+            ("right and down", new Vector2(30f, -20f), 0f, 3f, -2f, 0f),
+            ("still, wheel up twice", Vector2.Zero, 2f, 0f, 0f, 0.2f),
+            ("left, wheel down", new Vector2(-5f, 0f), -1f, -0.5f, 0f, -0.1f),
+        ];
+        foreach ((string name, Vector2 move, float wheel, float x, float y, float scroll) in frames)
+        {
+            device.MousePosition += move;
+            device.Scroll(new Vector2(0f, wheel));
+            EngineLoop.Step(0.1f);
+            Assert.True(
+                MathF.Abs(Input.GetAxis("Mouse X") - x) < 1e-5f && MathF.Abs(Input.GetAxis("Mouse Y") - y) < 1e-5f
+                    && MathF.Abs(Input.GetAxis("Mouse ScrollWheel") - scroll) < 1e-5f,
+                $"{name}: {Input.GetAxis("Mouse X")}, {Input.GetAxis("Mouse Y")}, {Input.GetAxis("Mouse ScrollWheel")}");
+        }
+        ArgumentException error = Assert.Throws<ArgumentException>(() => Input.GetAxis("Jump"));
+        Assert.Contains("\"Jump\"", error.Message);
+    }
+
     private static Touch[] Touches() => Enumerable.Range(0, Input.TouchCount).Select(Input.GetTouch).ToArray();
 
     [Fact]

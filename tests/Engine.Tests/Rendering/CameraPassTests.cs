@@ -6,6 +6,23 @@ public sealed class CameraPassTests : RenderingTest
 {
     private const int OwnLayer = 9;
 
+    [Theory]
+    [InlineData(1f, 1f, 1f, "Back", PassCull.Back)]
+    [InlineData(-1f, 1f, 1f, "Back", PassCull.Front)]
+    [InlineData(1f, -2f, -1f, "Back", PassCull.Back)]
+    [InlineData(-1f, -1f, -1f, "Front", PassCull.Back)]
+    [InlineData(-1f, 1f, 1f, "Off", PassCull.Off)]
+    public void AMirroredObjectCullsTheOtherSide(float x, float y, float z, string cull, PassCull expected)
+    {
+        ShaderLibrary.Register($"@shader Test/Cull\n@pass P\n@state Cull {cull}\n@vertex\n@fragment\n");
+        AddCamera("Camera", new Vector3(0f, 0f, -10f));
+        AddCube("Cube", Vector3.Zero, new Material("Test/Cull")).Transform.LocalScale = new Vector3(x, y, z);
+
+        RenderFrame();
+
+        Assert.Equal(expected, Device.Draws.Single().State.Cull);
+    }
+
     [Fact]
     public void HooksRunInOrderForEachCameraByDepth()
     {

@@ -34,6 +34,64 @@ public sealed class TexturePackingTests : EngineTest
         Assert.All(rectangles, r => Assert.Equal(32f, r.Height * atlas.Height));
     }
 
+    [Fact]
+    public void TheAtlasKeepsItsLayoutsAlphaRuleAndAnUndecodedLayoutBecomesRgba32()
+    {
+        Texture2D[] parts = [Plain(4, 4, new Color(1f, 0f, 0f, 0.5f))];
+        var opaque = new Texture2D(1, 1, TextureFormat.RGB24);
+        var compressed = new Texture2D(1, 1, TextureFormat.DXT5);
+
+        opaque.PackTextures(parts, 0);
+        compressed.PackTextures(parts, 0);
+
+        Assert.Equal((TextureFormat.RGB24, 1f), (opaque.Format, opaque.GetPixel(0, 0).A));
+        Assert.Equal(TextureFormat.RGBA32, compressed.Format);
+        Assert.Equal(0.5f, compressed.GetPixel(0, 0).A, 0.01f);
+    }
+
+    [Fact]
+    public void PackingRefusesATextureWhoseTexelsCannotBeReadNamingIt()
+    {
+        Texture2D gone = Plain(4, 4, Color.Red);
+        gone.Name = "gone";
+        gone.Apply(false, makeNoLongerReadable: true);
+        var atlas = new Texture2D(1, 1);
+
+        Exception error = Assert.Throws<InvalidOperationException>(() => atlas.PackTextures([Plain(4, 4, Color.Green), gone], 0));
+
+        Assert.Contains("gone", error.Message, StringComparison.Ordinal);
+        Assert.Equal((1, 1), (atlas.Width, atlas.Height));
+    }
+
+    [Theory]
+    [InlineData(TextureFormat.ASTC_RGBA_6x6)]
+    [InlineData(TextureFormat.ETC_RGB4)]
+    [InlineData(TextureFormat.BC6H)]
+    [InlineData(TextureFormat.PVRTC_RGBA4)]
+    public void ATextureInALayoutTheDesktopDoesNotDecodeKeepsItsFormatButRefusesItsTexels(TextureFormat format)
+    {
+        var texture = new Texture2D(8, 8, format) { Name = "mobile" };
+
+        Assert.Equal(format, texture.Format);
+        Exception error = Assert.Throws<NotSupportedException>(() => texture.GetPixel(0, 0));
+        Assert.Contains($"mobile is in the {format} format", error.Message, StringComparison.Ordinal);
+        Assert.Throws<NotSupportedException>(() => texture.SetPixels32(new Color32[64]));
+    }
+
+    [Fact]
+    public void UncompressedLayoutsWithoutAlphaKeepAlphaAtOne()
+    {
+        foreach (TextureFormat format in new[] { TextureFormat.RGB24, TextureFormat.RGB565, TextureFormat.R8, TextureFormat.RHalf })
+        {
+            var texture = new Texture2D(1, 1, format);
+            texture.SetPixel(0, 0, new Color(0.5f, 0f, 0f, 0.25f));
+            Assert.Equal(1f, texture.GetPixel(0, 0).A);
+        }
+        var alpha = new Texture2D(1, 1, TextureFormat.Alpha8);
+        alpha.SetPixel(0, 0, new Color(1f, 1f, 1f, 0.25f));
+        Assert.Equal(0.25f, alpha.GetPixel(0, 0).A, 0.01f);
+    }
+
     private static Rect Apart(Rect r, Texture2D atlas, float grow) =>
         new(r.X * atlas.Width - grow, r.Y * atlas.Height - grow, r.Width * atlas.Width + 2f * grow, r.Height * atlas.Height + 2f * grow);
 

@@ -13,6 +13,18 @@ public static class DesktopAndroid
     /// <summary>The scene object the activity sends its answers to (notch information, the publisher's results). A setting.</summary>
     public static string HostObjectName { get; set; } = "GameRoot";
 
+    /// <summary>
+    /// The simulated screen's notch, in pixels on each side of the long edge (0: no notch). A setting; the
+    /// device class's notch height and the activity's notch answer report it.
+    /// </summary>
+    public static float NotchHeight
+    {
+        get;
+        set => field = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The notch height is a finite number of pixels, 0 or more.");
+    }
+
     public static DesktopDevice Device { get; private set; } = null!;
 
     public static DesktopDialogs Dialogs { get; private set; } = null!;

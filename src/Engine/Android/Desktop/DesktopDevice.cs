@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -5,7 +6,7 @@ namespace Engine.Android;
 
 /// <summary>
 /// The desktop as a phone: a stable device id, a screen brightness that is remembered for the session,
-/// full system brightness, and no notch.
+/// full system brightness, and the notch of the <see cref="DesktopAndroid.NotchHeight"/> setting.
 /// </summary>
 public sealed class DesktopDevice
 {
@@ -27,12 +28,17 @@ public sealed class DesktopDevice
         .Instance("GetScreenBrightness", JavaType.Float, [], _ => ScreenBrightness)
         .Instance("GetNotchScreenInfo", JavaType.Void, [], _ =>
         {
-            DesktopAndroid.SendToHost("OnAndroidNotchScreen", "false|0|0");
+            DesktopAndroid.SendToHost("OnAndroidNotchScreen", NotchInfo(DesktopAndroid.NotchHeight));
             return null;
         });
 
     internal JavaClassDefinition DefineDeviceTool() => new JavaClassDefinition(DeviceToolClassName)
         .Static("getIDFV", JavaType.String, [], _ => DeviceId)
         .Static("getUserScreenBrightness", JavaType.Float, [], _ => UserBrightness)
-        .Static("getNotchScreenHeight", JavaType.Float, [], _ => 0f);
+        .Static("getNotchScreenHeight", JavaType.Float, [], _ => DesktopAndroid.NotchHeight);
+
+    /// <summary>"has notch|height|width on each side": the activity's answer to the notch query.</summary>
+    private static string NotchInfo(float height) => height > 0f
+        ? string.Create(CultureInfo.InvariantCulture, $"true|{height}|{height}")
+        : "false|0|0";
 }

@@ -32,7 +32,7 @@ public sealed class Animator : Behaviour, IFrameAnimated
     public bool HasController => RuntimeAnimatorController is not null;
 
     /// <summary>Whether the controller is bound and playing (enabled on an active object).</summary>
-    public bool IsInitialized => playback is not null;
+    public bool IsInitialized => playback is not null && IsActiveAndEnabled;
 
     public float Speed { get; set; } = 1f;
 
@@ -179,17 +179,16 @@ public sealed class Animator : Behaviour, IFrameAnimated
         }
     }
 
+    /// <summary>Enabling restarts from the default states, dropping what was kept from before a disable.</summary>
     protected override void OnEnable()
     {
+        EndPlaying();
         BeginPlaying();
         AnimationSystem.Animators.Add(this);
     }
 
-    protected override void OnDisable()
-    {
-        AnimationSystem.Animators.Remove(this);
-        EndPlaying();
-    }
+    /// <summary>A disabled animator stops, but its parameters and states stay readable until it is enabled again, so components disabled after it can save them.</summary>
+    protected override void OnDisable() => AnimationSystem.Animators.Remove(this);
 
     protected override void OnDestroy() => EndPlaying();
 

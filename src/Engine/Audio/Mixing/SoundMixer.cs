@@ -3,7 +3,8 @@ namespace Engine.Audio;
 /// <summary>
 /// Mixes every playing voice into one interleaved stereo buffer at the output rate: volume, mute,
 /// 3D attenuation against the active listener, pitch by linear resampling, delayed starts counted
-/// in output frames. Its sample clock is what advances play positions, with or without a device.
+/// in output frames; the sum goes through a limiter, so overlapping voices never pass full scale.
+/// Its sample clock is what advances play positions, with or without a device.
 /// </summary>
 internal static class SoundMixer
 {
@@ -12,6 +13,7 @@ internal static class SoundMixer
 
     private static readonly List<AudioSource> Playing = new();
     private static readonly List<AudioSource> Ended = new();
+    private static readonly PeakLimiter Limiter = new(OutputRate);
 
     public static void Register(AudioSource source)
     {
@@ -19,9 +21,13 @@ internal static class SoundMixer
             Playing.Add(source);
     }
 
-    public static void Reset() => Playing.Clear();
+    public static void Reset()
+    {
+        Playing.Clear();
+        Limiter.Reset();
+    }
 
-    /// <summary>Mixes <paramref name="output"/>.Length / 2 frames, then lets sources whose voices all ended know.</summary>
+    /// <summary>Mixes <paramref name="output"/>.Length / 2 frames (limited to full scale), then lets sources whose voices all ended know.</summary>
     public static void Mix(Span<float> output)
     {
         output.Clear();
@@ -42,6 +48,7 @@ internal static class SoundMixer
             if (!source.ForgetFinishedVoices())
                 Ended.Add(source);
         }
+        Limiter.Process(output);
         foreach (AudioSource source in Ended)
         {
             Playing.Remove(source);

@@ -4,13 +4,19 @@ namespace Engine.Platform;
 
 /// <summary>
 /// Reads keyboard, mouse and touch state, the characters typed and the files dropped on the window
-/// from Raylib into an <see cref="InputSample"/>.
+/// from Raylib into an <see cref="InputSample"/>, with the key and button transitions that
+/// <see cref="WindowEventHooks"/> heard since the last sample.
 /// </summary>
 internal sealed class RaylibInput : IInputDevice
 {
     private static readonly (KeyCode Key, KeyboardKey RaylibKey)[] Keys = BuildKeyTable();
+    private static readonly Dictionary<int, KeyCode> KeysByRaylibKey = Keys.ToDictionary(k => (int)k.RaylibKey, k => k.Key);
 
     private readonly List<KeyCode> held = new();
+    private readonly List<int> rawPressed = new();
+    private readonly List<int> rawReleased = new();
+    private readonly List<KeyCode> pressed = new();
+    private readonly List<KeyCode> released = new();
     private readonly List<TouchPoint> touches = new();
     private readonly System.Text.StringBuilder typed = new();
 
@@ -47,7 +53,34 @@ internal sealed class RaylibInput : IInputDevice
         typed.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             typed.Append(char.ConvertFromUtf32(c));
-        return new InputSample(held, position, buttons, new Vector2(wheel.X, wheel.Y), dropped, touches, typed.ToString());
+        (int buttonsPressed, int buttonsReleased) = WindowEventHooks.TakeButtons();
+        TakeKeyTransitions();
+        return new InputSample(held, position, buttons, new Vector2(wheel.X, wheel.Y), dropped, touches, typed.ToString())
+        {
+            KeysPressed = pressed,
+            KeysReleased = released,
+            MouseButtonsPressed = buttonsPressed,
+            MouseButtonsReleased = buttonsReleased,
+        };
+    }
+
+    private void TakeKeyTransitions()
+    {
+        rawPressed.Clear();
+        rawReleased.Clear();
+        pressed.Clear();
+        released.Clear();
+        WindowEventHooks.TakeKeys(rawPressed, rawReleased);
+        foreach (int key in rawPressed)
+        {
+            if (KeysByRaylibKey.TryGetValue(key, out KeyCode code))
+                pressed.Add(code);
+        }
+        foreach (int key in rawReleased)
+        {
+            if (KeysByRaylibKey.TryGetValue(key, out KeyCode code))
+                released.Add(code);
+        }
     }
 
     private static (KeyCode, KeyboardKey)[] BuildKeyTable()

@@ -29,6 +29,7 @@ internal sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("The window could not be opened: no graphics device.");
         // Escape belongs to the game; only the window's close button closes it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowEventHooks.Install();
         var window = new RaylibWindow();
         window.BeginFrame();
         return window;
@@ -51,6 +52,7 @@ internal sealed class RaylibWindow : IDisposable
         if (closed)
             return;
         closed = true;
+        WindowEventHooks.Uninstall();
         Raylib.CloseWindow();
         Screen.ResetMetrics();
     }

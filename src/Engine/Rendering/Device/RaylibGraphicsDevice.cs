@@ -83,7 +83,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             return;
         GpuSubMesh part = parts[draw.SubMesh];
         program.Apply(draw, textures);
-        RenderStates.Apply(draw.Shader.Passes[draw.Pass].State, part.Topology);
+        RenderStates.Apply(draw.State, part.Topology);
         drawMaterial.Shader = program.Shader;
         Raylib.DrawMesh(part.Mesh, drawMaterial, RaylibConvert.ToRaylib(draw.Matrix));
         RenderStates.EndTopology(part.Topology);

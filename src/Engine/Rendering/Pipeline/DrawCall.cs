@@ -30,4 +30,7 @@ internal struct DrawCall
     public int Sequence;
 
     public readonly bool IsTransparent => Queue > ShaderSource.LastOpaqueQueue;
+
+    /// <summary>The pass's state; a mirrored matrix (negative determinant) turns the triangles' winding, so the culled side swaps.</summary>
+    public readonly RenderState State => Matrix.Determinant < 0f ? Shader.Passes[Pass].State.Mirrored : Shader.Passes[Pass].State;
 }

@@ -68,4 +68,7 @@ public enum PassCull
 internal readonly record struct RenderState(PassBlend Blend, bool DepthWrite, bool DepthTest, PassCull Cull)
 {
     public static readonly RenderState Opaque = new(PassBlend.Off, DepthWrite: true, DepthTest: true, PassCull.Back);
+
+    /// <summary>The state for a mirrored object: the other side culled.</summary>
+    public RenderState Mirrored => this with { Cull = Cull switch { PassCull.Back => PassCull.Front, PassCull.Front => PassCull.Back, _ => Cull } };
 }
