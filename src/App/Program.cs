@@ -25,14 +25,14 @@ internal static class Program
 
     private static int Run(ProgramOptions options)
     {
-        if (PackageCheck.Problem(Path.GetFullPath(options.PackagePath ?? Application.StreamingAssetsPath)) is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return Failed;
-        }
         if (!EngineLoop.IsDisplayReachable)
         {
             Console.Error.WriteLine("No display is reachable: set DISPLAY to a running X server, or run under a virtual display (xvfb-run -a).");
+            return Failed;
+        }
+        if (PackageCheck.Problem(Path.GetFullPath(options.PackagePath ?? Application.StreamingAssetsPath)) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
             return Failed;
         }
         GameStartup.Prepare(options);
