@@ -46,6 +46,12 @@ public static class Application
     /// <summary>Frames per second the windowed loop aims at; -1 leaves it to the display.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>True while the program's window has the input focus (always without a window).</summary>
+    public static bool IsFocused { get; internal set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus, after every OnApplicationFocus.</summary>
+    public static event Action<bool>? FocusChanged;
+
     /// <summary>Raised when the system reports memory pressure.</summary>
     public static event Action? LowMemory;
 
@@ -69,6 +75,24 @@ public static class Application
     public static void RaiseLowMemory() => LowMemory?.Invoke();
 
     internal static void RaiseQuitting() => Quitting?.Invoke();
+
+    /// <summary>Tells every focus listener; one that throws is logged and the others still hear it.</summary>
+    internal static void RaiseFocusChanged(bool hasFocus)
+    {
+        if (FocusChanged is not { } handlers)
+            return;
+        foreach (Action<bool> handler in handlers.GetInvocationList().Cast<Action<bool>>())
+        {
+            try
+            {
+                handler(hasFocus);
+            }
+            catch (Exception e)
+            {
+                Debug.LogException(e);
+            }
+        }
+    }
 
     internal static void MarkStopped() => IsPlaying = false;
 
@@ -95,6 +119,8 @@ public static class Application
     {
         IsPlaying = true;
         IsQuitting = false;
+        IsFocused = true;
+        FocusChanged = null;
         LowMemory = null;
         Quitting = null;
         LogMessageReceived = null;

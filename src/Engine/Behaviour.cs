@@ -120,6 +120,16 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Called when the application gains (true) or loses (false) the input focus; before <see cref="OnApplicationPause"/>.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>Called when the application is paused (true: its window minimised) and resumed (false).</summary>
+    protected virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
     /// <summary>The immediate-mode GUI pass (windowed only).</summary>
     protected virtual void OnGUI()
     {
@@ -161,7 +171,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Calls one lifecycle method when the type overrides it; exceptions are logged.</summary>
-    internal void Call(LifecycleCallbacks callback)
+    internal void Call(LifecycleCallbacks callback, bool flag = false)
     {
         if ((Callbacks & callback) == 0)
             return;
@@ -169,6 +179,8 @@ public abstract class Behaviour : Component
         {
             switch (callback)
             {
+                case LifecycleCallbacks.OnApplicationFocus: OnApplicationFocus(flag); break;
+                case LifecycleCallbacks.OnApplicationPause: OnApplicationPause(flag); break;
                 case LifecycleCallbacks.Awake: Awake(); break;
                 case LifecycleCallbacks.OnEnable: OnEnable(); break;
                 case LifecycleCallbacks.Start: Start(); break;

@@ -56,6 +56,7 @@ public static partial class EngineLoop
         {
             Time.BeginFrame(deltaTime);
             Input.Poll();
+            ApplicationNotifications.Deliver();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
@@ -93,6 +94,7 @@ public static partial class EngineLoop
         AssetBundle.UnloadAllAssetBundles(true);
         Time.Reset();
         Application.Reset();
+        ApplicationNotifications.Reset();
         Debug.Reset();
         LayerMask.ResetNames();
         PlayerPrefs.Reset();

@@ -10,6 +10,7 @@ internal static class World
     private static readonly List<Behaviour> LateUpdating = new();
     private static readonly List<Behaviour> Drawing = new();
     private static readonly List<Behaviour> Quitting = new();
+    private static readonly List<Behaviour> Notified = new();
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<Object> DestroyQueue = new();
     private static readonly List<(Object Target, double Due)> DelayedDestroys = new();
@@ -26,6 +27,8 @@ internal static class World
             Drawing.Add(behaviour);
         if ((callbacks & LifecycleCallbacks.OnApplicationQuit) != 0)
             Quitting.Add(behaviour);
+        if ((callbacks & (LifecycleCallbacks.OnApplicationFocus | LifecycleCallbacks.OnApplicationPause)) != 0)
+            Notified.Add(behaviour);
     }
 
     public static void QueueStart(Behaviour behaviour)
@@ -93,6 +96,18 @@ internal static class World
         }
     }
 
+    /// <summary>A focus or pause notification to the running behaviours, in creation order; those added meanwhile wait for the next.</summary>
+    public static void RunApplicationNotification(LifecycleCallbacks callback, bool flag)
+    {
+        int count = Notified.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour behaviour = Notified[i];
+            if (behaviour.IsActiveAndEnabled)
+                behaviour.Call(callback, flag);
+        }
+    }
+
     /// <summary>Destroys what is due, then drops destroyed behaviours from the lists.</summary>
     public static void RunEndOfFrame()
     {
@@ -113,6 +128,7 @@ internal static class World
         LateUpdating.RemoveAll(b => b.IsDestroyed);
         Drawing.RemoveAll(b => b.IsDestroyed);
         Quitting.RemoveAll(b => b.IsDestroyed);
+        Notified.RemoveAll(b => b.IsDestroyed);
     }
 
     public static void Reset()
@@ -123,6 +139,7 @@ internal static class World
         LateUpdating.Clear();
         Drawing.Clear();
         Quitting.Clear();
+        Notified.Clear();
         StartQueue.Clear();
         anyDestroyed = false;
     }

@@ -27,7 +27,7 @@ using Tweening.Core;
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
     typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer),
     typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
-    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(Animator), typeof(Input),
+    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(SleepTimeout), typeof(Animator), typeof(Input),
     typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings),
     typeof(RenderSettings), typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
