@@ -68,7 +68,8 @@ public sealed class CanvasTests : UITest
         int[] drawVersions = Canvas.Batch.Batches.Select(b => b.Version).ToArray();
         texts[1].TextValue = "changed";
         Frames(1);
-        Assert.Equal((meshes + 1, layouts + 1, laidOut + 1), (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount));
+        // The changed text is laid out three times: measured for its preferred width and height, then drawn.
+        Assert.Equal((meshes + 1, layouts + 1, laidOut + 3), (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount));
         // The texts' draw is built again; the image's draw keeps its vertices.
         Assert.NotEqual(drawVersions[0], Canvas.Batch.Batches[0].Version);
         Assert.Equal(drawVersions[1], Canvas.Batch.Batches[1].Version);
