@@ -51,6 +51,7 @@ public static partial class EngineLoop
             throw new InvalidOperationException("The application has quit; call EngineLoop.Reset to start again.");
         if (IsInFrame)
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        StartupMethods.RunWaiting();
         IsInFrame = true;
         try
         {
@@ -63,6 +64,7 @@ public static partial class EngineLoop
             TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            TimedCalls.RunDue();
             AnimationSystem.Update();
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
@@ -79,25 +81,23 @@ public static partial class EngineLoop
             RunQuitSequence();
     }
 
-    /// <summary>Destroys the world and restarts time, scenes and application state. Settings are kept.</summary>
+    /// <summary>
+    /// Destroys the world (callbacks run) and starts a fresh <see cref="EngineContext"/>: time, scenes,
+    /// routines and application state start again. Settings are kept.
+    /// </summary>
     public static void Reset()
     {
         IsInFrame = false;
         ReportedRenderErrors.Clear();
-        SceneManager.Reset();
-        World.Reset();
+        SceneManager.DestroyAll();
         PhysicsWorld.Reset();
         AudioSystem.Reset();
-        RoutineRunner.Reset();
         AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
-        Time.Reset();
-        Application.Reset();
+        ScriptableObject.DestroyAll();
+        EngineContext.StartFresh();
         ApplicationNotifications.Reset();
-        Debug.Reset();
-        LayerMask.ResetNames();
-        PlayerPrefs.Reset();
         Input.Reset();
         Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
@@ -124,6 +124,7 @@ public static partial class EngineLoop
         Application.RaiseQuitting();
         SavePreferences();
         SceneManager.DestroyAll();
+        ScriptableObject.DestroyAll();
         World.RunEndOfFrame();
         Application.MarkStopped();
     }
