@@ -2,7 +2,7 @@ using System.Text;
 using Raylib_cs;
 using RaylibFont = Raylib_cs.Font;
 
-namespace Engine.Rendering;
+namespace Engine;
 
 /// <summary>
 /// The GUI's fonts in the window: a regular and a bold face for most text and a wide face for East

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Markup;
+namespace Engine.Tests.Fonts;
 
 public sealed class FontCollectionTests
 {
