@@ -84,6 +84,35 @@ public abstract class Behaviour : Component
 
     internal void ForgetRoutine(Coroutine routine) => routines?.Remove(routine);
 
+    /// <summary>
+    /// Calls the parameterless method of that name once, <paramref name="time"/> seconds of game time from
+    /// now (at the earliest next frame). It runs while the behaviour is disabled or its object inactive;
+    /// destroying the behaviour cancels it.
+    /// </summary>
+    public void Invoke(string methodName, float time) => TimedCalls.Schedule(this, methodName, time, repeatRate: 0f);
+
+    /// <summary>As <see cref="Invoke"/>, then again every <paramref name="repeatRate"/> seconds (at most once a frame) until cancelled.</summary>
+    public void InvokeRepeating(string methodName, float time, float repeatRate)
+    {
+        if (!(repeatRate > 0f) || float.IsInfinity(repeatRate))
+            throw new ArgumentOutOfRangeException(nameof(repeatRate), repeatRate, "A repeating call needs a repeat rate above 0 seconds.");
+        TimedCalls.Schedule(this, methodName, time, repeatRate);
+    }
+
+    /// <summary>Cancels every timed call of this behaviour.</summary>
+    public void CancelInvoke() => TimedCalls.Cancel(this, null);
+
+    /// <summary>Cancels this behaviour's timed calls of that method.</summary>
+    public void CancelInvoke(string methodName) => TimedCalls.Cancel(this, methodName);
+
+    /// <summary>Whether this behaviour has a timed call waiting.</summary>
+    public bool IsInvoking() => TimedCalls.IsPending(this, null);
+
+    /// <summary>Whether this behaviour has a timed call of that method waiting.</summary>
+    public bool IsInvoking(string methodName) => TimedCalls.IsPending(this, methodName);
+
+    internal int PendingTimedCalls { get; set; }
+
     /// <summary>Called once, when the object is first active in the hierarchy (or at once when added to an active object).</summary>
     protected virtual void Awake()
     {
@@ -156,6 +185,7 @@ public abstract class Behaviour : Component
     {
         SyncRunning();
         StopAllCoroutines();
+        CancelInvoke();
     }
 
     internal override void RunDestroyed()

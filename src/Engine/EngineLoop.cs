@@ -51,6 +51,7 @@ public static partial class EngineLoop
             throw new InvalidOperationException("The application has quit; call EngineLoop.Reset to start again.");
         if (IsInFrame)
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        StartupMethods.RunWaiting();
         IsInFrame = true;
         try
         {
@@ -63,6 +64,7 @@ public static partial class EngineLoop
             TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            TimedCalls.RunDue();
             AnimationSystem.Update();
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
@@ -89,9 +91,11 @@ public static partial class EngineLoop
         PhysicsWorld.Reset();
         AudioSystem.Reset();
         RoutineRunner.Reset();
+        TimedCalls.Reset();
         AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
+        ScriptableObject.DestroyAll();
         Time.Reset();
         Application.Reset();
         ApplicationNotifications.Reset();
@@ -124,6 +128,7 @@ public static partial class EngineLoop
         Application.RaiseQuitting();
         SavePreferences();
         SceneManager.DestroyAll();
+        ScriptableObject.DestroyAll();
         World.RunEndOfFrame();
         Application.MarkStopped();
     }

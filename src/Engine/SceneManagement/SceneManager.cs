@@ -59,6 +59,7 @@ public static class SceneManager
     /// </summary>
     public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        StartupMethods.RunWaiting();
         SceneState? staged = Stage(name);
         if (staged is null)
             return;
@@ -76,6 +77,7 @@ public static class SceneManager
     /// </summary>
     public static AsyncOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        StartupMethods.RunWaiting();
         SceneState? staged = Stage(name);
         if (staged is null)
             return null;
