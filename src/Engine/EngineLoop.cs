@@ -81,27 +81,23 @@ public static partial class EngineLoop
             RunQuitSequence();
     }
 
-    /// <summary>Destroys the world and restarts time, scenes and application state. Settings are kept.</summary>
+    /// <summary>
+    /// Destroys the world (callbacks run) and starts a fresh <see cref="EngineContext"/>: time, scenes,
+    /// routines and application state start again. Settings are kept.
+    /// </summary>
     public static void Reset()
     {
         IsInFrame = false;
         ReportedRenderErrors.Clear();
-        SceneManager.Reset();
-        World.Reset();
+        SceneManager.DestroyAll();
         PhysicsWorld.Reset();
         AudioSystem.Reset();
-        RoutineRunner.Reset();
-        TimedCalls.Reset();
         AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         ScriptableObject.DestroyAll();
-        Time.Reset();
-        Application.Reset();
+        EngineContext.StartFresh();
         ApplicationNotifications.Reset();
-        Debug.Reset();
-        LayerMask.ResetNames();
-        PlayerPrefs.Reset();
         Input.Reset();
         Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
