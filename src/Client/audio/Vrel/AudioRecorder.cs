@@ -62,7 +62,7 @@ public static class AudioRecorder
         string path;
         try
         {
-            path = PersistentDataFiles.Resolve(Application.PersistentDataPath + "/" + persistentRelativeFilePath);
+            path = PersistentDataFiles.Resolve(PersistentDataFiles.Root + "/" + persistentRelativeFilePath);
             PersistentDataFiles.WriteAtomically(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
