@@ -42,9 +42,13 @@ public static class AudioCompress
     public static AudioClip DecompressAudioClip(byte[] bytes, int frequency, int channels, float gain)
     {
         byte[] codes = unzip(bytes);
-        var shorts = new short[codes.Length];
-        Codec.Decode(codes, shorts);
-        return ShortsToAudioClip(shorts, frequency, channels, gain);
+        Span<float> level = stackalloc float[256];
+        for (int code = 0; code < level.Length; code++)
+            level[code] = MuLawDecoder.Decode((byte)code) / (float)Scale * gain;
+        var values = new float[codes.Length];
+        for (int i = 0; i < codes.Length; i++)
+            values[i] = level[codes[i]];
+        return Clip(values, frequency, channels);
     }
 
     /// <summary>The LZMA framing: properties, the input length, then the stream (encoder defaults, no end marker).</summary>
