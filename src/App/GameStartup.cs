@@ -27,8 +27,9 @@ internal static class GameStartup
     public static void Prepare(ProgramOptions options)
     {
         ApplicationSetup.IsDebugBuild = IsDebugBuild;
-        // Scene files name the game's components by type: their assembly must be loaded before one is read.
-        _ = typeof(GameRoot).Assembly;
+        // Scene files name the game's components by type: their assembly must be loaded before one is read,
+        // and its start-up methods registered before the first scene loads.
+        StartupMethods.Include(typeof(GameRoot).Assembly);
         Application.TargetFrameRate = FrameRate;
         if (options.PackagePath is { } package)
             ApplicationSetup.StreamingAssetsPath = Path.GetFullPath(package);

@@ -84,6 +84,35 @@ public abstract class Behaviour : Component
 
     internal void ForgetRoutine(Coroutine routine) => routines?.Remove(routine);
 
+    /// <summary>
+    /// Calls the parameterless method of that name once, <paramref name="time"/> seconds of game time from
+    /// now (at the earliest next frame). It runs while the behaviour is disabled or its object inactive;
+    /// destroying the behaviour cancels it.
+    /// </summary>
+    public void Invoke(string methodName, float time) => TimedCalls.Schedule(this, methodName, time, repeatRate: 0f);
+
+    /// <summary>As <see cref="Invoke"/>, then again every <paramref name="repeatRate"/> seconds (at most once a frame) until cancelled.</summary>
+    public void InvokeRepeating(string methodName, float time, float repeatRate)
+    {
+        if (!(repeatRate > 0f) || float.IsInfinity(repeatRate))
+            throw new ArgumentOutOfRangeException(nameof(repeatRate), repeatRate, "A repeating call needs a repeat rate above 0 seconds.");
+        TimedCalls.Schedule(this, methodName, time, repeatRate);
+    }
+
+    /// <summary>Cancels every timed call of this behaviour.</summary>
+    public void CancelInvoke() => TimedCalls.Cancel(this, null);
+
+    /// <summary>Cancels this behaviour's timed calls of that method.</summary>
+    public void CancelInvoke(string methodName) => TimedCalls.Cancel(this, methodName);
+
+    /// <summary>Whether this behaviour has a timed call waiting.</summary>
+    public bool IsInvoking() => TimedCalls.IsPending(this, null);
+
+    /// <summary>Whether this behaviour has a timed call of that method waiting.</summary>
+    public bool IsInvoking(string methodName) => TimedCalls.IsPending(this, methodName);
+
+    internal int PendingTimedCalls { get; set; }
+
     /// <summary>Called once, when the object is first active in the hierarchy (or at once when added to an active object).</summary>
     protected virtual void Awake()
     {
@@ -120,6 +149,16 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Called when the application gains (true) or loses (false) the input focus; before <see cref="OnApplicationPause"/>.</summary>
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    /// <summary>Called when the application is paused (true: its window minimised) and resumed (false).</summary>
+    protected virtual void OnApplicationPause(bool pauseStatus)
+    {
+    }
+
     /// <summary>The immediate-mode GUI pass (windowed only).</summary>
     protected virtual void OnGUI()
     {
@@ -146,6 +185,7 @@ public abstract class Behaviour : Component
     {
         SyncRunning();
         StopAllCoroutines();
+        CancelInvoke();
     }
 
     internal override void RunDestroyed()
@@ -161,7 +201,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Calls one lifecycle method when the type overrides it; exceptions are logged.</summary>
-    internal void Call(LifecycleCallbacks callback)
+    internal void Call(LifecycleCallbacks callback, bool flag = false)
     {
         if ((Callbacks & callback) == 0)
             return;
@@ -169,6 +209,8 @@ public abstract class Behaviour : Component
         {
             switch (callback)
             {
+                case LifecycleCallbacks.OnApplicationFocus: OnApplicationFocus(flag); break;
+                case LifecycleCallbacks.OnApplicationPause: OnApplicationPause(flag); break;
                 case LifecycleCallbacks.Awake: Awake(); break;
                 case LifecycleCallbacks.OnEnable: OnEnable(); break;
                 case LifecycleCallbacks.Start: Start(); break;

@@ -51,17 +51,20 @@ public static partial class EngineLoop
             throw new InvalidOperationException("The application has quit; call EngineLoop.Reset to start again.");
         if (IsInFrame)
             throw new InvalidOperationException("A frame cannot be stepped from inside a frame.");
+        StartupMethods.RunWaiting();
         IsInFrame = true;
         try
         {
             Time.BeginFrame(deltaTime);
             Input.Poll();
+            ApplicationNotifications.Deliver();
             PendingOperations.PollAll();
             World.RunStarts();
             JavaSide.DeliverMessages();
             TriggerContacts.Run();
             World.RunUpdates();
             RoutineRunner.ResumeReady();
+            TimedCalls.RunDue();
             AnimationSystem.Update();
             World.RunLateUpdates();
             CanvasUpdateRegistry.PerformUpdate();
@@ -78,24 +81,23 @@ public static partial class EngineLoop
             RunQuitSequence();
     }
 
-    /// <summary>Destroys the world and restarts time, scenes and application state. Settings are kept.</summary>
+    /// <summary>
+    /// Destroys the world (callbacks run) and starts a fresh <see cref="EngineContext"/>: time, scenes,
+    /// routines and application state start again. Settings are kept.
+    /// </summary>
     public static void Reset()
     {
         IsInFrame = false;
         ReportedRenderErrors.Clear();
-        SceneManager.Reset();
-        World.Reset();
+        SceneManager.DestroyAll();
         PhysicsWorld.Reset();
         AudioSystem.Reset();
-        RoutineRunner.Reset();
         AnimationSystem.Reset();
         PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
-        Time.Reset();
-        Application.Reset();
-        Debug.Reset();
-        LayerMask.ResetNames();
-        PlayerPrefs.Reset();
+        ScriptableObject.DestroyAll();
+        EngineContext.StartFresh();
+        ApplicationNotifications.Reset();
         Input.Reset();
         Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
@@ -122,6 +124,7 @@ public static partial class EngineLoop
         Application.RaiseQuitting();
         SavePreferences();
         SceneManager.DestroyAll();
+        ScriptableObject.DestroyAll();
         World.RunEndOfFrame();
         Application.MarkStopped();
     }

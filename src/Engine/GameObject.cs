@@ -61,6 +61,12 @@ public sealed partial class GameObject : Object
         }
     }
 
+    /// <summary>
+    /// Marks an object authored not to move (scene data "static"). A flag for the game's code and for
+    /// static batching; the engine itself moves and draws static objects as any other.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     public string Tag
     {
         get => tag;

@@ -18,6 +18,8 @@ internal enum LifecycleCallbacks
     OnApplicationQuit = 1 << 7,
     OnGUI = 1 << 8,
     OnTransformParentChanged = 1 << 9,
+    OnApplicationFocus = 1 << 10,
+    OnApplicationPause = 1 << 11,
 }
 
 /// <summary>Finds, once per type, which lifecycle methods a behaviour type overrides.</summary>
@@ -39,7 +41,7 @@ internal static class LifecycleCallbackTable
             MethodInfo? method = type.GetMethod(
                 callback.ToString(),
                 BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                Type.EmptyTypes);
+                ParametersOf(callback));
             if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)
                 && method.DeclaringType != typeof(Behaviour))
             {
@@ -48,4 +50,7 @@ internal static class LifecycleCallbackTable
         }
         return found;
     }
+
+    private static Type[] ParametersOf(LifecycleCallbacks callback) =>
+        callback is LifecycleCallbacks.OnApplicationFocus or LifecycleCallbacks.OnApplicationPause ? [typeof(bool)] : Type.EmptyTypes;
 }

@@ -23,6 +23,61 @@ public sealed class WindowInputTests : WindowSceneTest
         Assert.Equal(Input.MouseSensitivity, recorder.Wheel, 3);
     }
 
+    [WindowFact]
+    public void Losing_the_focus_to_another_window_and_getting_it_back_reach_components_then_listeners()
+    {
+        Assert.True(XDoTool.IsInstalled, "xdotool is not installed (./build.sh installs it)");
+        FocusSwitcher switcher = new GameObject("Switcher").AddComponent<FocusSwitcher>();
+        Application.FocusChanged += focused => switcher.Heard.Add($"event {focused}");
+
+        EngineLoop.RunWindowed(new WindowSettings { Title = Title, Width = 320, Height = 240 });
+
+        Assert.Equal(["focus False", "event False", "focus True", "event True"], switcher.Heard);
+    }
+
+    /// <summary>Gives the focus to a second X window, then back to the engine's, waiting frames for each notification.</summary>
+    private sealed class FocusSwitcher : Behaviour
+    {
+        private const int FrameLimit = 600;
+
+        private SecondXWindow? other;
+        private string ours = "";
+        private int step;
+
+        public List<string> Heard { get; } = new();
+
+        protected override void OnApplicationFocus(bool hasFocus) => Heard.Add($"focus {hasFocus}");
+
+        protected override void Update()
+        {
+            switch (step)
+            {
+                case 0 when Time.FrameCount >= 3:
+                    ours = XDoTool.FindWindow(Title);
+                    XDoTool.Run("windowfocus", "--sync", ours);
+                    step++;
+                    break;
+                case 1 when Application.IsFocused:
+                    Heard.Clear();
+                    other = new SecondXWindow();
+                    XDoTool.Run("windowfocus", "--sync", other.Id);
+                    step++;
+                    break;
+                case 2 when !Application.IsFocused:
+                    XDoTool.Run("windowfocus", "--sync", ours);
+                    step++;
+                    break;
+                case 3 when Application.IsFocused:
+                    Application.Quit();
+                    break;
+            }
+            if (Time.FrameCount > FrameLimit)
+                Application.Quit();
+        }
+
+        protected override void OnDestroy() => other?.Dispose();
+    }
+
     /// <summary>Drives xdotool step by step and counts what the input saw; waits frames for the events, never time.</summary>
     private sealed class Recorder : Behaviour
     {

@@ -2,7 +2,7 @@ using Engine;
 
 namespace ContentBuilder.Tests;
 
-/// <summary>glTF models: the demo character this repository generates, and a file made by another tool (glTF-Transform).</summary>
+/// <summary>glTF models: the demo character this repository generates, and files made by another tool (glTF-Transform).</summary>
 public sealed class ModelImportTests : IDisposable
 {
     private readonly ContentFolder content = new();
@@ -14,11 +14,12 @@ public sealed class ModelImportTests : IDisposable
         content.Write("models/hero.bin", ContentFolder.Fixture("hero.bin"));
         content.Write("models/hero.controller.json", ContentFolder.Fixture("hero.controller.json"));
         content.Write("models/skinned-box.glb", ContentFolder.Fixture("skinned-box.glb"));
+        content.Write("models/material-cases.glb", ContentFolder.Fixture("material-cases.glb"));
         content.Write("bundles.json", """
             {"bundles": [{"name": "actors", "assets": [
               "models/hero.controller.json",
               {"file": "models/hero.gltf", "controller": "assets/models/hero.controller"},
-              "models/skinned-box.glb"]}]}
+              "models/skinned-box.glb", "models/material-cases.glb"]}]}
             """);
         content.Build();
         bundle = AssetBundle.LoadFromFile(Path.Combine(content.Server, "actors"))!;
@@ -89,5 +90,43 @@ public sealed class ModelImportTests : IDisposable
         // The cubic-spline scale holds flat tangents: halfway is the Hermite midpoint, 2.
         bundle.LoadAsset<AnimationClip>("assets/models/skinned-box/grow.anim")!.SampleAnimation(box, 1f);
         Assert.Equal(new Vector3(2, 2, 2), upper.LocalScale);
+    }
+
+    /// <summary>Each quad of material-cases.glb: shader, keywords, queue, cut-off and face culling of its material, and its texture's sampling.</summary>
+    private static readonly (string Quad, string Shader, string[] Keywords, int Queue, float? Cutoff, float? Cull, FilterMode? Filter, TextureWrapMode? Wrap)[] MaterialCases =
+    [
+        ("flipped", "Standard", [], 2000, null, null, FilterMode.Point, TextureWrapMode.Repeat),
+        ("smooth", "Standard", [], 2000, null, null, FilterMode.Bilinear, TextureWrapMode.Repeat),
+        ("clamped", "Standard", [], 2000, null, null, FilterMode.Point, TextureWrapMode.Clamp),
+        ("second-uv", "Standard", ["_MAINTEX_UV1"], 2000, null, null, FilterMode.Point, TextureWrapMode.Repeat),
+        ("masked", "Standard", ["_ALPHATEST_ON"], 2450, 0.5f, null, FilterMode.Point, TextureWrapMode.Repeat),
+        ("blended", "Transparent", [], 3000, null, null, null, null),
+        ("one-sided-away", "Standard", [], 2000, null, null, null, null),
+        ("two-sided-away", "Standard", [], 2000, null, 0f, null, null),
+    ];
+
+    [Fact]
+    public void MaterialsKeepAlphaModesSidesSamplersAndTheirTextureCoordinates()
+    {
+        GameObject cases = bundle.LoadAsset<GameObject>("material-cases")!;
+        Material Of(string quad) => cases.Transform.Find(quad)!.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        foreach ((string quad, string shader, string[] keywords, int queue, float? cutoff, float? cull, FilterMode? filter, TextureWrapMode? wrap) in MaterialCases)
+        {
+            Material material = Of(quad);
+            Assert.Equal((quad, shader, string.Join(' ', keywords), queue), (quad, material.ShaderName, string.Join(' ', material.ShaderKeywords), material.RenderQueue));
+            Assert.Equal((quad, cutoff, cull), (quad, material.HasProperty("_Cutoff") ? material.GetFloat("_Cutoff") : null, material.HasProperty("_Cull") ? material.GetFloat("_Cull") : (float?)null));
+            Assert.Equal((quad, filter, wrap), (quad, material.MainTexture?.FilterMode, material.MainTexture?.WrapMode));
+        }
+        // One image under two samplings is two textures.
+        Assert.NotSame(Of("flipped").MainTexture, Of("clamped").MainTexture);
+        Assert.Equal(new Color(1, 1, 1, 0.5f), Of("blended").Color);
+        // A primitive without a material gets the white default one.
+        Assert.Equal(Color.White, Of("plain").Color);
+
+        // glTF's V runs down the image, the engine's up: the top corners (v 0 in the file) read 1.
+        Mesh flipped = cases.Transform.Find("flipped")!.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.All(Enumerable.Range(0, flipped.VertexCount), i => Assert.Equal(flipped.Vertices[i].Y > 0 ? 1f : 0f, flipped.Uv[i].Y));
+        Mesh secondUv = cases.Transform.Find("second-uv")!.GetComponent<MeshFilter>()!.SharedMesh!;
+        Assert.All(secondUv.Uv2, uv => Assert.Equal(new Vector2(0.5f, 0.75f), uv));
     }
 }

@@ -18,7 +18,7 @@ internal sealed record BundlePlan(
     Func<byte[]> Build)
 {
     /// <summary>Bumped whenever the builder would write different bytes for the same input.</summary>
-    private const string FormatStamp = "quorvel-content/1";
+    private const string FormatStamp = "quorvel-content/2";
 
     public string FullName => ManifestBundle.FullNameOf(Name, Variant);
 

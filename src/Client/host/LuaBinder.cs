@@ -12,10 +12,11 @@ using Tweening.Core;
 
 [assembly: LuaBind(
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
-    typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(SignalHandle), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(DeviceTool),
+    typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
+    typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(AssetManager),
+    typeof(AssetBundleFileInfo), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
-    typeof(DialogManager), typeof(LocalNotification), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
+    typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(Profiler),
     typeof(HttpRequest), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
@@ -27,7 +28,7 @@ using Tweening.Core;
     typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
     typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer),
     typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
-    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(Animator), typeof(Input),
+    typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(SleepTimeout), typeof(Animator), typeof(Input),
     typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings),
     typeof(RenderSettings), typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",

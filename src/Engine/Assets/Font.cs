@@ -19,6 +19,7 @@ public sealed class Font : Object
     private byte[] data;
     private FontFace? face;
     private GlyphAtlas? atlas;
+    private readonly Dictionary<GlyphKey, int> advances = new();
     private bool notifying;
     private bool rebuiltWhileNotifying;
 
@@ -85,6 +86,20 @@ public sealed class Font : Object
         return info;
     }
 
+    /// <summary>
+    /// The advance in whole pixels the layout gives a character at a size and style, the same as its
+    /// glyph's, read from the faces' metrics without rasterising anything.
+    /// </summary>
+    internal int AdvanceOf(int codepoint, int size, FontStyle style)
+    {
+        var key = new GlyphKey(codepoint, SizeOrDefault(size), style);
+        if (Atlas.TryGet(key, out CharacterInfo info, out _))
+            return info.Advance;
+        if (!advances.TryGetValue(key, out int advance))
+            advances[key] = advance = MeasureAdvance(codepoint, key.Size, style);
+        return advance;
+    }
+
     /// <summary>Sends newly packed glyphs to the texture.</summary>
     internal void ApplyGlyphs() => Atlas.Apply();
 
@@ -92,6 +107,7 @@ public sealed class Font : Object
     {
         atlas?.Destroy();
         atlas = null;
+        advances.Clear();
         face = null;
         data = [];
         base.DestroyNow();
@@ -135,30 +151,46 @@ public sealed class Font : Object
 
     private Glyph Rasterize(int codepoint, int size, FontStyle style)
     {
-        foreach (FontFace candidate in FacesFor())
+        if (FaceWith(codepoint, out int glyph) is { } face)
         {
-            int glyph = candidate.GlyphIndex(codepoint);
-            if (glyph == 0)
-                continue;
-            (int advance, int bearing) = candidate.HorizontalMetrics(glyph, size);
+            (int advance, int bearing) = face.HorizontalMetrics(glyph, size);
             // A glyph this large could never be packed: its metrics are enough.
-            GlyphBitmap bitmap = size < GlyphAtlas.MaximumSize ? candidate.Rasterize(glyph, size) : new GlyphBitmap([], 0, 0, 0, 0);
+            GlyphBitmap bitmap = size < GlyphAtlas.MaximumSize ? face.Rasterize(glyph, size) : new GlyphBitmap([], 0, 0, 0, 0);
             return (style & FontStyle.Bold) != 0
                 ? new Glyph(GlyphShapes.Emboldened(bitmap), advance + 1, bearing, IsBox: false)
                 : new Glyph(bitmap, advance, bearing, IsBox: false);
         }
-        return char.IsWhiteSpace((char)codepoint) || char.IsControl((char)codepoint)
-            ? new Glyph(new GlyphBitmap([], 0, 0, 0, 0), codepoint == ' ' ? size / 4 : 0, 0, IsBox: false)
+        return IsBlank(codepoint)
+            ? new Glyph(new GlyphBitmap([], 0, 0, 0, 0), BlankAdvance(codepoint, size), 0, IsBox: false)
             : new Glyph(GlyphShapes.Box(size), GlyphShapes.BoxAdvance(size), 1, IsBox: true);
     }
 
-    private IEnumerable<FontFace> FacesFor()
+    /// <summary>The advance <see cref="Rasterize"/> gives, from the metrics alone.</summary>
+    private int MeasureAdvance(int codepoint, int size, FontStyle style)
     {
-        yield return Face;
+        if (FaceWith(codepoint, out int glyph) is { } face)
+            return face.HorizontalMetrics(glyph, size).Advance + ((style & FontStyle.Bold) != 0 ? 1 : 0);
+        return IsBlank(codepoint) ? BlankAdvance(codepoint, size) : GlyphShapes.BoxAdvance(size);
+    }
+
+    private static bool IsBlank(int codepoint) => char.IsWhiteSpace((char)codepoint) || char.IsControl((char)codepoint);
+
+    private static int BlankAdvance(int codepoint, int size) => codepoint == ' ' ? size / 4 : 0;
+
+    /// <summary>The first face, this font's or a fallback's, that has the character; null when none has.</summary>
+    private FontFace? FaceWith(int codepoint, out int glyph)
+    {
+        glyph = Face.GlyphIndex(codepoint);
+        if (glyph != 0)
+            return Face;
         foreach (Font fallback in BuiltinFonts.Fallbacks)
         {
-            if (!ReferenceEquals(fallback, this) && IsAlive(fallback))
-                yield return fallback.Face;
+            if (ReferenceEquals(fallback, this) || !IsAlive(fallback))
+                continue;
+            glyph = fallback.Face.GlyphIndex(codepoint);
+            if (glyph != 0)
+                return fallback.Face;
         }
+        return null;
     }
 }

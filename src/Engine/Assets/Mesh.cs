@@ -57,7 +57,15 @@ public sealed class Mesh : Object
 
     public Color[] Colors { get => (Color[])colors.Clone(); set => colors = Channel(value, nameof(Colors)); }
 
-    public BoneWeight[] BoneWeights { get => (BoneWeight[])boneWeights.Clone(); set => boneWeights = Channel(value, nameof(BoneWeights)); }
+    public BoneWeight[] BoneWeights
+    {
+        get => (BoneWeight[])boneWeights.Clone();
+        set
+        {
+            boneWeights = Channel(value, nameof(BoneWeights));
+            GeometryVersion++;
+        }
+    }
 
     public Matrix4x4[] BindPoses { get => (Matrix4x4[])bindPoses.Clone(); set => bindPoses = (Matrix4x4[])value.Clone(); }
 

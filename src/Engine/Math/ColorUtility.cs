@@ -32,24 +32,29 @@ public static class ColorUtility
         ["yellow"] = new(255, 255, 0, 255),
     };
 
+    private static readonly Dictionary<string, Color32>.AlternateLookup<ReadOnlySpan<char>> NamesBySpan = Names.GetAlternateLookup<ReadOnlySpan<char>>();
+
     /// <summary>
     /// Reads "#RGB", "#RRGGBB", "#RRGGBBAA" (hex digits, either case) or a colour name such as "red".
     /// On failure the colour is <see cref="Color.Clear"/> and the result false.
     /// </summary>
-    public static bool TryParseHtmlString(string? htmlString, out Color color)
+    public static bool TryParseHtmlString(string? htmlString, out Color color) => TryParseHtmlString(htmlString.AsSpan(), out color);
+
+    /// <summary>As <see cref="TryParseHtmlString(string?, out Color)"/>, reading a span without making a string.</summary>
+    public static bool TryParseHtmlString(ReadOnlySpan<char> htmlString, out Color color)
     {
         color = Color.Clear;
-        if (string.IsNullOrEmpty(htmlString))
+        if (htmlString.IsEmpty)
             return false;
         if (htmlString[0] != '#')
         {
-            if (!Names.TryGetValue(htmlString, out var named))
+            if (!NamesBySpan.TryGetValue(htmlString, out var named))
                 return false;
             color = named;
             return true;
         }
 
-        var hex = htmlString.AsSpan(1);
+        var hex = htmlString[1..];
         if (hex.Length is not (3 or 6 or 8) || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
             return false;
         color = hex.Length switch

@@ -88,7 +88,7 @@ public sealed partial class ParticleSystem : Behaviour
             system.paused = false;
             system.loopTime = 0f;
             if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear)
-                system.count = 0;
+                system.RemoveAll();
         }
     }
 
@@ -106,7 +106,7 @@ public sealed partial class ParticleSystem : Behaviour
     public void Clear(bool withChildren = true)
     {
         foreach (ParticleSystem system in Systems(withChildren))
-            system.count = 0;
+            system.RemoveAll();
     }
 
     /// <summary>Runs <paramref name="t"/> seconds of simulation now (from the start when <paramref name="restart"/>) and leaves the system paused.</summary>
@@ -118,7 +118,7 @@ public sealed partial class ParticleSystem : Behaviour
         {
             if (restart)
             {
-                system.count = 0;
+                system.RemoveAll();
                 system.Restart();
             }
             else if (!system.playing && system.count == 0)
@@ -158,9 +158,18 @@ public sealed partial class ParticleSystem : Behaviour
 
     internal ReadOnlySpan<Particle> Live => particles.AsSpan(0, count);
 
+    /// <summary>Grows whenever a particle is added, moved or removed, so what is worked out from them can be kept until then.</summary>
+    internal int Changes { get; private set; }
+
     private float LoopLength => MathF.Max(main.Duration, MinimumDuration);
 
     /// <summary>How many of <paramref name="wanted"/> new particles fit under the maximum.</summary>
+    private void RemoveAll()
+    {
+        count = 0;
+        Changes++;
+    }
+
     private int Room(int wanted) => Math.Min(wanted, Math.Max(main.MaxParticles - count, 0));
 
     protected override void OnEnable()
@@ -286,6 +295,7 @@ public sealed partial class ParticleSystem : Behaviour
         Vector3 gravity = new Vector3(0f, -Gravity, 0f) * main.GravityModifier.Evaluate(loopTime / LoopLength);
         if (main.SimulationSpace == ParticleSystemSimulationSpace.Local)
             gravity = Transform.InverseTransformDirection(gravity);
+        Changes++;
         for (int i = 0; i < count; i++)
         {
             ref Particle p = ref particles[i];
@@ -322,6 +332,7 @@ public sealed partial class ParticleSystem : Behaviour
             velocity = Transform.TransformDirection(velocity);
         }
         float lifetime = main.StartLifetime.Evaluate(systemAge, random.NextSingle());
+        Changes++;
         particles[count++] = new Particle
         {
             Position = overrides.HasPosition ? overrides.Position : position,

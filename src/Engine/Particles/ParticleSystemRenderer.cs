@@ -10,6 +10,7 @@ namespace Engine;
 public sealed class ParticleSystemRenderer : Renderer
 {
     private readonly ParticleBillboards billboards = new();
+    private (int Changes, Matrix4x4 Placement, Bounds Box)? bounds;
 
     internal override Mesh? GetMesh(Camera camera) =>
         GetComponent<ParticleSystem>() is { ParticleCount: > 0 } system ? billboards.Build(this, system, camera) : null;
@@ -23,21 +24,31 @@ public sealed class ParticleSystemRenderer : Renderer
         DestroyImmediate(billboards.Mesh);
     }
 
+    /// <summary>The box around the live particles; worked out again only when they or the object's placement changed.</summary>
     public override Bounds Bounds
     {
         get
         {
             if (GetComponent<ParticleSystem>() is not { ParticleCount: > 0 } system)
                 return new Bounds(Transform.Position, Vector3.Zero);
-            Box3 box = Box3.Empty;
-            bool local = system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local;
-            foreach (Particle particle in system.Live)
-            {
-                Vector3 center = local ? Transform.TransformPoint(particle.Position) : particle.Position;
-                box = box.Union(new Box3(center, center).Expanded(system.SizeOf(particle) * 0.5f * SizeScale(system)));
-            }
-            return box.ToBounds();
+            Matrix4x4 placement = Transform.LocalToWorldMatrix;
+            if (bounds is not { } known || known.Changes != system.Changes || known.Placement != placement)
+                bounds = known = (system.Changes, placement, Enclose(system));
+            return known.Box;
         }
+    }
+
+    private Bounds Enclose(ParticleSystem system)
+    {
+        Box3 box = Box3.Empty;
+        bool local = system.Main.SimulationSpace == ParticleSystemSimulationSpace.Local;
+        float sizeScale = SizeScale(system) * 0.5f;
+        foreach (Particle particle in system.Live)
+        {
+            Vector3 center = local ? Transform.TransformPoint(particle.Position) : particle.Position;
+            box = box.Union(new Box3(center, center).Expanded(system.SizeOf(particle) * sizeScale));
+        }
+        return box.ToBounds();
     }
 
     /// <summary>The factor the scaling mode puts on particle sizes.</summary>

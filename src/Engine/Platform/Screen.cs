@@ -20,6 +20,25 @@ public static class Screen
     /// <summary>The display the window is on; without a window, the default window size at 60 Hz.</summary>
     public static Resolution CurrentResolution { get; private set; } = new(DefaultWidth, DefaultHeight, DefaultRefreshRate);
 
+    /// <summary>
+    /// How long the screen may stay idle before it dims: <see cref="SleepTimeout.SystemSetting"/> (the
+    /// default), <see cref="SleepTimeout.NeverSleep"/>, or seconds. On the desktop, NeverSleep holds off the
+    /// display's screen saver and power saving while the window is open; a number of seconds is kept for
+    /// whoever reads it, and the system's own idle time applies.
+    /// </summary>
+    public static int SleepTimeout
+    {
+        get => sleepTimeout;
+        set
+        {
+            if (value < Engine.SleepTimeout.SystemSetting)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The sleep timeout is seconds, SleepTimeout.NeverSleep or SleepTimeout.SystemSetting.");
+            sleepTimeout = value;
+        }
+    }
+
+    private static int sleepTimeout = Engine.SleepTimeout.SystemSetting;
+
     internal static void SetDisplay(Resolution display) => CurrentResolution = display;
 
     internal static void SetMetrics(int width, int height, float dpi)

@@ -165,6 +165,16 @@ public sealed class PlayableDirector : Behaviour, IFrameAnimated
         return false;
     }
 
+    private TrackBinding? SceneBinding(string trackName)
+    {
+        foreach (TrackBinding binding in sceneBindings)
+        {
+            if (binding.Track == trackName)
+                return binding;
+        }
+        return null;
+    }
+
     /// <summary>The object a track drives: its own binding, the scene file's binding by name, or its parent's.</summary>
     private Object? BindingOf(TrackAsset track)
     {
@@ -172,7 +182,7 @@ public sealed class PlayableDirector : Behaviour, IFrameAnimated
         {
             if (bindings.TryGetValue(t, out Object? bound))
                 return IsAlive(bound) ? bound : null;
-            if (sceneBindings.FirstOrDefault(b => b.Track == t.Name) is { } named)
+            if (SceneBinding(t.Name) is { } named)
             {
                 bindings[t] = named.Target;
                 return IsAlive(named.Target) ? named.Target : null;

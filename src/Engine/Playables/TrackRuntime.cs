@@ -11,7 +11,28 @@ internal abstract class TrackRuntime
     }
 
     /// <summary>The last clip that plays at <paramref name="time"/>; null between clips.</summary>
-    protected static TimelineClip? ClipAt(TrackAsset track, double time) => track.Clips.LastOrDefault(c => c.Covers(time));
+    protected static TimelineClip? ClipAt(TrackAsset track, double time)
+    {
+        IReadOnlyList<TimelineClip> clips = track.Clips;
+        for (int i = clips.Count - 1; i >= 0; i--)
+        {
+            if (clips[i].Covers(time))
+                return clips[i];
+        }
+        return null;
+    }
+
+    /// <summary>The last clip that ended before <paramref name="time"/>; null before the first ends.</summary>
+    protected static TimelineClip? ClipEndedBefore(TrackAsset track, double time)
+    {
+        IReadOnlyList<TimelineClip> clips = track.Clips;
+        for (int i = clips.Count - 1; i >= 0; i--)
+        {
+            if (clips[i].End < time)
+                return clips[i];
+        }
+        return null;
+    }
 
     protected static GameObject? GameObjectOf(Object? binding) => binding switch
     {

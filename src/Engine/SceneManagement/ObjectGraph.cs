@@ -127,6 +127,8 @@ internal sealed class ObjectGraph
 
         private bool Active { get; init; } = true;
 
+        private bool IsStatic { get; init; }
+
         private Vector3 Position { get; init; }
 
         /// <summary>Where a rectangle's pivot sits from its anchor point, set once every field is; null for a local position.</summary>
@@ -160,6 +162,7 @@ internal sealed class ObjectGraph
                 Tag = OptionalString(element, "tag", where) ?? GameObject.Untagged,
                 Layer = layer,
                 Active = OptionalBool(element, "active", where) ?? true,
+                IsStatic = OptionalBool(element, "static", where) ?? false,
                 Parent = OptionalInt(element, "parent", where),
                 Position = position ?? Vector3.Zero,
                 Rotation = OptionalRotation(element, "rotation", where),
@@ -198,6 +201,7 @@ internal sealed class ObjectGraph
             var gameObject = GameObject.CreateIn(scene, Name);
             gameObject.Tag = Tag;
             gameObject.Layer = Layer;
+            gameObject.IsStatic = IsStatic;
             gameObject.SetActive(Active);
             return gameObject;
         }

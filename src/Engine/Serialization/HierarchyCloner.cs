@@ -41,6 +41,7 @@ internal sealed class HierarchyCloner
         var copy = GameObject.CreateInactive(original.Name);
         copy.Tag = original.Tag;
         copy.Layer = original.Layer;
+        copy.IsStatic = original.IsStatic;
         copy.HideFlags = original.HideFlags;
         Transform from = original.Transform;
         if (from.GetType() != typeof(Transform))

@@ -28,10 +28,15 @@ internal readonly record struct MarkupPiece<TLook>(int Start, int Length, bool I
 /// </summary>
 internal static class MarkupReader
 {
-    /// <summary>The text cut into pieces; <paramref name="open"/> gives the look inside an accepted opening tag.</summary>
-    public static IEnumerable<MarkupPiece<TLook>> Read<TLook>(string text, TLook plain, MarkupTags accepted, Func<TLook, MarkupTag, TLook> open)
+    /// <summary>
+    /// Cuts the text into <paramref name="pieces"/> (cleared first); <paramref name="open"/> gives the
+    /// look inside an accepted opening tag. Allocates nothing once the list has grown.
+    /// </summary>
+    public static void Read<TLook>(string text, TLook plain, MarkupTags accepted, Func<TLook, MarkupTag, TLook> open, List<MarkupPiece<TLook>> pieces)
     {
-        var opened = new Stack<(MarkupTags Kind, TLook Before)>();
+        pieces.Clear();
+        Stack<(MarkupTags Kind, TLook Before)> opened = OpenTags<TLook>.Stack;
+        opened.Clear();
         TLook look = plain;
         int plainStart = 0;
         int i = 0;
@@ -41,8 +46,8 @@ internal static class MarkupReader
             if (end > 0 && TryReadTag(text.AsSpan(i + 1, end - i - 1), accepted, opened, look, open, out TLook next))
             {
                 if (i > plainStart)
-                    yield return new MarkupPiece<TLook>(plainStart, i - plainStart, false, look);
-                yield return new MarkupPiece<TLook>(i, end - i + 1, true, look);
+                    pieces.Add(new MarkupPiece<TLook>(plainStart, i - plainStart, false, look));
+                pieces.Add(new MarkupPiece<TLook>(i, end - i + 1, true, look));
                 look = next;
                 i = end + 1;
                 plainStart = i;
@@ -51,7 +56,8 @@ internal static class MarkupReader
             i++;
         }
         if (text.Length > plainStart)
-            yield return new MarkupPiece<TLook>(plainStart, text.Length - plainStart, false, look);
+            pieces.Add(new MarkupPiece<TLook>(plainStart, text.Length - plainStart, false, look));
+        opened.Clear();
     }
 
     /// <summary>Reads one tag (the text between the angle brackets); false leaves it as plain text.</summary>
@@ -90,7 +96,7 @@ internal static class MarkupReader
             case MarkupTags.Size when TryNumber(value, out int size) && size > 0:
                 opening = new MarkupTag(kind, Number: size);
                 return true;
-            case MarkupTags.Color when ColorUtility.TryParseHtmlString(value.ToString(), out Color color):
+            case MarkupTags.Color when ColorUtility.TryParseHtmlString(value, out Color color):
                 opening = new MarkupTag(kind, Color: color);
                 return true;
             case MarkupTags.Material when TryNumber(value, out int index):
@@ -116,5 +122,11 @@ internal static class MarkupReader
             _ => MarkupTags.None,
         };
         return (kind & accepted) != MarkupTags.None;
+    }
+
+    /// <summary>The tags open while a text is read; one per look type, reused (main thread only).</summary>
+    private static class OpenTags<TLook>
+    {
+        public static readonly Stack<(MarkupTags Kind, TLook Before)> Stack = new();
     }
 }

@@ -98,6 +98,40 @@ public class SkinningTests : EngineTest
         MathAssert.Close(new Vector3(1, 2, 0), v[1]);
     }
 
+    /// <summary>Poses of the two-bone rig: root position, child rotation about z, child scale, and whether the child is destroyed.</summary>
+    public static TheoryData<Vector3, float, float, bool> Poses => new()
+    {
+        { Vector3.Zero, 0f, 1f, false },
+        { new Vector3(0, 0, 5), 90f, 1f, false },
+        { new Vector3(-2, 1, 0), 135f, 2f, false },
+        { new Vector3(3, 0, 0), 45f, 1f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Poses))]
+    public void BoundsFromTheBonesHoldTheSkinnedVerticesWithoutSkinning(Vector3 rootAt, float childTurn, float childScale, bool childGone)
+    {
+        (SkinnedMeshRenderer renderer, Transform root, Transform child) = Rig();
+        renderer.Transform.Position = new Vector3(0, 0, 10);
+        root.LocalPosition = rootAt;
+        child.LocalRotation = Quaternion.Euler(0, 0, childTurn);
+        child.LocalScale = Vector3.One * childScale;
+        if (childGone)
+            Object.DestroyImmediate(child.GameObject);
+
+        Bounds bounds = renderer.Bounds;
+        Assert.Equal(-1, renderer.SkinnedFrame);
+        var skinned = new Mesh();
+        renderer.BakeMesh(skinned);
+        foreach (Vector3 v in skinned.Vertices)
+        {
+            Vector3 world = renderer.Transform.TransformPoint(v);
+            Assert.True((bounds.ClosestPoint(world) - world).Magnitude < 1e-4f, $"{world} outside {bounds}");
+        }
+        // Each bone moves a point or a segment here, so the bounds stay close to the vertices' own box.
+        Assert.True((bounds.Size - skinned.Bounds.Size).Magnitude < 2f, $"{bounds} against {skinned.Bounds}");
+    }
+
     [Fact]
     public void CombineMeshesPlacesEachMeshByItsMatrix()
     {

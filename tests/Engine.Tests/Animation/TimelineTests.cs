@@ -153,4 +153,20 @@ public class TimelineTests : EngineTest
         Assert.False(particles.IsPlaying);
         Assert.Equal(0, inner.Time);
     }
+
+    [Fact]
+    public void ASteadyFrameOfTheTracksAllocatesNothing()
+    {
+        // From 1.25 s to 1.45 s every track shows something and no marker is passed.
+        (PlayableDirector director, _, _, _) = Stage(DirectorWrapMode.Hold);
+        var animated = (IFrameAnimated)director;
+        for (int i = 0; i < 25; i++)
+            animated.FrameUpdate(0.05f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+            animated.FrameUpdate(0.004f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class MarkupReaderTests
     [InlineData("<b></b>", "[<b>:0][</b>:1]")]
     public void CutsTextIntoPlainRunsAndAcceptedTags(string text, string expected)
     {
-        IEnumerable<string> pieces = MarkupReader.Read(text, 0, BoldAndSize, (look, tag) => tag.Kind == MarkupTags.Bold ? 1 : tag.Number)
+        IEnumerable<string> pieces = Read(text, 0, BoldAndSize, (look, tag) => tag.Kind == MarkupTags.Bold ? 1 : tag.Number)
             .Select(p => p.IsTag ? $"[{text.Substring(p.Start, p.Length)}:{p.Look}]" : $"({text.Substring(p.Start, p.Length)}:{p.Look})");
 
         Assert.Equal(expected, string.Concat(pieces));
@@ -25,8 +25,15 @@ public sealed class MarkupReaderTests
     [Fact]
     public void AcceptingNoTagsLeavesOnePlainRun()
     {
-        MarkupPiece<int> piece = Assert.Single(MarkupReader.Read("<b>x</b>", 7, MarkupTags.None, (look, _) => look));
+        MarkupPiece<int> piece = Assert.Single(Read("<b>x</b>", 7, MarkupTags.None, (look, _) => look));
 
         Assert.Equal(new MarkupPiece<int>(0, 8, false, 7), piece);
+    }
+
+    private static List<MarkupPiece<int>> Read(string text, int plain, MarkupTags accepted, Func<int, MarkupTag, int> open)
+    {
+        var pieces = new List<MarkupPiece<int>>();
+        MarkupReader.Read(text, plain, accepted, open, pieces);
+        return pieces;
     }
 }

@@ -253,4 +253,33 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(1.5f, system.SizeOf(buffer[0]), 3);
         Assert.Equal(1, system.TextureSheetAnimation.TileAt(buffer[0].NormalizedAge));
     }
+
+    [Fact]
+    public void The_renderers_bounds_follow_emission_motion_clearing_and_a_moved_local_emitter()
+    {
+        ParticleSystem system = System(s =>
+        {
+            s.Main.StartSpeed = 0f;
+            s.Main.StartSize = 1f;
+            s.Main.PlayOnAwake = false;
+            s.Main.SimulationSpace = ParticleSystemSimulationSpace.Local;
+        });
+        var renderer = system.GameObject.AddComponent<ParticleSystemRenderer>();
+        system.Emit(new EmitParams { Position = Vector3.Zero }, 1);
+        Assert.Equal(new Bounds(Vector3.Zero, Vector3.One), renderer.Bounds);
+
+        system.Emit(new EmitParams { Position = new Vector3(4, 0, 0) }, 1);
+        Assert.Equal(new Bounds(new Vector3(2, 0, 0), new Vector3(5, 1, 1)), renderer.Bounds);
+
+        system.Transform.Position = new Vector3(0, 10, 0);
+        Assert.Equal(new Bounds(new Vector3(2, 10, 0), new Vector3(5, 1, 1)), renderer.Bounds);
+
+        system.Emission.RateOverTime = 0f;
+        system.Main.GravityModifier = 1f;
+        system.Simulate(1f, restart: false);
+        Assert.True(renderer.Bounds.Center.Y < 10f, "particles falling take the bounds with them");
+
+        system.Clear();
+        Assert.Equal(new Bounds(new Vector3(0, 10, 0), Vector3.Zero), renderer.Bounds);
+    }
 }

@@ -133,6 +133,19 @@ public sealed class InputTests : EngineTest
         Assert.Contains("\"Jump\"", error.Message);
     }
 
+    [Fact]
+    public void TheSleepTimeoutKeepsSecondsAndTheTwoSpecialValuesAndRefusesOthers()
+    {
+        Assert.Equal(SleepTimeout.SystemSetting, Screen.SleepTimeout);
+        foreach (int value in new[] { SleepTimeout.NeverSleep, 0, 90, SleepTimeout.SystemSetting })
+        {
+            Screen.SleepTimeout = value;
+            Assert.Equal(value, Screen.SleepTimeout);
+        }
+        Assert.Throws<ArgumentOutOfRangeException>(() => Screen.SleepTimeout = -3);
+        Assert.Equal(SleepTimeout.SystemSetting, Screen.SleepTimeout);
+    }
+
     private static Touch[] Touches() => Enumerable.Range(0, Input.TouchCount).Select(Input.GetTouch).ToArray();
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class SceneLoadingTests : EngineTest
 {
     private const string Level = """
         {"objects": [
-          {"id": 1, "name": "Root", "tag": "Respawn", "layer": 5, "position": [1, 2, 3], "rotation": [0, 90, 0], "scale": [2, 2, 2],
+          {"id": 1, "name": "Root", "tag": "Respawn", "layer": 5, "static": true, "position": [1, 2, 3], "rotation": [0, 90, 0], "scale": [2, 2, 2],
            "components": [
              {"type": "Engine.Tests.SceneManagement.Spawner", "id": 10, "fields": {
                "Count": 3, "Speed": 1.5, "Title": "wave", "Mood": "Angry", "Offset": [0, 1, 0],
@@ -56,6 +56,7 @@ public sealed class SceneLoadingTests : EngineTest
         GameObject root = GameObject.Find("Root")!;
         Spawner s = root.GetComponent<Spawner>()!;
         Assert.Equal(("Respawn", 5, "level"), (root.Tag, root.Layer, root.Scene.Name));
+        Assert.Equal((true, false), (root.IsStatic, root.Transform.GetChild(0).GameObject.IsStatic));
         Assert.Equal(new Vector3(1, 2, 3), root.Transform.Position);
         Assert.True((new Vector3(3, 2, 3) - GameObject.Find("Root/Child")!.Transform.Position).Magnitude < 1e-4f);
         Assert.False(root.Transform.Find("Sleeper")!.GameObject.ActiveSelf);

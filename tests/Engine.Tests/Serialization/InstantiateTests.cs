@@ -56,7 +56,7 @@ public sealed class InstantiateTests : EngineTest
 
     private static (GameObject Root, Holder Holder, GameObject Child, GameObject Outside, Texture Asset) Template()
     {
-        var root = new GameObject("template") { Tag = "Enemy", Layer = 3 };
+        var root = new GameObject("template") { Tag = "Enemy", Layer = 3, IsStatic = true };
         root.Transform.LocalPosition = new Vector3(1, 2, 3);
         var child = new GameObject("child");
         child.Transform.SetParent(root.Transform);
@@ -98,7 +98,7 @@ public sealed class InstantiateTests : EngineTest
         GameObject copiedChild = copy.Transform.GetChild(0).GameObject;
 
         Assert.Equal("template(Clone)", copy.Name);
-        Assert.Equal(("Enemy", 3), (copy.Tag, copy.Layer));
+        Assert.Equal(("Enemy", 3, true), (copy.Tag, copy.Layer, copy.IsStatic));
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
         Assert.Equal(new Vector3(2, 2, 2), copiedChild.Transform.LocalScale);
         Assert.False(copiedChild.Transform.GetChild(0).GameObject.ActiveSelf);

@@ -1,3 +1,4 @@
+using Engine.EventSystems;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -140,6 +141,82 @@ public sealed class LayoutTests : UITest
         Frames(1);
 
         Near(50f, Placement(d.RectTransform()).X);
+    }
+
+    /// <summary>A column of rows, each a row of a fixed icon and a wrapping text.</summary>
+    private (VerticalLayoutGroup Column, Text[] Labels) Rows(int count)
+    {
+        VerticalLayoutGroup column = Add<VerticalLayoutGroup>(Canvas, "column", new Rect(0f, 0f, 300f, 400f));
+        (column.ChildForceExpandWidth, column.ChildForceExpandHeight, column.Spacing) = (false, false, 2f);
+        var labels = new Text[count];
+        for (int i = 0; i < count; i++)
+        {
+            HorizontalLayoutGroup row = Add<HorizontalLayoutGroup>(column, "row " + i, new Rect(0f, 0f, 10f, 10f));
+            (row.ChildForceExpandWidth, row.ChildForceExpandHeight) = (false, false);
+            Element(row, "icon", 16f);
+            labels[i] = Add<Text>(row, "label", new Rect(0f, 0f, 10f, 10f));
+            (labels[i].Font, labels[i].TextValue) = (Arial, "row " + i);
+        }
+        Frames(1);
+        return (column, labels);
+    }
+
+    private static (float, float, float, float)[] Placements(Component root) =>
+        root.GetComponentsInChildren<RectTransform>(false).Where(r => r.Parent is RectTransform).Select(Placement).ToArray();
+
+    [Theory]
+    [InlineData("r", false)]
+    [InlineData("a much longer label than any other row has", true)]
+    public void AChangeTravelsOutOnlyAsFarAsSizesChangeAndLandsWhereAFullRebuildWould(string label, bool columnChanges)
+    {
+        (VerticalLayoutGroup column, Text[] labels) = Rows(4);
+        float columnWidth = column.PreferredWidth;
+        long propagations = LayoutRebuilder.PropagationCount;
+
+        labels[1].TextValue = label;
+        Frames(1);
+
+        // The row's sizes change either way; the column's only when the new label is the widest.
+        Assert.Equal(columnChanges, column.PreferredWidth != columnWidth);
+        Assert.True(LayoutRebuilder.PropagationCount - propagations is >= 1 and <= 3);
+        (float, float, float, float)[] placed = Placements(column);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column.RectTransform);
+        Assert.Equal(Placements(column), placed);
+    }
+
+    [Fact]
+    public void AMarkMadeWhileLayoutsAreRebuiltIsRebuiltAtTheNextUpdate()
+    {
+        (VerticalLayoutGroup column, Text[] labels) = Rows(2);
+        Relabel relabel = Add<Relabel>(Canvas, "relabel", new Rect(0f, 0f, 10f, 10f));
+        relabel.Target = labels[0];
+        Frames(1);
+        float before = Placement(labels[0].RectTransform()).Width;
+
+        Frames(1);
+
+        Assert.True(Placement(labels[0].RectTransform()).Width > before);
+        (float, float, float, float)[] placed = Placements(column);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(column.RectTransform);
+        Assert.Equal(Placements(column), placed);
+    }
+
+    /// <summary>Sizes its own rectangle; the first time it does, it lengthens another text.</summary>
+    private sealed class Relabel : UIBehaviour, ILayoutSelfController
+    {
+        public Text? Target { get; set; }
+
+        protected override void OnEnable() => LayoutRebuilder.MarkLayoutForRebuild((RectTransform)Transform);
+
+        public void SetLayoutHorizontal()
+        {
+            if (Target is { TextValue: not "a longer label" })
+                Target.TextValue = "a longer label";
+        }
+
+        public void SetLayoutVertical()
+        {
+        }
     }
 }
 

@@ -202,4 +202,48 @@ public sealed class TextLayoutTests : UITest
         Frames(1);
         Assert.Equal(0, Graphic.GeometryRebuildCount - before);
     }
+
+    [Fact]
+    public void KeptPreferredSizesFollowEveryChangeThatMovesThem()
+    {
+        Text text = Build("Some words to wrap", new Rect(0f, 0f, 80f, 100f));
+        Action<Text>[] changes =
+        [
+            t => t.TextValue = "Other words, longer, to wrap",
+            t => t.FontSize = 31,
+            t => t.FontStyle = FontStyle.Bold,
+            t => t.TextValue = "<size=40>big</size> and small",
+            t => t.SupportRichText = false,
+            t => t.LineSpacing = 1.5f,
+            t => t.RectTransform().SizeDelta = new Vector2(150f, 100f),
+            t => t.HorizontalOverflow = HorizontalWrapMode.Overflow,
+        ];
+        foreach (Action<Text> change in changes)
+        {
+            _ = (text.PreferredWidth, text.PreferredHeight);
+            change(text);
+            var fresh = new TextGenerator();
+            Assert.Equal(fresh.GetPreferredWidth(text.TextValue, text.GenerationSettings(Vector2.Zero)), text.PreferredWidth);
+            Assert.Equal(fresh.GetPreferredHeight(text.TextValue, text.GenerationSettings(new Vector2(text.RectTransform().Rect.Width, 0f))), text.PreferredHeight);
+        }
+    }
+
+    [Theory]
+    [InlineData('A', FontStyle.Normal)]
+    [InlineData('A', FontStyle.Bold)]
+    [InlineData(' ', FontStyle.Normal)]
+    [InlineData('中', FontStyle.Normal)]
+    [InlineData('\uE000', FontStyle.Normal)]
+    public void MeasuringReadsTheGlyphsAdvanceWithoutRasterisingIt(char character, FontStyle style)
+    {
+        const int size = 37;
+        var generator = new TextGenerator();
+        float width = generator.GetPreferredWidth(character.ToString(), new TextGenerationSettings { Font = Arial, FontSize = size, FontStyle = style, ScaleFactor = 1f, LineSpacing = 1f });
+
+        Assert.False(Arial.GetCharacterInfo(character, out _, size, style));
+        Arial.RequestCharactersInTexture(character.ToString(), size, style);
+        Arial.GetCharacterInfo(character, out CharacterInfo glyph, size, style);
+        Assert.Equal(character == ' ' ? 0f : glyph.Advance, width);
+        Assert.Equal(glyph.Advance, Arial.AdvanceOf(character, size, style));
+    }
 }

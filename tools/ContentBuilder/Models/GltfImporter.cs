@@ -11,16 +11,14 @@ namespace ContentBuilder.Models;
 /// asset is a template: the scene's nodes as objects, with a <see cref="MeshRenderer"/> or a
 /// <see cref="SkinnedMeshRenderer"/> on mesh nodes (and an <see cref="Engine.Animator"/> on the root
 /// when a controller is named). Beside it, under the model's name without extension: "NAME.mesh" per
-/// mesh, "NAME.mat" per material, "NAME.png" (or .jpg) per image and "NAME.anim" per animation.
+/// mesh, "NAME.mat" per material, "NAME.png" (or .jpg) per image and sampler and "NAME.anim" per animation.
 /// A fault fails with <see cref="InvalidDataException"/>.
 /// </summary>
 internal sealed class GltfImporter
 {
-    private const string DefaultShader = "Standard";
-
     private readonly AssetBundleWriter writer;
     private readonly string bundleName;
-    private readonly string prefix;
+    private readonly GltfAssetNames assetNames;
     private readonly ModelRoot model;
     private readonly Dictionary<Node, int> objectIds = [];
     private readonly Dictionary<Node, string> paths = [];
@@ -34,8 +32,7 @@ internal sealed class GltfImporter
         this.writer = writer;
         this.bundleName = bundleName;
         this.model = model;
-        int extension = assetName.LastIndexOf('.');
-        prefix = (extension > assetName.LastIndexOf('/') ? assetName[..extension] : assetName) + "/";
+        assetNames = new GltfAssetNames(assetName);
     }
 
     public static void Import(AssetBundleWriter writer, string bundleName, string assetName, string path, AssetReference? controller)
@@ -46,6 +43,8 @@ internal sealed class GltfImporter
 
     private static ModelRoot Load(string path)
     {
+        if (!LooksLikeGltf(path))
+            throw new InvalidDataException("not a glTF/GLB file");
         try
         {
             return ModelRoot.Load(path);
@@ -54,6 +53,27 @@ internal sealed class GltfImporter
         {
             // The reader throws its own schema, link and validation errors, and IO errors for missing buffers.
             throw new InvalidDataException("not a readable glTF 2.0 model: " + e.Message, e);
+        }
+    }
+
+    /// <summary>A GLB file starts with its magic; a .gltf file is a JSON object with an "asset" object.</summary>
+    private static bool LooksLikeGltf(string path)
+    {
+        using FileStream stream = File.OpenRead(path);
+        Span<byte> magic = stackalloc byte[4];
+        if (stream.ReadAtLeast(magic, magic.Length, throwOnEndOfStream: false) == magic.Length && magic.SequenceEqual("glTF"u8))
+            return true;
+        stream.Position = 0;
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(stream);
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("asset", out JsonElement asset)
+                && asset.ValueKind == JsonValueKind.Object;
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 
@@ -157,32 +177,17 @@ internal sealed class GltfImporter
     /// <summary>One material per glTF material and a plain white one last, for primitives that name none.</summary>
     private string[] WriteMaterials()
     {
-        string[] images = model.LogicalImages.Select(WriteImage).ToArray();
+        var textures = new GltfTextureWriter(writer, bundleName, assetNames);
         var names = new List<string>();
         foreach (SharpGLTF.Schema2.Material material in model.LogicalMaterials)
         {
-            MaterialChannel? baseColor = material.FindChannel("BaseColor");
-            System.Numerics.Vector4 color = baseColor?.Color ?? System.Numerics.Vector4.One;
-            var textures = new Dictionary<string, AssetReference>();
-            if (baseColor?.Texture?.PrimaryImage is { } image)
-                textures["_MainTex"] = new AssetReference(images[image.LogicalIndex], bundleName);
-            var description = new MaterialDescription(DefaultShader, Colors: new Dictionary<string, float[]> { ["_Color"] = [color.X, color.Y, color.Z, color.W] }, Textures: textures);
             names.Add(SubAsset(Named(material.Name, "material", material.LogicalIndex), "mat"));
+            MaterialDescription description = GltfMaterialReader.Read(material, textures);
             writer.Add(names[^1], AssetKind.Material, JsonSerializer.SerializeToUtf8Bytes(description, DescriptionJson.Default.MaterialDescription));
         }
         names.Add(SubAsset("default", "mat"));
-        writer.Add(names[^1], AssetKind.Material, JsonSerializer.SerializeToUtf8Bytes(new MaterialDescription(DefaultShader), DescriptionJson.Default.MaterialDescription));
+        writer.Add(names[^1], AssetKind.Material, JsonSerializer.SerializeToUtf8Bytes(GltfMaterialReader.Default, DescriptionJson.Default.MaterialDescription));
         return [.. names];
-    }
-
-    private string WriteImage(Image image)
-    {
-        SharpGLTF.Memory.MemoryImage content = image.Content;
-        if (!content.IsPng && !content.IsJpg)
-            throw new InvalidDataException($"the image {Named(image.Name, "image", image.LogicalIndex)} is {content.MimeType}; only PNG and JPEG images are imported");
-        string name = SubAsset(Named(image.Name, "image", image.LogicalIndex), content.IsPng ? "png" : "jpg");
-        writer.AddTexture(name, content.Content.ToArray(), FilterMode.Bilinear, Engine.TextureWrapMode.Repeat);
-        return name;
     }
 
     /// <summary>The mesh asset of a glTF mesh, with the bind poses of <paramref name="skin"/> when it is skinned; written on first use.</summary>
@@ -204,7 +209,7 @@ internal sealed class GltfImporter
         return name;
     }
 
-    private string SubAsset(string name, string extension) => (prefix + name + "." + extension).ToLowerInvariant();
+    private string SubAsset(string name, string extension) => assetNames.SubAsset(name, extension);
 
     private static JsonObject Reference(string asset, string bundle) => new() { ["bundle"] = bundle, ["asset"] = asset };
 
@@ -212,5 +217,5 @@ internal sealed class GltfImporter
 
     private static string NodeName(Node node) => Named(node.Name, "node", node.LogicalIndex);
 
-    private static string Named(string? name, string kind, int index) => string.IsNullOrEmpty(name) ? kind + index : name;
+    private static string Named(string? name, string kind, int index) => GltfAssetNames.Named(name, kind, index);
 }

@@ -7,7 +7,8 @@ namespace ContentBuilder.Models;
 /// <summary>
 /// A glTF mesh as one engine mesh: one sub-mesh per triangle primitive. Primitives that share their
 /// vertex accessors share the vertices; otherwise their vertices follow each other. A channel is kept
-/// only when every primitive has it. Bone weights are sorted heaviest first and scaled to sum to one.
+/// only when every primitive has it. Texture coordinates turn glTF's V (0 at the image's top) into the
+/// engine's (0 at the bottom). Bone weights are sorted heaviest first and scaled to sum to one.
 /// </summary>
 internal static class GltfMeshReader
 {
@@ -72,7 +73,7 @@ internal static class GltfMeshReader
             Normals = Gather(sources, "NORMAL", a => a.AsVector3Array().Select(Handedness.Point));
             Tangents = Gather(sources, "TANGENT", a => a.AsVector4Array().Select(Handedness.Tangent));
             for (int i = 0; i < UvKeys.Length; i++)
-                Uvs[i] = Gather(sources, UvKeys[i], a => a.AsVector2Array().Select(v => new[] { v.X, v.Y }));
+                Uvs[i] = Gather(sources, UvKeys[i], a => a.AsVector2Array().Select(v => new[] { v.X, 1f - v.Y }));
             Colors = Gather(sources, "COLOR_0", a => a.AsColorArray(1f).Select(c => new[] { c.X, c.Y, c.Z, c.W }));
             if (sources.All(p => p.GetVertexAccessor("JOINTS_0") is not null && p.GetVertexAccessor("WEIGHTS_0") is not null))
                 Weights = sources.SelectMany(Weigh).ToArray();

@@ -6,7 +6,8 @@ namespace Engine;
 /// Draws a mesh bent by bones. Bones are ordinary scene transforms (an absent or destroyed bone leaves
 /// its vertices where the mesh has them), so re-binding to another skeleton is giving new bones. The
 /// mesh is skinned on the CPU from the live bone transforms once per frame it is drawn, into a mesh of
-/// this renderer's own, in its object's space. Bone weights are read heaviest first.
+/// this renderer's own, in its object's space. Bone weights are read heaviest first. Its bounds come
+/// from the bones (each bone's box of vertices moved by it), so culling skins nothing.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
@@ -20,6 +21,8 @@ public sealed class SkinnedMeshRenderer : Renderer
     private SkinQuality quality;
 
     private Mesh? skinned;
+    private BoneBoxes? boneBoxes;
+    private Matrix4x4[] boneMatrices = [];
     private NumericsMatrix[] skinMatrices = [];
     private Vector3[] positions = [];
     private Vector3[] normals = [];
@@ -58,17 +61,23 @@ public sealed class SkinnedMeshRenderer : Renderer
         set => quality = value;
     }
 
-    /// <summary>The box around the last skinned vertices, in the object's space.</summary>
-    public Bounds LocalBounds { get; private set; }
-
-    public override Bounds Bounds
+    /// <summary>A box around the mesh as the bones stand now, in the object's space (it may be larger than the skinned vertices' own box).</summary>
+    public Bounds LocalBounds
     {
         get
         {
-            SkinnedMesh();
-            return Rendering.BoundsTransform.Transformed(LocalBounds, Transform.LocalToWorldMatrix);
+            if (SharedMesh is not { } source)
+                return default;
+            if (boneBoxes?.Mesh != source || boneBoxes.Version != source.GeometryVersion)
+                boneBoxes = BoneBoxes.Of(source);
+            if (boneBoxes is null)
+                return source.Bounds;
+            UpdateBoneMatrices(source);
+            return boneBoxes.Enclose(boneMatrices);
         }
     }
+
+    public override Bounds Bounds => Rendering.BoundsTransform.Transformed(LocalBounds, Transform.LocalToWorldMatrix);
 
     /// <summary>Skins the shared mesh into <paramref name="mesh"/> as the bones stand now.</summary>
     public void BakeMesh(Mesh mesh)
@@ -82,6 +91,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     }
 
     internal override Mesh? GetMesh(Camera camera) => SkinnedMesh();
+
+    /// <summary>The frame the mesh was last skinned in (-1 before the first).</summary>
+    internal int SkinnedFrame => skinnedFrame;
 
     /// <summary>The mesh the renderer draws this frame, skinned on first use in the frame; null without a shared mesh.</summary>
     internal Mesh? SkinnedMesh()
@@ -99,7 +111,6 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
         Skin(source);
         skinned.WriteSkinnedVertices(positions, normals);
-        LocalBounds = skinned.Bounds;
         skinnedFrame = Time.FrameCount;
         return skinned;
     }
@@ -110,19 +121,27 @@ public sealed class SkinnedMeshRenderer : Renderer
             DestroyImmediate(skinned);
     }
 
-    private void Skin(Mesh source)
+    /// <summary>Skin matrix i = the renderer's world-to-local × bone i's local-to-world × bind pose i; the identity for an absent bone.</summary>
+    private void UpdateBoneMatrices(Mesh source)
     {
         ReadOnlySpan<Matrix4x4> bindPoses = source.BindPoseSpan;
-        if (skinMatrices.Length != bones.Length)
-            skinMatrices = new NumericsMatrix[bones.Length];
+        if (boneMatrices.Length != bones.Length)
+            boneMatrices = new Matrix4x4[bones.Length];
         Matrix4x4 toObject = Transform.WorldToLocalMatrix;
         for (int i = 0; i < bones.Length; i++)
         {
             Transform? bone = bones[i];
-            skinMatrices[i] = IsAlive(bone) && i < bindPoses.Length
-                ? ToNumerics(toObject * bone!.LocalToWorldMatrix * bindPoses[i])
-                : NumericsMatrix.Identity;
+            boneMatrices[i] = IsAlive(bone) && i < bindPoses.Length ? toObject * bone!.LocalToWorldMatrix * bindPoses[i] : Matrix4x4.Identity;
         }
+    }
+
+    private void Skin(Mesh source)
+    {
+        UpdateBoneMatrices(source);
+        if (skinMatrices.Length != bones.Length)
+            skinMatrices = new NumericsMatrix[bones.Length];
+        for (int i = 0; i < bones.Length; i++)
+            skinMatrices[i] = ToNumerics(boneMatrices[i]);
         int count = source.VertexCount;
         if (positions.Length != count)
         {

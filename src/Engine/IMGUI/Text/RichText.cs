@@ -11,7 +11,9 @@ internal static class RichText
     public static List<TextRun> Parse(string text, int size, Color color, bool bold)
     {
         var runs = new List<TextRun>();
-        foreach (MarkupPiece<TextRun> piece in MarkupReader.Read(text, new TextRun("", size, color, bold), Accepted, Open))
+        var pieces = new List<MarkupPiece<TextRun>>();
+        MarkupReader.Read(text, new TextRun("", size, color, bold), Accepted, Open, pieces);
+        foreach (MarkupPiece<TextRun> piece in pieces)
         {
             if (!piece.IsTag)
                 Append(runs, piece.Look with { Text = text.Substring(piece.Start, piece.Length) });

@@ -16,6 +16,16 @@ internal static partial class DisplayProbe
     private static readonly Lock Gate = new();
     private static IntPtr heldDisplay;
 
+    /// <summary>The connection kept open, once a probe succeeded on X.</summary>
+    public static nint? HeldDisplay
+    {
+        get
+        {
+            lock (Gate)
+                return heldDisplay != IntPtr.Zero ? heldDisplay : null;
+        }
+    }
+
     public static bool IsReachable()
     {
         if (!OperatingSystem.IsLinux())

@@ -11,6 +11,7 @@ internal sealed class RaylibWindow : IDisposable
     private const int FollowDisplay = 0;
 
     private readonly int ownerThread = Environment.CurrentManagedThreadId;
+    private readonly ScreenSaver screenSaver = new();
     private int appliedFrameRate = int.MinValue;
     private bool closed;
 
@@ -35,12 +36,14 @@ internal sealed class RaylibWindow : IDisposable
         return window;
     }
 
-    /// <summary>Follows the target frame rate setting and publishes the drawing area's size.</summary>
+    /// <summary>Follows the target frame rate and sleep settings, reports focus and minimising, and publishes the drawing area's size.</summary>
     public void BeginFrame()
     {
         if (Environment.CurrentManagedThreadId != ownerThread)
             throw new InvalidOperationException("The window is used from a thread other than the one that opened it.");
         ApplyFrameRate(Application.TargetFrameRate);
+        ApplicationNotifications.Report(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        screenSaver.Apply(Screen.SleepTimeout);
         System.Numerics.Vector2 scale = Raylib.GetWindowScaleDPI();
         Screen.SetMetrics(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Screen.DefaultDpi * scale.X);
         int monitor = Raylib.GetCurrentMonitor();
@@ -52,6 +55,7 @@ internal sealed class RaylibWindow : IDisposable
         if (closed)
             return;
         closed = true;
+        screenSaver.Dispose();
         WindowEventHooks.Uninstall();
         Raylib.CloseWindow();
         Screen.ResetMetrics();

@@ -16,7 +16,7 @@ public sealed class AnimationTrack : TrackAsset
 
         public override void Evaluate(Object? binding, double previous, double time)
         {
-            TimelineClip? showing = ClipAt(track, time) ?? track.Clips.LastOrDefault(c => c.End < time);
+            TimelineClip? showing = ClipAt(track, time) ?? ClipEndedBefore(track, time);
             if (GameObjectOf(binding) is not { } target || showing is not { Asset: AnimationClip clip } || !Object.IsAlive(clip))
                 return;
             if (bindings is null || bindings.Root != target.Transform)

@@ -5,6 +5,8 @@ namespace Engine.Rendering;
 /// <summary>Sets a pass's fixed-function state through rlgl.</summary>
 internal static class RenderStates
 {
+    private const string CullProperty = "_Cull";
+
     public static void Apply(RenderState state, MeshTopology topology)
     {
         if (state.DepthTest)
@@ -30,6 +32,15 @@ internal static class RenderStates
         else if (topology == MeshTopology.Points)
             Rlgl.EnablePointMode();
     }
+
+    /// <summary>
+    /// The pass's state with the material's face culling when it sets the float "_Cull"
+    /// (0 none, 1 front faces, 2 back faces).
+    /// </summary>
+    public static RenderState ForMaterial(RenderState state, Material material) =>
+        material.Properties.TryGetFloat(CullProperty, out float cull)
+            ? state with { Cull = (int)cull switch { 0 => PassCull.Off, 1 => PassCull.Front, _ => PassCull.Back } }
+            : state;
 
     public static void EndTopology(MeshTopology topology)
     {

@@ -32,5 +32,12 @@ internal struct DrawCall
     public readonly bool IsTransparent => Queue > ShaderSource.LastOpaqueQueue;
 
     /// <summary>The pass's state; a mirrored matrix (negative determinant) turns the triangles' winding, so the culled side swaps.</summary>
-    public readonly RenderState State => Matrix.Determinant < 0f ? Shader.Passes[Pass].State.Mirrored : Shader.Passes[Pass].State;
+    public readonly RenderState State
+    {
+        get
+        {
+            RenderState state = RenderStates.ForMaterial(Shader.Passes[Pass].State, Material);
+            return Matrix.Determinant < 0f ? state.Mirrored : state;
+        }
+    }
 }

@@ -7,11 +7,9 @@ namespace Engine.UI;
 /// </summary>
 public static class CanvasUpdateRegistry
 {
-    private static readonly List<ICanvasElement> LayoutQueue = new();
-    private static readonly HashSet<ICanvasElement> LayoutQueued = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<ICanvasElement> GraphicQueue = new();
-    private static readonly HashSet<ICanvasElement> GraphicQueued = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<Graphic> Fading = new();
+    private static readonly IndexedSet<ICanvasElement> LayoutQueue = new();
+    private static readonly IndexedSet<ICanvasElement> GraphicQueue = new();
+    private static readonly IndexedSet<Graphic> Fading = new();
 
     public static bool IsRebuildingLayout { get; private set; }
 
@@ -20,37 +18,27 @@ public static class CanvasUpdateRegistry
     /// <summary>How many graphics have a cross-fade still running.</summary>
     internal static int RunningFadeCount => Fading.Count;
 
-    /// <summary>Queues a layout rebuild; refused (false) while layouts are being rebuilt.</summary>
+    /// <summary>Queues a layout rebuild; one queued while layouts are being rebuilt waits for the next update.</summary>
     public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element)
     {
-        if (IsRebuildingLayout)
-            return false;
-        if (LayoutQueued.Add(element))
-            LayoutQueue.Add(element);
+        LayoutQueue.Add(element);
         return true;
     }
 
     /// <summary>Queues a graphic rebuild; one queued while graphics are being rebuilt waits for the next update.</summary>
     public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element)
     {
-        if (GraphicQueued.Add(element))
-            GraphicQueue.Add(element);
+        GraphicQueue.Add(element);
         return true;
     }
 
     public static void UnRegisterCanvasElementForRebuild(ICanvasElement element)
     {
-        if (LayoutQueued.Remove(element))
-            LayoutQueue.Remove(element);
-        if (GraphicQueued.Remove(element))
-            GraphicQueue.Remove(element);
+        LayoutQueue.Remove(element);
+        GraphicQueue.Remove(element);
     }
 
-    internal static void TrackFade(Graphic graphic)
-    {
-        if (!Fading.Contains(graphic))
-            Fading.Add(graphic);
-    }
+    internal static void TrackFade(Graphic graphic) => Fading.Add(graphic);
 
     /// <summary>Runs the update; a step that fails is logged and the others still run, so the frame goes on.</summary>
     internal static void PerformUpdate()
@@ -85,22 +73,21 @@ public static class CanvasUpdateRegistry
     internal static void Reset()
     {
         LayoutQueue.Clear();
-        LayoutQueued.Clear();
         GraphicQueue.Clear();
-        GraphicQueued.Clear();
         Fading.Clear();
         IsRebuildingLayout = false;
         IsRebuildingGraphics = false;
     }
 
-    /// <summary>Steps every running fade; graphics whose fade is over or that are gone leave the list.</summary>
+    /// <summary>Steps every running fade; graphics whose fade is over or that are gone leave the set.</summary>
     private static void StepFades()
     {
+        // Backwards: a removed fade's place is taken by the last one, which was stepped already.
         for (int i = Fading.Count - 1; i >= 0; i--)
         {
             Graphic graphic = Fading[i];
             if (!Object.IsAlive(graphic) || !graphic.StepFade())
-                Fading.RemoveAt(i);
+                Fading.Remove(graphic);
         }
     }
 
@@ -109,7 +96,7 @@ public static class CanvasUpdateRegistry
         IsRebuildingLayout = true;
         try
         {
-            List<ICanvasElement> elements = Drain(LayoutQueue, LayoutQueued);
+            List<ICanvasElement> elements = Drain(LayoutQueue);
             elements.Sort(static (a, b) => ParentCount(a.Transform).CompareTo(ParentCount(b.Transform)));
             Run(elements, CanvasUpdate.Prelayout, CanvasUpdate.PostLayout);
             Each(elements, 0, static (element, _) => element.LayoutComplete());
@@ -126,7 +113,7 @@ public static class CanvasUpdateRegistry
         IsRebuildingGraphics = true;
         try
         {
-            List<ICanvasElement> elements = Drain(GraphicQueue, GraphicQueued);
+            List<ICanvasElement> elements = Drain(GraphicQueue);
             Run(elements, CanvasUpdate.PreRender, CanvasUpdate.LatePreRender);
             Each(elements, 0, static (element, _) => element.GraphicUpdateComplete());
             ScratchList<ICanvasElement>.Return(elements);
@@ -138,7 +125,7 @@ public static class CanvasUpdateRegistry
     }
 
     /// <summary>The queued elements still there, in a rented list the caller returns.</summary>
-    private static List<ICanvasElement> Drain(List<ICanvasElement> queue, HashSet<ICanvasElement> queued)
+    private static List<ICanvasElement> Drain(IndexedSet<ICanvasElement> queue)
     {
         List<ICanvasElement> elements = ScratchList<ICanvasElement>.Rent();
         foreach (ICanvasElement element in queue)
@@ -147,7 +134,6 @@ public static class CanvasUpdateRegistry
                 elements.Add(element);
         }
         queue.Clear();
-        queued.Clear();
         return elements;
     }
 

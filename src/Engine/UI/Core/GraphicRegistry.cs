@@ -1,21 +1,24 @@
 namespace Engine.UI;
 
-/// <summary>The enabled graphics of each canvas, and those of them that ray casts can hit, in the order they were enabled.</summary>
+/// <summary>
+/// The enabled graphics of each canvas, and those of them that ray casts can hit. Registering and
+/// unregistering take constant time; the lists keep no order (ray casters sort by depth).
+/// </summary>
 public static class GraphicRegistry
 {
-    private static readonly Dictionary<Canvas, List<Graphic>> Graphics = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<Canvas, List<Graphic>> RaycastTargets = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Canvas, IndexedSet<Graphic>> Graphics = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Canvas, IndexedSet<Graphic>> RaycastTargets = new(ReferenceEqualityComparer.Instance);
 
     public static IReadOnlyList<Graphic> GetGraphicsForCanvas(Canvas canvas) =>
-        Graphics.TryGetValue(canvas, out List<Graphic>? list) ? list : [];
+        Graphics.TryGetValue(canvas, out IndexedSet<Graphic>? set) ? set : [];
 
     /// <summary>The graphics of the canvas whose <see cref="Graphic.RaycastTarget"/> is on; ray casters test these.</summary>
     public static IReadOnlyList<Graphic> GetRaycastableGraphicsForCanvas(Canvas canvas) =>
-        RaycastTargets.TryGetValue(canvas, out List<Graphic>? list) ? list : [];
+        RaycastTargets.TryGetValue(canvas, out IndexedSet<Graphic>? set) ? set : [];
 
     internal static void Register(Canvas canvas, Graphic graphic)
     {
-        AddOnce(Graphics, canvas, graphic);
+        Add(Graphics, canvas, graphic);
         Update(canvas, graphic);
     }
 
@@ -29,7 +32,7 @@ public static class GraphicRegistry
     internal static void Update(Canvas canvas, Graphic graphic)
     {
         if (graphic.RaycastTarget)
-            AddOnce(RaycastTargets, canvas, graphic);
+            Add(RaycastTargets, canvas, graphic);
         else
             Remove(RaycastTargets, canvas, graphic);
     }
@@ -40,20 +43,16 @@ public static class GraphicRegistry
         RaycastTargets.Clear();
     }
 
-    private static void AddOnce(Dictionary<Canvas, List<Graphic>> lists, Canvas canvas, Graphic graphic)
+    private static void Add(Dictionary<Canvas, IndexedSet<Graphic>> sets, Canvas canvas, Graphic graphic)
     {
-        if (!lists.TryGetValue(canvas, out List<Graphic>? list))
-            lists[canvas] = list = new List<Graphic>();
-        if (!list.Contains(graphic))
-            list.Add(graphic);
+        if (!sets.TryGetValue(canvas, out IndexedSet<Graphic>? set))
+            sets[canvas] = set = new IndexedSet<Graphic>();
+        set.Add(graphic);
     }
 
-    private static void Remove(Dictionary<Canvas, List<Graphic>> lists, Canvas canvas, Graphic graphic)
+    private static void Remove(Dictionary<Canvas, IndexedSet<Graphic>> sets, Canvas canvas, Graphic graphic)
     {
-        if (!lists.TryGetValue(canvas, out List<Graphic>? list))
-            return;
-        list.Remove(graphic);
-        if (list.Count == 0)
-            lists.Remove(canvas);
+        if (sets.TryGetValue(canvas, out IndexedSet<Graphic>? set) && set.Remove(graphic) && set.Count == 0)
+            sets.Remove(canvas);
     }
 }

@@ -57,7 +57,7 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     public virtual int LayoutPriority => 0;
 
     /// <summary>The children the group places, as of the last horizontal measure.</summary>
-    protected IReadOnlyList<RectTransform> RectChildren => rectChildren;
+    protected List<RectTransform> RectChildren => rectChildren;
 
     /// <summary>Records which children's properties the group sets.</summary>
     protected DrivenRectTransformTracker Tracker { get; } = new();
@@ -66,9 +66,10 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
     public virtual void CalculateLayoutInputHorizontal()
     {
         rectChildren.Clear();
-        foreach (Transform child in RectTransform)
+        RectTransform own = RectTransform;
+        for (int i = 0; i < own.ChildCount; i++)
         {
-            if (child is RectTransform rect && child.GameObject.ActiveInHierarchy && !IgnoresLayout(rect))
+            if (own.GetChild(i) is RectTransform rect && rect.GameObject.ActiveInHierarchy && !IgnoresLayout(rect))
                 rectChildren.Add(rect);
         }
         Tracker.Clear();
@@ -146,8 +147,10 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 
     private static bool IgnoresLayout(RectTransform rect)
     {
-        foreach (Component component in rect.GameObject.ComponentList)
+        IReadOnlyList<Component> components = rect.GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component component = components[i];
             if (component is ILayoutIgnorer { IgnoreLayout: true } && component is not Behaviour { IsActiveAndEnabled: false })
                 return true;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.EventSystems;
 
 namespace Engine.UI;
@@ -5,11 +6,21 @@ namespace Engine.UI;
 /// <summary>
 /// Rebuilds the layout below one root: every element measures its width (children before parents),
 /// every controller places along the width (parents before children), then the same for height.
-/// Marking a rectangle finds the outermost layout group above it that it belongs to and queues that
-/// root for the next canvas update.
+/// Marking a rectangle queues the group that holds it (or the rectangle itself when it controls its
+/// own layout, and no group holds it). A queued root whose sizes come out as before is placed on its
+/// own; one whose sizes changed hands the work on to the group holding it, and so on outwards, so a
+/// change travels only as far as it changes sizes.
 /// </summary>
 public sealed class LayoutRebuilder : ICanvasElement
 {
+    private static readonly ConditionalWeakTable<RectTransform, LayoutRebuilder> Rebuilders = new();
+
+    /// <summary>Rectangles whose width a rebuild's width pass changed outside its root: their heights are measured again.</summary>
+    private static readonly HashSet<RectTransform> ResizedAcross = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Children's sizes before their group placed them, a range per level of <see cref="PlaceTowards"/>.</summary>
+    private static readonly List<float> SizesBefore = [];
+
     private readonly RectTransform root;
 
     private LayoutRebuilder(RectTransform root) => this.root = root;
@@ -19,26 +30,37 @@ public sealed class LayoutRebuilder : ICanvasElement
     /// <summary>How many layout roots were rebuilt in this process; lets tests see that clean layouts are left alone.</summary>
     internal static long RebuildCount { get; private set; }
 
+    /// <summary>How many times a root's changed sizes made the group holding it measure and place again.</summary>
+    internal static long PropagationCount { get; private set; }
+
     /// <summary>Queues the layout that <paramref name="rect"/> belongs to for the next canvas update.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect)
     {
         ArgumentNullException.ThrowIfNull(rect);
         if (!Object.IsAlive(rect))
             return;
-        RectTransform layoutRoot = rect;
-        while (layoutRoot.Parent is RectTransform parent && HasActive<ILayoutGroup>(parent))
-            layoutRoot = parent;
-        // A rectangle that no group holds is a root only when it controls layout itself.
-        if (ReferenceEquals(layoutRoot, rect) && !HasActive<ILayoutController>(rect))
+        RectTransform layoutRoot;
+        if (HeldByGroup(rect) is { } group)
+            layoutRoot = group;
+        else if (HasActive<ILayoutController>(rect))
+            layoutRoot = rect;
+        else
             return;
-        CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(Rebuilders.For(layoutRoot));
+        CanvasUpdateRegistry.RegisterCanvasElementForLayoutRebuild(For(layoutRoot));
     }
 
     /// <summary>Rebuilds the layout of <paramref name="layoutRoot"/> and everything below it now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)
     {
         ArgumentNullException.ThrowIfNull(layoutRoot);
-        new LayoutRebuilder(layoutRoot).Rebuild(CanvasUpdate.Layout);
+        if (!Object.IsAlive(layoutRoot))
+            return;
+        RebuildCount++;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            Measure(layoutRoot, axis);
+            Place(layoutRoot, axis);
+        }
     }
 
     public void Rebuild(CanvasUpdate executing)
@@ -46,13 +68,33 @@ public sealed class LayoutRebuilder : ICanvasElement
         if (executing != CanvasUpdate.Layout || !Object.IsAlive(root))
             return;
         RebuildCount++;
-        Measure(root, e => e.CalculateLayoutInputHorizontal());
-        Place(root, c => c.SetLayoutHorizontal());
-        Measure(root, e => e.CalculateLayoutInputVertical());
-        Place(root, c => c.SetLayoutVertical());
+        ResizedAcross.Clear();
+        LayoutSizes before = LayoutSizes.Of(root, 0);
+        Measure(root, 0);
+        RectTransform widest = Outermost(root, 0, before);
+        PlaceTowards(widest, 0, root);
+
+        // Heights: what the width pass reached or resized is measured again, children before parents.
+        if (ReferenceEquals(widest, root))
+            before = LayoutSizes.Of(root, 1);
+        Measure(root, 1);
+        foreach (RectTransform resized in ResizedAcross)
+            Measure(resized, 1);
+        for (Transform? node = root.Parent; !ReferenceEquals(root, widest) && node is RectTransform rect; node = node.Parent)
+        {
+            if (ReferenceEquals(rect, widest))
+                before = LayoutSizes.Of(rect, 1);
+            MeasureOwn(rect, 1);
+            if (ReferenceEquals(rect, widest))
+                break;
+        }
+        PlaceTowards(Outermost(widest, 1, before), 1, root);
+        ResizedAcross.Clear();
     }
 
-    public void LayoutComplete() => Rebuilders.Release(root);
+    public void LayoutComplete()
+    {
+    }
 
     public void GraphicUpdateComplete()
     {
@@ -60,51 +102,143 @@ public sealed class LayoutRebuilder : ICanvasElement
 
     public bool IsDestroyed() => !Object.IsAlive(root);
 
-    /// <summary>Children first, so a group's measure sees its children's sizes.</summary>
-    private static void Measure(RectTransform rect, Action<ILayoutElement> measure)
+    /// <summary>The one rebuilder of a root, kept while the root lives, so marking allocates nothing.</summary>
+    private static LayoutRebuilder For(RectTransform root)
+    {
+        if (!Rebuilders.TryGetValue(root, out LayoutRebuilder? rebuilder))
+        {
+            rebuilder = new LayoutRebuilder(root);
+            Rebuilders.Add(root, rebuilder);
+        }
+        return rebuilder;
+    }
+
+    /// <summary>
+    /// Climbs from a rectangle just measured on an axis while its sizes differ from
+    /// <paramref name="before"/>: the group holding it measures itself again (its other children
+    /// keep what they measured last). The last rectangle reached is where placing starts.
+    /// </summary>
+    private static RectTransform Outermost(RectTransform measured, int axis, LayoutSizes before)
+    {
+        while (LayoutSizes.Of(measured, axis) != before && HeldByGroup(measured) is { } group)
+        {
+            PropagationCount++;
+            before = LayoutSizes.Of(group, axis);
+            MeasureOwn(group, axis);
+            measured = group;
+        }
+        return measured;
+    }
+
+    /// <summary>The rectangle's parent when an active layout group on it places the rectangle.</summary>
+    private static RectTransform? HeldByGroup(RectTransform rect) =>
+        rect.Parent is RectTransform parent && HasActive<ILayoutGroup>(parent) ? parent : null;
+
+    /// <summary>Children first, so a group's measure sees its children's sizes; below a plain rectangle nothing is measured.</summary>
+    private static void Measure(RectTransform rect, int axis)
     {
         if (!rect.GameObject.ActiveInHierarchy)
             return;
-        ILayoutElement[] elements = Active<ILayoutElement>(rect);
-        // Only a group's children take part in its measure; below a plain rectangle nothing is measured.
-        if (elements.Any(e => e is ILayoutGroup))
+        if (HasActive<ILayoutGroup>(rect))
         {
-            foreach (Transform child in rect)
+            for (int i = 0; i < rect.ChildCount; i++)
             {
-                if (child is RectTransform childRect)
-                    Measure(childRect, measure);
+                if (rect.GetChild(i) is RectTransform child)
+                    Measure(child, axis);
             }
         }
-        foreach (ILayoutElement element in elements)
-            measure(element);
+        MeasureOwn(rect, axis);
+    }
+
+    /// <summary>The layout elements of the rectangle's own object measure themselves on the axis.</summary>
+    private static void MeasureOwn(RectTransform rect, int axis)
+    {
+        IReadOnlyList<Component> components = rect.GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ILayoutElement element || !IsActive(components[i]))
+                continue;
+            if (axis == 0)
+                element.CalculateLayoutInputHorizontal();
+            else
+                element.CalculateLayoutInputVertical();
+        }
+    }
+
+    /// <summary>
+    /// Places from <paramref name="node"/>, an ancestor of <paramref name="root"/> or the root itself:
+    /// below the root everything is placed; above it, a group's children are placed further only
+    /// on the way to the root and where the group changed their size (or, for heights, where the
+    /// width pass did), as the others' layouts cannot have changed.
+    /// </summary>
+    private static void PlaceTowards(RectTransform node, int axis, RectTransform root)
+    {
+        if (ReferenceEquals(node, root))
+        {
+            Place(node, axis);
+            return;
+        }
+        if (!node.GameObject.ActiveInHierarchy)
+            return;
+        int start = SizesBefore.Count;
+        for (int i = 0; i < node.ChildCount; i++)
+            SizesBefore.Add(node.GetChild(i) is RectTransform child ? child.Rect.Size[axis] : 0f);
+        PlaceOwn(node, axis, selfControllers: true);
+        PlaceOwn(node, axis, selfControllers: false);
+        Transform towards = ChildTowards(node, root);
+        for (int i = 0; i < node.ChildCount && start + i < SizesBefore.Count; i++)
+        {
+            if (node.GetChild(i) is not RectTransform child)
+                continue;
+            if (ReferenceEquals(child, towards))
+            {
+                PlaceTowards(child, axis, root);
+            }
+            else if (child.Rect.Size[axis] != SizesBefore[start + i] || (axis == 1 && ResizedAcross.Contains(child)))
+            {
+                if (axis == 0)
+                    ResizedAcross.Add(child);
+                Place(child, axis);
+            }
+        }
+        SizesBefore.RemoveRange(start, SizesBefore.Count - start);
+    }
+
+    /// <summary>The child of <paramref name="ancestor"/> that <paramref name="root"/> lies in (or is).</summary>
+    private static Transform ChildTowards(Transform ancestor, Transform root)
+    {
+        Transform current = root;
+        while (current.Parent is { } parent && !ReferenceEquals(parent, ancestor))
+            current = parent;
+        return current;
     }
 
     /// <summary>Self-controllers, then groups, then the children: parents place before their children are placed.</summary>
-    private static void Place(RectTransform rect, Action<ILayoutController> place)
+    private static void Place(RectTransform rect, int axis)
     {
         if (!rect.GameObject.ActiveInHierarchy)
             return;
-        ILayoutController[] controllers = Active<ILayoutController>(rect);
-        foreach (ILayoutController controller in controllers.Where(c => c is ILayoutSelfController))
-            place(controller);
-        foreach (ILayoutController controller in controllers.Where(c => c is not ILayoutSelfController))
-            place(controller);
-        foreach (Transform child in rect)
+        PlaceOwn(rect, axis, selfControllers: true);
+        PlaceOwn(rect, axis, selfControllers: false);
+        for (int i = 0; i < rect.ChildCount; i++)
         {
-            if (child is RectTransform childRect)
-                Place(childRect, place);
+            if (rect.GetChild(i) is RectTransform child)
+                Place(child, axis);
         }
     }
 
-    private static T[] Active<T>(RectTransform rect) where T : class
+    private static void PlaceOwn(RectTransform rect, int axis, bool selfControllers)
     {
-        var found = new List<T>();
-        foreach (Component component in rect.GameObject.ComponentList)
+        IReadOnlyList<Component> components = rect.GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is T wanted && IsActive(component))
-                found.Add(wanted);
+            if (components[i] is not ILayoutController controller || controller is ILayoutSelfController != selfControllers || !IsActive(components[i]))
+                continue;
+            if (axis == 0)
+                controller.SetLayoutHorizontal();
+            else
+                controller.SetLayoutVertical();
         }
-        return found.ToArray();
     }
 
     private static bool IsActive(Component component) => component switch
@@ -114,20 +248,21 @@ public sealed class LayoutRebuilder : ICanvasElement
         _ => true,
     };
 
-    private static bool HasActive<T>(RectTransform? rect) where T : class => rect is not null && Active<T>(rect).Length > 0;
-
-    /// <summary>One queued rebuilder per root, so a root marked twice in a frame is rebuilt once.</summary>
-    private static class Rebuilders
+    private static bool HasActive<T>(RectTransform rect) where T : class
     {
-        private static readonly Dictionary<RectTransform, LayoutRebuilder> Queued = new(ReferenceEqualityComparer.Instance);
-
-        public static LayoutRebuilder For(RectTransform root)
+        IReadOnlyList<Component> components = rect.GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!Queued.TryGetValue(root, out LayoutRebuilder? rebuilder))
-                Queued[root] = rebuilder = new LayoutRebuilder(root);
-            return rebuilder;
+            if (components[i] is T && IsActive(components[i]))
+                return true;
         }
+        return false;
+    }
 
-        public static void Release(RectTransform root) => Queued.Remove(root);
+    /// <summary>What a rectangle reports on one axis to the group holding it.</summary>
+    private readonly record struct LayoutSizes(float Min, float Preferred, float Flexible)
+    {
+        public static LayoutSizes Of(RectTransform rect, int axis) =>
+            new(LayoutUtility.GetMinSize(rect, axis), LayoutUtility.GetPreferredSize(rect, axis), LayoutUtility.GetFlexibleSize(rect, axis));
     }
 }

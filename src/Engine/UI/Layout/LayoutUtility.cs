@@ -33,8 +33,10 @@ public static class LayoutUtility
         ArgumentNullException.ThrowIfNull(rect);
         float result = defaultValue;
         int bestPriority = int.MinValue;
-        foreach (Component component in rect.GameObject.ComponentList)
+        IReadOnlyList<Component> components = rect.GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component component = components[i];
             if (component is not ILayoutElement element || component is Behaviour { IsActiveAndEnabled: false })
                 continue;
             float value = property(element);

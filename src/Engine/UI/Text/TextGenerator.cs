@@ -6,7 +6,9 @@ namespace Engine.UI;
 /// rectangle's coordinates (the pivot at the origin). Lines break at line feeds and, when wrapping,
 /// at the width: after a space, around an East Asian character, or else inside a word. With vertical
 /// truncation only the lines that fit are laid out, and <see cref="CharacterCountVisible"/> says how
-/// many characters that is. The last layout is kept until the string or settings change.
+/// many characters that is. The last layout is kept until the string or settings change, and so are
+/// the last preferred width and height (by string, the settings that size depends on, and width).
+/// Measuring reads advances from the font's metrics; only a layout that is drawn rasterises glyphs.
 /// </summary>
 public sealed class TextGenerator
 {
@@ -21,6 +23,8 @@ public sealed class TextGenerator
     private string? lastText;
     private int plainSize;
     private TextGenerationSettings lastSettings;
+    private Metric preferredWidth;
+    private Metric preferredHeight;
 
     public IReadOnlyList<UIVertex> Verts => verts;
 
@@ -38,7 +42,7 @@ public sealed class TextGenerator
     /// <summary>The size best fit chose, or the settings' size.</summary>
     public int FontSizeUsedForBestFit { get; private set; }
 
-    /// <summary>How many layouts were made (not taken from the cache); lets tests see what is rebuilt.</summary>
+    /// <summary>How many layouts were made, drawn or measured (not taken from a cache); lets tests see what is rebuilt.</summary>
     internal static long LayoutCount { get; private set; }
 
     /// <summary>Lays the text out unless it is laid out with these settings already; false when there is no font.</summary>
@@ -49,7 +53,6 @@ public sealed class TextGenerator
             return settings.Font is not null;
         lastText = text;
         lastSettings = settings;
-        LayoutCount++;
         Clear();
         if (settings.Font is not { } font || !Object.IsAlive(font))
             return false;
@@ -60,24 +63,49 @@ public sealed class TextGenerator
         return true;
     }
 
-    /// <summary>Forgets the kept layout, so the next <see cref="Populate"/> lays out again.</summary>
-    public void Invalidate() => lastText = null;
+    /// <summary>Forgets the kept layout and sizes, so the next call lays out again.</summary>
+    public void Invalidate()
+    {
+        lastText = null;
+        preferredWidth = default;
+        preferredHeight = default;
+    }
 
     /// <summary>The width of the widest line with no wrapping.</summary>
     public float GetPreferredWidth(string text, TextGenerationSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        settings = SizingOnly(settings);
         settings.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        settings.VerticalOverflow = VerticalWrapMode.Overflow;
-        settings.ResizeTextForBestFit = false;
-        return settings.Font is { } font ? Layout(text, settings, font, settings.FontSize, emit: false).Width : 0f;
+        settings.GenerationExtents = Vector2.Zero;
+        if (!preferredWidth.Holds(text, settings))
+            preferredWidth = new Metric(text, settings, settings.Font is { } font ? Layout(text, settings, font, settings.FontSize, emit: false).Width : 0f);
+        return preferredWidth.Value;
     }
 
     /// <summary>The height of all lines, wrapped at the settings' width.</summary>
     public float GetPreferredHeight(string text, TextGenerationSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        settings = SizingOnly(settings);
+        float wrapWidth = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.GenerationExtents.X : 0f;
+        settings.GenerationExtents = new Vector2(wrapWidth, 0f);
+        if (!preferredHeight.Holds(text, settings))
+            preferredHeight = new Metric(text, settings, settings.Font is { } font ? Layout(text, settings, font, settings.FontSize, emit: false).Height : 0f);
+        return preferredHeight.Value;
+    }
+
+    /// <summary>The settings with everything that does not change a preferred size set to one value, so they key the cache.</summary>
+    private static TextGenerationSettings SizingOnly(TextGenerationSettings settings)
+    {
         settings.VerticalOverflow = VerticalWrapMode.Overflow;
         settings.ResizeTextForBestFit = false;
-        return settings.Font is { } font ? Layout(text, settings, font, settings.FontSize, emit: false).Height : 0f;
+        settings.ResizeTextMinSize = 0;
+        settings.ResizeTextMaxSize = 0;
+        settings.Color = default;
+        settings.TextAnchor = TextAnchor.UpperLeft;
+        settings.Pivot = Vector2.Zero;
+        return settings;
     }
 
     private void Clear()
@@ -109,6 +137,7 @@ public sealed class TextGenerator
     /// <summary>Lays the text out at a size; with <paramref name="emit"/> fills the vertices, lines and characters.</summary>
     private (float Width, float Height, bool AllLinesFit) Layout(string text, TextGenerationSettings settings, Font font, int size, bool emit)
     {
+        LayoutCount++;
         float scale = settings.ScaleFactor > 0f ? settings.ScaleFactor : 1f;
         float lineSpacing = settings.LineSpacing;
         var plain = new CharacterLook(false, size, settings.FontStyle, null);
@@ -141,7 +170,7 @@ public sealed class TextGenerator
         {
             CharacterLook look = looks[i];
             bool drawn = !look.IsMarkup && text[i] != '\n' && !char.IsLowSurrogate(text[i]);
-            advances.Add(drawn ? font.GlyphFor(Codepoint(text, i), PixelSize(look.Size, scale), look.Style).Advance / scale : 0f);
+            advances.Add(drawn ? font.AdvanceOf(Codepoint(text, i), PixelSize(look.Size, scale), look.Style) / scale : 0f);
         }
     }
 
@@ -267,6 +296,12 @@ public sealed class TextGenerator
 
     private static int Codepoint(string text, int i) =>
         char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]) ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+
+    /// <summary>A preferred size kept with the string and settings it was measured for.</summary>
+    private readonly record struct Metric(string? Text, TextGenerationSettings Settings, float Value)
+    {
+        public bool Holds(string text, TextGenerationSettings settings) => Text is not null && settings == Settings && string.Equals(text, Text, StringComparison.Ordinal);
+    }
 
     /// <summary>East Asian characters, between which a line may break.</summary>
     private static bool IsWide(char c) => c >= '\u2E80' && c <= '\uFFEF';

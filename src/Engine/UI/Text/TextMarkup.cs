@@ -12,10 +12,13 @@ internal static class TextMarkup
 {
     private const MarkupTags Accepted = MarkupTags.Bold | MarkupTags.Italic | MarkupTags.Size | MarkupTags.Color | MarkupTags.Material;
 
+    private static readonly List<MarkupPiece<CharacterLook>> Pieces = [];
+
     public static void Read(string text, CharacterLook plain, bool rich, List<CharacterLook> looks)
     {
         looks.Clear();
-        foreach (MarkupPiece<CharacterLook> piece in MarkupReader.Read(text, plain, rich ? Accepted : MarkupTags.None, Open))
+        MarkupReader.Read(text, plain, rich ? Accepted : MarkupTags.None, Open, Pieces);
+        foreach (MarkupPiece<CharacterLook> piece in Pieces)
         {
             CharacterLook look = piece.IsTag ? piece.Look with { IsMarkup = true } : piece.Look;
             for (int i = 0; i < piece.Length; i++)

@@ -1,4 +1,4 @@
-// The fragment stage of the lit shaders: ambient, forward lights with the main light's shadow, reflection, rim, sun specular and fog.
+// The fragment stage of the lit shaders (with _ALPHATEST_ON, texels below _Cutoff alpha are cut out): ambient, forward lights with the main light's shadow, reflection, rim, sun specular and fog.
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
@@ -9,6 +9,9 @@ uniform vec3 _WorldSpaceCameraPos;
 uniform samplerCube _ReflectionCube;
 uniform float _ReflectionIntensity;
 uniform float _Reflectivity;
+#ifdef _ALPHATEST_ON
+uniform float _Cutoff = 0.5;
+#endif
 #ifdef ENABLE_RIM
 uniform vec4 _RimColor = vec4(1.0);
 uniform float _RimIntensity = 1.0;
@@ -25,6 +28,10 @@ out vec4 finalColor;
 void main()
 {
     vec4 albedo = texture(_MainTex, fragTexCoord) * _Color * fragColor;
+#ifdef _ALPHATEST_ON
+    if (albedo.a < _Cutoff)
+        discard;
+#endif
     vec3 normal = length(fragNormal) > 0.0 ? normalize(fragNormal) : vec3(0.0);
     vec3 toEye = _WorldSpaceCameraPos - fragPosition;
     vec3 view = normalize(toEye);
