@@ -30,6 +30,11 @@ internal static class Program
             Console.Error.WriteLine("No display is reachable: set DISPLAY to a running X server, or run under a virtual display (xvfb-run -a).");
             return Failed;
         }
+        if (PackageCheck.Problem(Path.GetFullPath(options.PackagePath ?? Application.StreamingAssetsPath)) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return Failed;
+        }
         GameStartup.Prepare(options);
         if (options.Frames > 0 || options.UntilLog is not null)
             new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(options.Frames, options.ScreenshotPath, options.UntilLog);

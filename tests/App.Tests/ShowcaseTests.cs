@@ -39,6 +39,13 @@ public sealed class ShowcaseTests : IDisposable
         // Only a bound in case the panel never comes: the player quits once it is done.
         new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3600, null);
 
+        var logged = new List<string>();
+        Application.LogMessageReceived += (text, _, _) =>
+        {
+            lock (logged)
+                logged.Add(text);
+        };
+
         EngineLoop.RunWindowed(new WindowSettings { Width = 640, Height = 360 });
 
         Assert.True(player.Done, "the panel did not appear, or its widgets were not all worked");
@@ -47,6 +54,12 @@ public sealed class ShowcaseTests : IDisposable
         Assert.True(player.MostSparks >= 40, $"the button burst {player.MostSparks} sparks");
         Assert.False(player.FlamesEmitting, "the toggle did not put the fire out");
         Assert.Equal(0.5f, player.TimeScale, 2);
+        lock (logged)
+        {
+            string[] controls = logged.Where(m => m.StartsWith("[showcase] ", StringComparison.Ordinal)).ToArray();
+            Assert.Equal(["[showcase] panel ready", "[showcase] sparkle: burst 1", "[showcase] campfire put out"], controls[..3]);
+            Assert.Equal("[showcase] game speed 0.5x", controls[^1]);
+        }
 
         PngImage image = PngImage.Load(shot);
         Color32 button = image.AtScreenPoint(player.ButtonPoint);

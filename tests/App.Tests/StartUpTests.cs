@@ -98,6 +98,7 @@ public sealed class StartUpTests : IDisposable
         Assert.NotSame(first, GameRoot.Instance);
         Assert.Single(GameObject.Find("Crate")!.Scene.GetRootGameObjects(), o => o.Name == "Crate");
         Assert.True(limit, "the frame limit did not outlive the restart's scene load");
+        Assert.DoesNotContain(Messages(), m => m.Contains("not allocated by this pool", StringComparison.Ordinal));
         Assert.Empty(Errors());
     }
 

@@ -39,7 +39,8 @@ function net.start(address)
   print_log("[net] connecting to " .. address)
   client:Connect(host, tonumber(port), function(ok)
     if not ok then
-      print_error("[net] cannot reach the game server at " .. address)
+      -- A server that is not running is a state of the demo, not a fault of the scripts: one line.
+      print_warning("[net] cannot reach the game server at " .. address .. "; playing without it")
       return
     end
     connected = true

@@ -32,13 +32,18 @@ local function wire(panel, fire)
     counter.TextValue = "Bursts: " .. bursts
     chime:Play()
     sparks:Emit(40)
+    print_log("[showcase] sparkle: burst " .. bursts)
   end)
   find(panel, "Corner/Panel/SpeedRow/SpeedSlider", Engine.UI.Slider).OnValueChanged:AddListener(function(value)
     Engine.Time.TimeScale = value
-    speed.TextValue = string.format("Speed %.1fx", value)
+    local shown = string.format("Speed %.1fx", value)
+    -- A drag changes the value every frame: only a change of the shown speed is logged.
+    if shown ~= speed.TextValue then print_log("[showcase] game speed " .. shown:sub(7)) end
+    speed.TextValue = shown
   end)
   find(panel, "Corner/Panel/FireToggle", Engine.UI.Toggle).OnValueChanged:AddListener(function(on)
     if on then flames:Play() else flames:Stop() end
+    print_log(on and "[showcase] campfire lit" or "[showcase] campfire put out")
   end)
   print_log("[showcase] panel ready")
 end

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Engine;
 
-/// <summary>A frame-time box at (0, 100): the smoothed frame time and rate, refreshed once a second of game time.</summary>
+/// <summary>
+/// A frame-time box at (0, 100): the smoothed real frame time and rate, refreshed once a second of
+/// real time, so the game's speed changes neither.
+/// </summary>
 public sealed class FPSDisplay : Behaviour
 {
     private static readonly Rect Box = new(0f, 100f, 130f, 30f);
@@ -10,14 +13,14 @@ public sealed class FPSDisplay : Behaviour
     private float lastTime;
     private string text = "";
 
-    protected override void Update() => deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
+    protected override void Update() => deltaTime += (Time.UnscaledDeltaTime - deltaTime) * 0.1f;
 
     protected override void OnGUI()
     {
-        if (Time.GameTime - lastTime > 1f)
+        if (Time.UnscaledTime - lastTime > 1f)
         {
             text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
-            lastTime = Time.GameTime;
+            lastTime = Time.UnscaledTime;
         }
         GUI.Box(Box, text);
     }

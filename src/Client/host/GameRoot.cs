@@ -118,7 +118,7 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
         Debug.Log("GameRoot Destroy");
     }
 
-    /// <summary>Stops the scripts, empties the pools and loads the scene "main" again, which starts everything anew.</summary>
+    /// <summary>Stops the scripts, loads the scene "main" again, which starts everything anew, and empties the pools between the two scenes.</summary>
     public void Restart()
     {
         if (scripts is { } old)
@@ -129,20 +129,32 @@ public sealed class GameRoot : Behaviour, IPlatformHost, IGameHost, IDownloaderH
             luaLoader = null;
         }
         Tweening.Tweens.KillAll(complete: false);
-        GameObjectPool.Instance.Clear();
-        PrefabPool.Instance.Clear();
-        ScriptablePool.Instance.Clear();
-        SpritePool.Instance.Clear();
-        ImageExtensions.Clear();
         AudioManager.StopAll();
-        Resources.UnloadUnusedAssets();
-        GC.Collect();
         PlatformSdkManager.ReSet();
         Destroy(GameObject);
         Instance = null;
         isRunning = false;
         Unsubscribe();
+        SceneManager.SceneLoaded += EmptyPoolsOnceTheOldSceneIsGone;
         SceneManager.LoadScene(MainSceneName, LoadSceneMode.Single);
+    }
+
+    /// <summary>
+    /// Empties the pools once the scene load has destroyed the old scene, before the new host starts:
+    /// the pool references its objects gave back are freed first, so no free reaches a pool that has
+    /// already forgotten its entries.
+    /// </summary>
+    private static void EmptyPoolsOnceTheOldSceneIsGone(Scene scene, LoadSceneMode mode)
+    {
+        SceneManager.SceneLoaded -= EmptyPoolsOnceTheOldSceneIsGone;
+        ReferenceDict.Update();
+        GameObjectPool.Instance.Clear();
+        PrefabPool.Instance.Clear();
+        ScriptablePool.Instance.Clear();
+        SpritePool.Instance.Clear();
+        ImageExtensions.Clear();
+        Resources.UnloadUnusedAssets();
+        GC.Collect();
     }
 
     /// <summary>Restarts after a complete pass, so the new bundles are used; retries an incomplete one later.</summary>

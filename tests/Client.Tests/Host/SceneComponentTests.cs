@@ -45,8 +45,9 @@ public sealed class SceneComponentTests : HostTest
         Assert.Contains("\"MainRole\"", warning);
     }
 
+    /// <summary>The box shows real frame time: the game's speed (slowed, or stopped) changes neither the time nor the refresh.</summary>
     [Fact]
-    public void The_frame_rate_text_refreshes_once_a_second_of_game_time_and_the_box_stays_while_time_stands()
+    public void The_frame_rate_text_shows_real_frame_time_refreshed_once_a_real_second_whatever_the_games_speed()
     {
         new GameObject("FPS").AddComponent<FPSDisplay>();
         string Shown() => GuiFrame.Run().Texts.Single().Text;
@@ -55,12 +56,14 @@ public sealed class SceneComponentTests : HostTest
         Assert.Equal("68.6 ms (15 fps)", Shown());
         Frames(5, 0.1f);
         Assert.Equal("68.6 ms (15 fps)", Shown());
+
+        Time.TimeScale = 0.25f;
         Frames(6, 0.1f);
         Assert.Equal("90.2 ms (11 fps)", Shown());
 
         Time.TimeScale = 0;
-        Frames(30, 0.1f);
-        Assert.Equal("90.2 ms (11 fps)", Shown());
+        Frames(11, 0.1f);
+        Assert.Equal("96.9 ms (10 fps)", Shown());
         Assert.Equal(new Rect(0f, 100f, 130f, 30f), GuiFrame.Run().Commands[0].Rect);
     }
 
