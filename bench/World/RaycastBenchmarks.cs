@@ -3,13 +3,14 @@ using Engine;
 
 namespace Bench.World;
 
-/// <summary>Nearest-hit ray casts through the collider tree beside a loop that tests every collider, over the same random scene.</summary>
+/// <summary>Nearest-hit and eight-nearest ray casts through the collider tree beside a loop that tests every collider, over the same random scene.</summary>
 [MemoryDiagnoser]
 public class RaycastBenchmarks
 {
     private const int Rays = 256;
 
     private readonly Ray[] rays = new Ray[Rays];
+    private readonly RaycastHit[] buffer = new RaycastHit[8];
     private Collider[] colliders = [];
 
     [Params(1000, 10000)]
@@ -65,6 +66,16 @@ public class RaycastBenchmarks
             if (Physics.Raycast(ray, out RaycastHit hit))
                 sum += hit.Distance;
         }
+        return sum;
+    }
+
+    /// <summary>The eight nearest hits of each ray into one reused buffer.</summary>
+    [Benchmark(OperationsPerInvoke = Rays)]
+    public int NonAlloc()
+    {
+        int sum = 0;
+        foreach (Ray ray in rays)
+            sum += Physics.RaycastNonAlloc(ray, buffer);
         return sum;
     }
 }

@@ -2,7 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// The triangles of <see cref="SharedMesh"/> as a surface: rays meet a triangle from its front
-/// (counter-clockwise) side only, and the hit names the triangle. Without a mesh it finds nothing.
+/// (counter-clockwise) side only, and the hit names the triangle. A mirroring placement (negative
+/// scale) mirrors the shape: its outside stays the outside. Closest points are measured in world
+/// space, so they hold under a non-uniform scale. Without a mesh it finds nothing.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -12,7 +14,6 @@ public sealed class MeshCollider : Collider
     private TriangleTree? tree;
     private Matrix4x4 toWorld;
     private Matrix4x4 toLocal;
-    private float frontSign = 1f;
 
     public Mesh? SharedMesh
     {
@@ -28,7 +29,6 @@ public sealed class MeshCollider : Collider
     {
         toWorld = Transform.LocalToWorldMatrix;
         toLocal = Transform.WorldToLocalMatrix;
-        frontSign = toWorld.Determinant < 0f ? -1f : 1f;
         tree = SharedMesh is { } mesh ? TriangleTree.For(mesh) : null;
         if (tree is null || tree.TriangleCount == 0)
         {
@@ -51,13 +51,14 @@ public sealed class MeshCollider : Collider
             return false;
         // In the mesh's space with the direction left unnormalised, distances along the ray stay world distances.
         Vector3 localOrigin = toLocal.MultiplyPoint3x4(origin), localDirection = toLocal.MultiplyVector(direction);
-        if (!tree.Raycast(localOrigin, localDirection, maxDistance, frontSign, out float distance, out int triangle, out Vector3 localNormal))
+        if (!tree.Raycast(localOrigin, localDirection, maxDistance, out float distance, out int triangle, out Vector3 localNormal))
             return false;
-        Vector3 normal = toLocal.Transpose.MultiplyVector(localNormal).Normalized * frontSign;
+        // Normals go to the world by the inverse transpose, which keeps them on the side they face.
+        Vector3 normal = toLocal.Transpose.MultiplyVector(localNormal).Normalized;
         hit = Hit(origin + direction * distance, normal, distance, triangle);
         return true;
     }
 
     internal override Vector3 ClosestPointOnShape(Vector3 point) =>
-        tree is null ? point : toWorld.MultiplyPoint3x4(tree.ClosestPoint(toLocal.MultiplyPoint3x4(point)));
+        tree is null ? point : tree.ClosestPoint(point, toWorld, toLocal);
 }

@@ -49,14 +49,21 @@ public static class Physics
     public static int RaycastNonAlloc(Ray ray, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         RaycastNonAlloc(ray.Origin, ray.Direction, results, maxDistance, layerMask);
 
-    /// <summary>The nearest hits, as many as <paramref name="results"/> holds, written from its start; returns how many.</summary>
+    /// <summary>
+    /// The nearest hits, as many as <paramref name="results"/> holds, written from its start nearest
+    /// first; returns how many. The buffer is filled as colliders are met, and once it is full the ray
+    /// is shortened to its farthest entry, so nothing beyond is tested.
+    /// </summary>
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         ArgumentNullException.ThrowIfNull(results);
-        CollectHits(origin, direction, maxDistance, layerMask);
-        int count = Math.Min(results.Length, Found.Count);
-        Found.CopyTo(0, results, 0, count);
-        return count;
+        PhysicsQuery.Check(origin, direction, maxDistance);
+        if (results.Length == 0)
+            return 0;
+        direction = direction.Normalized;
+        var nearest = new NearestHits(origin, direction, layerMask, results);
+        PhysicsWorld.Raycast(origin, direction, maxDistance, 0f, ref nearest);
+        return nearest.Count;
     }
 
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
@@ -133,6 +140,28 @@ public static class Physics
                 Found = true;
             }
             return Hit.Distance;
+        }
+    }
+
+    /// <summary>Keeps the nearest hits sorted in the caller's buffer; once it is full the ray ends at its last.</summary>
+    private struct NearestHits(Vector3 origin, Vector3 direction, int layerMask, RaycastHit[] results) : IRayVisitor<Collider>
+    {
+        public int Count;
+
+        public float Visit(Collider item, float maxDistance)
+        {
+            if (!InMask(item, layerMask) || !item.IntersectRay(origin, direction, maxDistance, out RaycastHit hit))
+                return maxDistance;
+            int at = Count;
+            while (at > 0 && NearestFirst(hit, results[at - 1]) < 0)
+                at--;
+            if (at == results.Length)
+                return maxDistance;
+            int last = Math.Min(Count, results.Length - 1);
+            Array.Copy(results, at, results, at + 1, last - at);
+            results[at] = hit;
+            Count = Math.Min(Count + 1, results.Length);
+            return Count == results.Length ? results[^1].Distance : maxDistance;
         }
     }
 

@@ -2,12 +2,13 @@ namespace Engine;
 
 /// <summary>
 /// A ball moved along a ray against one collider by conservative advancement: the centre steps
-/// forward by its distance to the shape less the radius, which never passes the first contact.
+/// forward by its distance to the shape less the radius, which never passes the first contact. It
+/// steps until the gap closes or the ball leaves the shape's box: a grazing approach takes many short
+/// steps, and each step moves at least the tolerance, so the walk always ends.
 /// </summary>
 internal static class SphereSweep
 {
     private const float Tolerance = 1e-4f;
-    private const int MaximumSteps = 64;
 
     public static bool Cast(Collider collider, Vector3 origin, Vector3 direction, float radius, float maxDistance, out RaycastHit hit)
     {
@@ -20,7 +21,7 @@ internal static class SphereSweep
             return false;
         float limit = MathF.Min(maxDistance, ExitDistance(reach, origin, inverse));
         float travelled = 0f;
-        for (int step = 0; step < MaximumSteps && travelled <= limit; step++)
+        while (travelled <= limit)
         {
             Vector3 center = origin + direction * travelled;
             float gap = Gap(collider, center, radius, out Vector3 contact);

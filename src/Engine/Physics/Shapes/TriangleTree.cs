@@ -47,10 +47,11 @@ internal sealed class TriangleTree
 
     /// <summary>
     /// The nearest triangle the ray meets within <paramref name="maxDistance"/> (in units of the
-    /// direction, which need not be unit length), hit from its front (counter-clockwise) side, or from
-    /// its back when <paramref name="frontSign"/> is -1 (a mirrored placement).
+    /// direction, which need not be unit length), hit from its front side: the side its winding's
+    /// normal points to, in the mesh's own space. A placement that mirrors the mesh mirrors that side
+    /// with it, so the outside of a closed mesh stays the outside.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, float frontSign, out float distance, out int triangle, out Vector3 normal)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out int triangle, out Vector3 normal)
     {
         distance = maxDistance;
         triangle = -1;
@@ -70,7 +71,7 @@ internal sealed class TriangleTree
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
-                    if (HitTriangle(order[i], origin, direction, frontSign, out float t, out Vector3 n) && (t < distance || (t == distance && order[i] < triangle)))
+                    if (HitTriangle(order[i], origin, direction, out float t, out Vector3 n) && (t < distance || (t == distance && order[i] < triangle)))
                     {
                         distance = t;
                         triangle = order[i];
@@ -85,11 +86,17 @@ internal sealed class TriangleTree
         return triangle >= 0;
     }
 
-    /// <summary>The point of the triangles nearest <paramref name="point"/>.</summary>
-    public Vector3 ClosestPoint(Vector3 point)
+    /// <summary>
+    /// The point of the placed triangles nearest the world point <paramref name="point"/>, measured in
+    /// world space (a non-uniform scale changes which triangle is nearest). Branches are skipped by a
+    /// bound that holds under any placement: a world distance d is at most ||toLocal|| × d in the mesh's space.
+    /// </summary>
+    public Vector3 ClosestPoint(Vector3 point, in Matrix4x4 toWorld, in Matrix4x4 toLocal)
     {
         if (order.Length == 0)
             return point;
+        Vector3 local = toLocal.MultiplyPoint3x4(point);
+        float stretch = SqrFrobeniusNorm(toLocal);
         Vector3 best = point;
         float bestDistance = float.PositiveInfinity;
         Span<int> stack = stackalloc int[64];
@@ -98,13 +105,14 @@ internal sealed class TriangleTree
         while (top > 0)
         {
             Node node = nodes[stack[--top]];
-            if (node.Box.SqrDistance(point) > bestDistance)
+            if (node.Box.SqrDistance(local) > bestDistance * stretch)
                 continue;
             if (node.Count > 0)
             {
                 for (int i = node.Start; i < node.Start + node.Count; i++)
                 {
-                    Vector3 candidate = ClosestOnTriangle(order[i], point);
+                    (Vector3 a, Vector3 b, Vector3 c) = Corners(order[i]);
+                    Vector3 candidate = ClosestOnTriangle(toWorld.MultiplyPoint3x4(a), toWorld.MultiplyPoint3x4(b), toWorld.MultiplyPoint3x4(c), point);
                     float d = (candidate - point).SqrMagnitude;
                     if (d < bestDistance)
                     {
@@ -119,6 +127,11 @@ internal sealed class TriangleTree
         }
         return best;
     }
+
+    private static float SqrFrobeniusNorm(in Matrix4x4 m) =>
+        m.M00 * m.M00 + m.M01 * m.M01 + m.M02 * m.M02
+        + m.M10 * m.M10 + m.M11 * m.M11 + m.M12 * m.M12
+        + m.M20 * m.M20 + m.M21 * m.M21 + m.M22 * m.M22;
 
     private Box3 Build(int start, int count)
     {
@@ -156,13 +169,13 @@ internal sealed class TriangleTree
         (vertices[indices[triangle * 3]], vertices[indices[triangle * 3 + 1]], vertices[indices[triangle * 3 + 2]]);
 
     /// <summary>Möller–Trumbore; <paramref name="normal"/> is the (not normalised) face normal by winding.</summary>
-    private bool HitTriangle(int triangle, Vector3 origin, Vector3 direction, float frontSign, out float t, out Vector3 normal)
+    private bool HitTriangle(int triangle, Vector3 origin, Vector3 direction, out float t, out Vector3 normal)
     {
         (Vector3 a, Vector3 b, Vector3 c) = Corners(triangle);
         Vector3 e1 = b - a, e2 = c - a;
         normal = Vector3.Cross(e1, e2);
         t = 0f;
-        if (Vector3.Dot(normal, direction) * frontSign >= 0f)
+        if (Vector3.Dot(normal, direction) >= 0f)
             return false;
         Vector3 p = Vector3.Cross(direction, e2);
         float determinant = Vector3.Dot(e1, p);
@@ -182,9 +195,8 @@ internal sealed class TriangleTree
     }
 
     /// <summary>The point of a triangle nearest a point, by the triangle's regions.</summary>
-    private Vector3 ClosestOnTriangle(int triangle, Vector3 p)
+    private static Vector3 ClosestOnTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 p)
     {
-        (Vector3 a, Vector3 b, Vector3 c) = Corners(triangle);
         Vector3 ab = b - a, ac = c - a, ap = p - a;
         float d1 = Vector3.Dot(ab, ap), d2 = Vector3.Dot(ac, ap);
         if (d1 <= 0f && d2 <= 0f)
