@@ -9,11 +9,25 @@ namespace Engine;
 /// </summary>
 public static class Application
 {
+    /// <summary>The application's run state in an <see cref="EngineContext"/>: playing, quitting, focus and the event listeners.</summary>
+    internal sealed class State
+    {
+        public bool IsPlaying = true;
+        public bool IsQuitting;
+        public bool IsFocused = true;
+        public Action<bool>? FocusChanged;
+        public Action? LowMemory;
+        public Action? Quitting;
+        public LogCallback? LogMessageReceived;
+    }
+
+    private static State Current => EngineContext.Current.Application;
+
     /// <summary>True from start-up until the quit sequence has run.</summary>
-    public static bool IsPlaying { get; private set; } = true;
+    public static bool IsPlaying => Current.IsPlaying;
 
     /// <summary>True once <see cref="Quit"/> was called; the quit sequence runs at the end of the frame.</summary>
-    public static bool IsQuitting { get; private set; }
+    public static bool IsQuitting => Current.IsQuitting;
 
     /// <summary>The program's own read-only data folder.</summary>
     public static string DataPath { get; internal set; } = AppContext.BaseDirectory;
@@ -47,39 +61,59 @@ public static class Application
     public static int TargetFrameRate { get; set; } = -1;
 
     /// <summary>True while the program's window has the input focus (always without a window).</summary>
-    public static bool IsFocused { get; internal set; } = true;
+    public static bool IsFocused
+    {
+        get => Current.IsFocused;
+        internal set => Current.IsFocused = value;
+    }
 
     /// <summary>Raised when the window gains (true) or loses (false) the focus, after every OnApplicationFocus.</summary>
-    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? FocusChanged
+    {
+        add => Current.FocusChanged += value;
+        remove => Current.FocusChanged -= value;
+    }
 
     /// <summary>Raised when the system reports memory pressure.</summary>
-    public static event Action? LowMemory;
+    public static event Action? LowMemory
+    {
+        add => Current.LowMemory += value;
+        remove => Current.LowMemory -= value;
+    }
 
     /// <summary>Raised during the quit sequence, after every OnApplicationQuit.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting
+    {
+        add => Current.Quitting += value;
+        remove => Current.Quitting -= value;
+    }
 
     /// <summary>Raised for every console message that passes the filter, on the thread that logged it.</summary>
-    public static event LogCallback? LogMessageReceived;
+    public static event LogCallback? LogMessageReceived
+    {
+        add => Current.LogMessageReceived += value;
+        remove => Current.LogMessageReceived -= value;
+    }
 
     /// <summary>Asks the program to quit: at the end of the current frame, or at once between frames.</summary>
     public static void Quit()
     {
         if (IsQuitting || !IsPlaying)
             return;
-        IsQuitting = true;
+        Current.IsQuitting = true;
         if (!EngineLoop.IsInFrame)
             EngineLoop.RunQuitSequence();
     }
 
     /// <summary>Reports memory pressure to every LowMemory listener.</summary>
-    public static void RaiseLowMemory() => LowMemory?.Invoke();
+    public static void RaiseLowMemory() => Current.LowMemory?.Invoke();
 
-    internal static void RaiseQuitting() => Quitting?.Invoke();
+    internal static void RaiseQuitting() => Current.Quitting?.Invoke();
 
     /// <summary>Tells every focus listener; one that throws is logged and the others still hear it.</summary>
     internal static void RaiseFocusChanged(bool hasFocus)
     {
-        if (FocusChanged is not { } handlers)
+        if (Current.FocusChanged is not { } handlers)
             return;
         foreach (Action<bool> handler in handlers.GetInvocationList().Cast<Action<bool>>())
         {
@@ -94,11 +128,11 @@ public static class Application
         }
     }
 
-    internal static void MarkStopped() => IsPlaying = false;
+    internal static void MarkStopped() => Current.IsPlaying = false;
 
     internal static void RaiseLogMessage(string condition, string stackTrace, LogType type)
     {
-        LogCallback? handlers = LogMessageReceived;
+        LogCallback? handlers = Current.LogMessageReceived;
         if (handlers is null)
             return;
         foreach (LogCallback handler in handlers.GetInvocationList().Cast<LogCallback>())
@@ -113,17 +147,6 @@ public static class Application
                 Console.Error.WriteLine($"A log message handler failed: {e}");
             }
         }
-    }
-
-    internal static void Reset()
-    {
-        IsPlaying = true;
-        IsQuitting = false;
-        IsFocused = true;
-        FocusChanged = null;
-        LowMemory = null;
-        Quitting = null;
-        LogMessageReceived = null;
     }
 
     internal static SystemLanguage LanguageOf(CultureInfo culture)

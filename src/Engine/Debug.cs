@@ -9,10 +9,20 @@ namespace Engine;
 /// </summary>
 public static class Debug
 {
+    /// <summary>The console's part of an <see cref="EngineContext"/>: its filter.</summary>
+    internal sealed class State
+    {
+        public LogType FilterLogType = LogType.Log;
+    }
+
     private static readonly object WriteLock = new();
 
     /// <summary>The least severe kind shown: a message passes when its kind is at most this. Exceptions always pass.</summary>
-    public static LogType FilterLogType { get; set; } = LogType.Log;
+    public static LogType FilterLogType
+    {
+        get => EngineContext.Current.Console.FilterLogType;
+        set => EngineContext.Current.Console.FilterLogType = value;
+    }
 
     public static void Log(object? message, Object? context = null) => Write(LogType.Log, message, context);
 
@@ -43,8 +53,6 @@ public static class Debug
 
     public static bool IsLogTypeAllowed(LogType type) =>
         type == LogType.Exception || (FilterLogType != LogType.Exception && type <= FilterLogType);
-
-    internal static void Reset() => FilterLogType = LogType.Log;
 
     private static void Write(LogType type, object? message, Object? context)
     {

@@ -5,9 +5,23 @@ public readonly record struct LayerMask(int Value)
 {
     public const int MaximumLayer = 31;
 
-    private static readonly string[] Names = new string[MaximumLayer + 1];
+    /// <summary>The layer names of an <see cref="EngineContext"/>: the built-in ones until the project's settings name more.</summary>
+    internal sealed class State
+    {
+        public readonly string[] Names = new string[MaximumLayer + 1];
 
-    static LayerMask() => ResetNames();
+        public State()
+        {
+            Array.Fill(Names, "");
+            Names[0] = "Default";
+            Names[1] = "TransparentFX";
+            Names[2] = "Ignore Raycast";
+            Names[4] = "Water";
+            Names[5] = "UI";
+        }
+    }
+
+    private static string[] Names => EngineContext.Current.Layers.Names;
 
     public static implicit operator int(LayerMask mask) => mask.Value;
 
@@ -39,15 +53,5 @@ public readonly record struct LayerMask(int Value)
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, MaximumLayer);
         Names[layer] = name ?? "";
-    }
-
-    internal static void ResetNames()
-    {
-        Array.Fill(Names, "");
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
     }
 }

@@ -14,8 +14,15 @@ public static class PlayerPrefs
     public const string FileName = "PlayerPrefs.json";
 
     private static readonly object Gate = new();
-    private static Dictionary<string, object>? values;
-    private static bool dirty;
+
+    /// <summary>The preferences' part of an <see cref="EngineContext"/>: read from the file on first use.</summary>
+    internal sealed class State
+    {
+        public Dictionary<string, object>? Values;
+        public bool Dirty;
+    }
+
+    private static State Current => EngineContext.Current.Preferences;
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -37,14 +44,14 @@ public static class PlayerPrefs
     {
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
-            dirty |= Values.Remove(key);
+            Current.Dirty |= Values.Remove(key);
     }
 
     public static void DeleteAll()
     {
         lock (Gate)
         {
-            dirty |= Values.Count > 0 || File.Exists(FilePath);
+            Current.Dirty |= Values.Count > 0 || File.Exists(FilePath);
             Values.Clear();
         }
     }
@@ -54,31 +61,21 @@ public static class PlayerPrefs
     {
         lock (Gate)
         {
-            if (!dirty || values is null)
+            if (!Current.Dirty || Current.Values is null)
                 return;
             var root = new JsonObject();
-            foreach ((string key, object value) in values)
+            foreach ((string key, object value) in Current.Values)
                 root[key] = ToJson(value);
             string path = FilePath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             string temporary = path + ".tmp";
             File.WriteAllText(temporary, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
             File.Move(temporary, path, overwrite: true);
-            dirty = false;
+            Current.Dirty = false;
         }
     }
 
-    /// <summary>Forgets the values in memory without saving; the next use reads the file again.</summary>
-    internal static void Reset()
-    {
-        lock (Gate)
-        {
-            values = null;
-            dirty = false;
-        }
-    }
-
-    private static Dictionary<string, object> Values => values ??= Load();
+    private static Dictionary<string, object> Values => Current.Values ??= Load();
 
     private static object? Read(string key)
     {
@@ -93,7 +90,7 @@ public static class PlayerPrefs
         lock (Gate)
         {
             Values[key] = value;
-            dirty = true;
+            Current.Dirty = true;
         }
     }
 

@@ -6,29 +6,35 @@ namespace Engine;
 /// </summary>
 internal static class World
 {
-    private static readonly List<Behaviour> Updating = new();
-    private static readonly List<Behaviour> LateUpdating = new();
-    private static readonly List<Behaviour> Drawing = new();
-    private static readonly List<Behaviour> Quitting = new();
-    private static readonly List<Behaviour> Notified = new();
-    private static readonly List<Behaviour> StartQueue = new();
-    private static readonly List<Object> DestroyQueue = new();
-    private static readonly List<(Object Target, double Due)> DelayedDestroys = new();
-    private static bool anyDestroyed;
+    /// <summary>The world's part of an <see cref="EngineContext"/>.</summary>
+    internal sealed class State
+    {
+        public readonly List<Behaviour> Updating = new();
+        public readonly List<Behaviour> LateUpdating = new();
+        public readonly List<Behaviour> Drawing = new();
+        public readonly List<Behaviour> Quitting = new();
+        public readonly List<Behaviour> Notified = new();
+        public readonly List<Behaviour> StartQueue = new();
+        public readonly List<Object> DestroyQueue = new();
+        public readonly List<(Object Target, double Due)> DelayedDestroys = new();
+        public bool AnyDestroyed;
+    }
+
+    private static State Current => EngineContext.Current.World;
 
     public static void Register(Behaviour behaviour)
     {
         LifecycleCallbacks callbacks = behaviour.Callbacks;
         if ((callbacks & LifecycleCallbacks.Update) != 0)
-            Updating.Add(behaviour);
+            Current.Updating.Add(behaviour);
         if ((callbacks & LifecycleCallbacks.LateUpdate) != 0)
-            LateUpdating.Add(behaviour);
+            Current.LateUpdating.Add(behaviour);
         if ((callbacks & LifecycleCallbacks.OnGUI) != 0)
-            Drawing.Add(behaviour);
+            Current.Drawing.Add(behaviour);
         if ((callbacks & LifecycleCallbacks.OnApplicationQuit) != 0)
-            Quitting.Add(behaviour);
+            Current.Quitting.Add(behaviour);
         if ((callbacks & (LifecycleCallbacks.OnApplicationFocus | LifecycleCallbacks.OnApplicationPause)) != 0)
-            Notified.Add(behaviour);
+            Current.Notified.Add(behaviour);
     }
 
     public static void QueueStart(Behaviour behaviour)
@@ -36,43 +42,43 @@ internal static class World
         if (behaviour.IsQueuedForStart)
             return;
         behaviour.IsQueuedForStart = true;
-        StartQueue.Add(behaviour);
+        Current.StartQueue.Add(behaviour);
     }
 
     public static void ScheduleDestroy(Object target, float delay)
     {
         if (delay > 0f)
-            DelayedDestroys.Add((target, Time.GameTimeAsDouble + delay));
+            Current.DelayedDestroys.Add((target, Time.GameTimeAsDouble + delay));
         else
-            DestroyQueue.Add(target);
+            Current.DestroyQueue.Add(target);
     }
 
-    public static void NoteDestroyed() => anyDestroyed = true;
+    public static void NoteDestroyed() => Current.AnyDestroyed = true;
 
     /// <summary>Start for every behaviour that began running since the last pass, including ones enabled during it.</summary>
     public static void RunStarts()
     {
-        for (int i = 0; i < StartQueue.Count; i++)
+        for (int i = 0; i < Current.StartQueue.Count; i++)
         {
-            Behaviour behaviour = StartQueue[i];
+            Behaviour behaviour = Current.StartQueue[i];
             behaviour.IsQueuedForStart = false;
             if (behaviour.IsActiveAndEnabled && !behaviour.HasStarted)
                 behaviour.RunStart();
         }
-        StartQueue.Clear();
+        Current.StartQueue.Clear();
     }
 
-    public static void RunUpdates() => RunStarted(Updating, LifecycleCallbacks.Update);
+    public static void RunUpdates() => RunStarted(Current.Updating, LifecycleCallbacks.Update);
 
-    public static void RunLateUpdates() => RunStarted(LateUpdating, LifecycleCallbacks.LateUpdate);
+    public static void RunLateUpdates() => RunStarted(Current.LateUpdating, LifecycleCallbacks.LateUpdate);
 
     /// <summary>OnGUI on the behaviours that run and have started, each call between <paramref name="begin"/> and <paramref name="end"/>.</summary>
     public static void RunGui(Action<Behaviour> begin, Action end)
     {
-        int count = Drawing.Count;
+        int count = Current.Drawing.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour behaviour = Drawing[i];
+            Behaviour behaviour = Current.Drawing[i];
             if (!behaviour.HasStarted || !behaviour.IsActiveAndEnabled)
                 continue;
             begin(behaviour);
@@ -89,7 +95,7 @@ internal static class World
 
     public static void RunApplicationQuit()
     {
-        foreach (Behaviour behaviour in Quitting.ToArray())
+        foreach (Behaviour behaviour in Current.Quitting.ToArray())
         {
             if (behaviour.IsAwoken && !behaviour.IsDestroyed)
                 behaviour.Call(LifecycleCallbacks.OnApplicationQuit);
@@ -99,10 +105,10 @@ internal static class World
     /// <summary>A focus or pause notification to the running behaviours, in creation order; those added meanwhile wait for the next.</summary>
     public static void RunApplicationNotification(LifecycleCallbacks callback, bool flag)
     {
-        int count = Notified.Count;
+        int count = Current.Notified.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour behaviour = Notified[i];
+            Behaviour behaviour = Current.Notified[i];
             if (behaviour.IsActiveAndEnabled)
                 behaviour.Call(callback, flag);
         }
@@ -111,37 +117,24 @@ internal static class World
     /// <summary>Destroys what is due, then drops destroyed behaviours from the lists.</summary>
     public static void RunEndOfFrame()
     {
-        for (int i = 0; i < DestroyQueue.Count; i++)
-            Object.DestroyImmediate(DestroyQueue[i]);
-        DestroyQueue.Clear();
-        if (DelayedDestroys.Count > 0)
+        for (int i = 0; i < Current.DestroyQueue.Count; i++)
+            Object.DestroyImmediate(Current.DestroyQueue[i]);
+        Current.DestroyQueue.Clear();
+        if (Current.DelayedDestroys.Count > 0)
         {
             double now = Time.GameTimeAsDouble;
-            foreach ((Object target, double due) in DelayedDestroys.Where(d => d.Due <= now).ToArray())
+            foreach ((Object target, double due) in Current.DelayedDestroys.Where(d => d.Due <= now).ToArray())
                 Object.DestroyImmediate(target);
-            DelayedDestroys.RemoveAll(d => d.Due <= now || !Object.IsAlive(d.Target));
+            Current.DelayedDestroys.RemoveAll(d => d.Due <= now || !Object.IsAlive(d.Target));
         }
-        if (!anyDestroyed)
+        if (!Current.AnyDestroyed)
             return;
-        anyDestroyed = false;
-        Updating.RemoveAll(b => b.IsDestroyed);
-        LateUpdating.RemoveAll(b => b.IsDestroyed);
-        Drawing.RemoveAll(b => b.IsDestroyed);
-        Quitting.RemoveAll(b => b.IsDestroyed);
-        Notified.RemoveAll(b => b.IsDestroyed);
-    }
-
-    public static void Reset()
-    {
-        DestroyQueue.Clear();
-        DelayedDestroys.Clear();
-        Updating.Clear();
-        LateUpdating.Clear();
-        Drawing.Clear();
-        Quitting.Clear();
-        Notified.Clear();
-        StartQueue.Clear();
-        anyDestroyed = false;
+        Current.AnyDestroyed = false;
+        Current.Updating.RemoveAll(b => b.IsDestroyed);
+        Current.LateUpdating.RemoveAll(b => b.IsDestroyed);
+        Current.Drawing.RemoveAll(b => b.IsDestroyed);
+        Current.Quitting.RemoveAll(b => b.IsDestroyed);
+        Current.Notified.RemoveAll(b => b.IsDestroyed);
     }
 
     /// <summary>Calls one per-frame callback on the behaviours that run and have started; later additions wait for the next frame.</summary>

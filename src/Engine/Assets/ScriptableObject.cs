@@ -15,8 +15,6 @@ namespace Engine;
 /// </summary>
 public abstract class ScriptableObject : Object
 {
-    private static readonly LiveSet Live = new();
-
     private bool awoken;
     private bool enabled;
 
@@ -63,7 +61,7 @@ public abstract class ScriptableObject : Object
     /// <summary>Destroys every live instance, as the application's quit and the engine's reset do.</summary>
     internal static void DestroyAll()
     {
-        foreach (ScriptableObject live in Live.TakeAll())
+        foreach (ScriptableObject live in EngineContext.Current.DataAssets.TakeAll())
             DestroyImmediate(live);
     }
 
@@ -76,7 +74,7 @@ public abstract class ScriptableObject : Object
 
     private void Begin()
     {
-        Live.Add(this);
+        EngineContext.Current.DataAssets.Add(this);
         awoken = true;
         Run(Awake);
         if (IsBeingDestroyed || IsDestroyed)
@@ -136,10 +134,10 @@ public abstract class ScriptableObject : Object
     }
 
     /// <summary>
-    /// The live instances, held weakly so an asset nothing else holds can still be collected; dead
+    /// The live instances of an <see cref="EngineContext"/>, held weakly so an asset nothing else holds can still be collected; dead
     /// entries are dropped whenever the set has doubled since the last sweep.
     /// </summary>
-    private sealed class LiveSet
+    internal sealed class LiveSet
     {
         private const int FirstSweep = 64;
 

@@ -11,11 +11,18 @@ namespace Engine;
 /// </summary>
 internal static class TimedCalls
 {
+    /// <summary>The timed calls' part of an <see cref="EngineContext"/>.</summary>
+    internal sealed class State
+    {
+        public readonly List<TimedCall> Pending = [];
+        public readonly List<TimedCall> Due = [];
+        public long LastOrder;
+        public bool AnyCancelled;
+    }
+
     private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> Methods = new();
-    private static readonly List<TimedCall> Pending = [];
-    private static readonly List<TimedCall> Due = [];
-    private static long lastOrder;
-    private static bool anyCancelled;
+
+    private static State Current => EngineContext.Current.TimedCalls;
 
     public static void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {
@@ -28,8 +35,8 @@ internal static class TimedCalls
             Debug.LogError($"Invoke: {owner.GetType().Name} has no method \"{methodName}\" without parameters.", owner);
             return;
         }
-        Pending.Add(new TimedCall(owner, methodName, Bind(method, owner), Time.GameTimeAsDouble + Math.Max(0f, delay),
-            repeatRate, ++lastOrder, Time.FrameCount));
+        Current.Pending.Add(new TimedCall(owner, methodName, Bind(method, owner), Time.GameTimeAsDouble + Math.Max(0f, delay),
+            repeatRate, ++Current.LastOrder, Time.FrameCount));
         owner.PendingTimedCalls++;
     }
 
@@ -38,7 +45,7 @@ internal static class TimedCalls
     {
         if (owner.PendingTimedCalls == 0)
             return;
-        foreach (TimedCall call in Pending)
+        foreach (TimedCall call in Current.Pending)
         {
             if (!call.IsCancelled && ReferenceEquals(call.Owner, owner) && (methodName is null || call.MethodName == methodName))
                 Drop(call);
@@ -49,7 +56,7 @@ internal static class TimedCalls
     {
         if (owner.PendingTimedCalls == 0)
             return false;
-        foreach (TimedCall call in Pending)
+        foreach (TimedCall call in Current.Pending)
         {
             if (!call.IsCancelled && ReferenceEquals(call.Owner, owner) && (methodName is null || call.MethodName == methodName))
                 return true;
@@ -62,16 +69,16 @@ internal static class TimedCalls
     {
         double now = Time.GameTimeAsDouble;
         int frame = Time.FrameCount;
-        foreach (TimedCall call in Pending)
+        foreach (TimedCall call in Current.Pending)
         {
             if (!call.IsCancelled && call.DueTime <= now && call.AskedInFrame < frame)
-                Due.Add(call);
+                Current.Due.Add(call);
         }
-        if (Due.Count > 1)
-            Due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Order.CompareTo(b.Order));
+        if (Current.Due.Count > 1)
+            Current.Due.Sort(static (a, b) => a.DueTime != b.DueTime ? a.DueTime.CompareTo(b.DueTime) : a.Order.CompareTo(b.Order));
         try
         {
-            foreach (TimedCall call in Due)
+            foreach (TimedCall call in Current.Due)
             {
                 if (call.IsCancelled)
                     continue;
@@ -84,20 +91,13 @@ internal static class TimedCalls
         }
         finally
         {
-            Due.Clear();
+            Current.Due.Clear();
         }
-        if (anyCancelled)
+        if (Current.AnyCancelled)
         {
-            anyCancelled = false;
-            Pending.RemoveAll(static call => call.IsCancelled);
+            Current.AnyCancelled = false;
+            Current.Pending.RemoveAll(static call => call.IsCancelled);
         }
-    }
-
-    public static void Reset()
-    {
-        Pending.Clear();
-        Due.Clear();
-        anyCancelled = false;
     }
 
     private static void Run(TimedCall call)
@@ -120,7 +120,7 @@ internal static class TimedCalls
     {
         call.IsCancelled = true;
         call.Owner.PendingTimedCalls--;
-        anyCancelled = true;
+        Current.AnyCancelled = true;
     }
 
     /// <summary>An instance method without parameters of that name, declared on the type or a base type, of any access.</summary>
@@ -140,7 +140,7 @@ internal static class TimedCalls
             ? method.CreateDelegate<Action>(owner)
             : () => method.Invoke(owner, null);
 
-    private sealed class TimedCall(Behaviour owner, string methodName, Action method, double dueTime, float repeatRate, long order, int askedInFrame)
+    internal sealed class TimedCall(Behaviour owner, string methodName, Action method, double dueTime, float repeatRate, long order, int askedInFrame)
     {
         public Behaviour Owner { get; } = owner;
 

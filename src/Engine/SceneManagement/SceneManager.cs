@@ -9,49 +9,77 @@ public static class SceneManager
 {
     public const string DontDestroyOnLoadSceneName = "DontDestroyOnLoad";
 
-    private static readonly List<SceneState> Loaded = new();
-    private static readonly List<ISceneSource> Sources = new();
-    private static readonly List<SceneOperation> Queue = new();
-    private static readonly Queue<Action> LoadsAtEndOfFrame = new();
-    private static SceneState? dontDestroyOnLoad;
-    private static SceneState active = CreateInitialScene();
+    /// <summary>The scenes' part of an <see cref="EngineContext"/>: a fresh one holds one empty, active scene.</summary>
+    internal sealed class State
+    {
+        public readonly List<SceneState> Loaded = new();
+        public readonly List<ISceneSource> Sources = new();
+        public readonly List<SceneOperation> Queue = new();
+        public readonly Queue<Action> LoadsAtEndOfFrame = new();
+        public readonly SceneState TemplateStore = SceneState.Held("Templates");
+        public SceneState? DontDestroyOnLoad;
+        public SceneState Active;
+        public Action<Scene, LoadSceneMode>? SceneLoaded;
+        public Action<Scene>? SceneUnloaded;
+        public Action<Scene, Scene>? ActiveSceneChanged;
+
+        public State()
+        {
+            Active = new SceneState("Untitled") { IsLoaded = true };
+            Loaded.Add(Active);
+        }
+    }
+
+    private static State Current => EngineContext.Current.Scenes;
 
     /// <summary>Raised after a scene's objects have been activated.</summary>
-    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded
+    {
+        add => Current.SceneLoaded += value;
+        remove => Current.SceneLoaded -= value;
+    }
 
     /// <summary>Raised after a scene's objects have been destroyed.</summary>
-    public static event Action<Scene>? SceneUnloaded;
+    public static event Action<Scene>? SceneUnloaded
+    {
+        add => Current.SceneUnloaded += value;
+        remove => Current.SceneUnloaded -= value;
+    }
 
     /// <summary>Raised with the previous and the new active scene.</summary>
-    public static event Action<Scene, Scene>? ActiveSceneChanged;
+    public static event Action<Scene, Scene>? ActiveSceneChanged
+    {
+        add => Current.ActiveSceneChanged += value;
+        remove => Current.ActiveSceneChanged -= value;
+    }
 
-    public static int SceneCount => Loaded.Count;
+    public static int SceneCount => Current.Loaded.Count;
 
-    internal static SceneState ActiveSceneState => active;
+    internal static SceneState ActiveSceneState => Current.Active;
 
-    internal static SceneState TemplateStore { get; private set; } = SceneState.Held("Templates");
+    internal static SceneState TemplateStore => Current.TemplateStore;
 
-    public static Scene GetActiveScene() => new(active);
+    public static Scene GetActiveScene() => new(Current.Active);
 
-    public static Scene GetSceneAt(int index) => new(Loaded[index]);
+    public static Scene GetSceneAt(int index) => new(Current.Loaded[index]);
 
     /// <summary>A loaded scene by name (any case), or an invalid scene.</summary>
     public static Scene GetSceneByName(string name) =>
-        new(Loaded.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)));
+        new(Current.Loaded.FirstOrDefault(s => string.Equals(s.Name, name, StringComparison.OrdinalIgnoreCase)));
 
     /// <summary>Makes a loaded scene the active one; false when it is not loaded.</summary>
     public static bool SetActiveScene(Scene scene)
     {
-        if (scene.State is not { IsLoaded: true } state || !Loaded.Contains(state))
+        if (scene.State is not { IsLoaded: true } state || !Current.Loaded.Contains(state))
             return false;
-        if (state != active)
+        if (state != Current.Active)
             ChangeActive(state);
         return true;
     }
 
-    public static void AddSceneSource(ISceneSource source) => Sources.Add(source ?? throw new ArgumentNullException(nameof(source)));
+    public static void AddSceneSource(ISceneSource source) => Current.Sources.Add(source ?? throw new ArgumentNullException(nameof(source)));
 
-    public static void RemoveSceneSource(ISceneSource source) => Sources.Remove(source);
+    public static void RemoveSceneSource(ISceneSource source) => Current.Sources.Remove(source);
 
     /// <summary>
     /// Loads a scene: at once between frames, at the end of the frame during one. An unknown name is
@@ -64,7 +92,7 @@ public static class SceneManager
         if (staged is null)
             return;
         if (EngineLoop.IsInFrame)
-            LoadsAtEndOfFrame.Enqueue(() => Activate(staged, mode));
+            Current.LoadsAtEndOfFrame.Enqueue(() => Activate(staged, mode));
         else
             Activate(staged, mode);
     }
@@ -82,7 +110,7 @@ public static class SceneManager
         if (staged is null)
             return null;
         var operation = SceneOperation.Load(() => Activate(staged, mode));
-        Queue.Add(operation);
+        Current.Queue.Add(operation);
         return operation;
     }
 
@@ -91,27 +119,27 @@ public static class SceneManager
     /// <summary>Unloads a loaded scene at the end of the frame; null (and a logged error) for a scene not loaded or the last one.</summary>
     public static AsyncOperation? UnloadSceneAsync(Scene scene)
     {
-        if (scene.State is not { IsLoaded: true } state || !Loaded.Contains(state))
+        if (scene.State is not { IsLoaded: true } state || !Current.Loaded.Contains(state))
         {
             Debug.LogError($"The scene \"{scene.Name}\" cannot be unloaded: it is not loaded.");
             return null;
         }
-        if (Loaded.Count == 1)
+        if (Current.Loaded.Count == 1)
         {
             Debug.LogError($"The scene \"{scene.Name}\" cannot be unloaded: it is the last loaded scene.");
             return null;
         }
         var operation = SceneOperation.Unload(() => Unload(state));
-        Queue.Add(operation);
+        Current.Queue.Add(operation);
         return operation;
     }
 
     /// <summary>The root objects of every loaded scene and of the scene kept across loads.</summary>
     internal static IEnumerable<GameObject> AllRootObjects()
     {
-        var scenes = new List<SceneState>(Loaded);
-        if (dontDestroyOnLoad is not null)
-            scenes.Add(dontDestroyOnLoad);
+        var scenes = new List<SceneState>(Current.Loaded);
+        if (Current.DontDestroyOnLoad is not null)
+            scenes.Add(Current.DontDestroyOnLoad);
         foreach (SceneState scene in scenes)
         {
             foreach (Transform root in scene.RootTransforms.ToArray())
@@ -121,9 +149,9 @@ public static class SceneManager
 
     internal static void MoveToDontDestroyOnLoad(GameObject root)
     {
-        dontDestroyOnLoad ??= new SceneState(DontDestroyOnLoadSceneName) { IsLoaded = true };
-        if (root.SceneState != dontDestroyOnLoad && !root.SceneState.KeepsObjectsInactive)
-            root.Transform.MoveRootToScene(dontDestroyOnLoad);
+        Current.DontDestroyOnLoad ??= new SceneState(DontDestroyOnLoadSceneName) { IsLoaded = true };
+        if (root.SceneState != Current.DontDestroyOnLoad && !root.SceneState.KeepsObjectsInactive)
+            root.Transform.MoveRootToScene(Current.DontDestroyOnLoad);
     }
 
     /// <summary>
@@ -133,10 +161,10 @@ public static class SceneManager
     /// </summary>
     internal static void RunPendingOperations()
     {
-        while (LoadsAtEndOfFrame.TryDequeue(out Action? load))
+        while (Current.LoadsAtEndOfFrame.TryDequeue(out Action? load))
             load();
-        while (Queue.Count > 0 && Queue[0].Advance())
-            Queue.RemoveAt(0);
+        while (Current.Queue.Count > 0 && Current.Queue[0].Advance())
+            Current.Queue.RemoveAt(0);
     }
 
     internal static void DestroyAll()
@@ -145,28 +173,12 @@ public static class SceneManager
             Object.DestroyImmediate(root);
     }
 
-    /// <summary>Destroys every object of every scene and starts again with one empty active scene.</summary>
-    internal static void Reset()
-    {
-        DestroyAll();
-        Loaded.Clear();
-        Sources.Clear();
-        Queue.Clear();
-        LoadsAtEndOfFrame.Clear();
-        SceneLoaded = null;
-        SceneUnloaded = null;
-        ActiveSceneChanged = null;
-        dontDestroyOnLoad = null;
-        TemplateStore = SceneState.Held("Templates");
-        active = CreateInitialScene();
-    }
-
     private static SceneState? Stage(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         SceneDescription? description = null;
-        for (int i = Sources.Count - 1; i >= 0 && description is null; i--)
-            description = Sources[i].FindScene(name);
+        for (int i = Current.Sources.Count - 1; i >= 0 && description is null; i--)
+            description = Current.Sources[i].FindScene(name);
         if (description is null)
         {
             Debug.LogError($"The scene \"{name}\" cannot be loaded: no scene source has it.");
@@ -179,38 +191,38 @@ public static class SceneManager
 
     private static void Activate(SceneState staged, LoadSceneMode mode)
     {
-        SceneState previous = active;
+        SceneState previous = Current.Active;
         if (mode == LoadSceneMode.Single)
         {
-            active = staged;
-            foreach (SceneState scene in Loaded.ToArray())
+            Current.Active = staged;
+            foreach (SceneState scene in Current.Loaded.ToArray())
                 Unload(scene);
             Time.MarkLevelLoaded();
         }
         staged.IsLoaded = true;
-        Loaded.Add(staged);
+        Current.Loaded.Add(staged);
         staged.Release();
         if (mode == LoadSceneMode.Single)
-            Raise(ActiveSceneChanged, h => h(new Scene(previous), new Scene(staged)));
-        Raise(SceneLoaded, h => h(new Scene(staged), mode));
+            Raise(Current.ActiveSceneChanged, h => h(new Scene(previous), new Scene(staged)));
+        Raise(Current.SceneLoaded, h => h(new Scene(staged), mode));
     }
 
     private static void Unload(SceneState scene)
     {
         foreach (GameObject root in Roots(scene))
             Object.DestroyImmediate(root);
-        Loaded.Remove(scene);
+        Current.Loaded.Remove(scene);
         scene.IsLoaded = false;
-        if (active == scene && Loaded.Count > 0)
-            ChangeActive(Loaded[0]);
-        Raise(SceneUnloaded, h => h(new Scene(scene)));
+        if (Current.Active == scene && Current.Loaded.Count > 0)
+            ChangeActive(Current.Loaded[0]);
+        Raise(Current.SceneUnloaded, h => h(new Scene(scene)));
     }
 
     private static void ChangeActive(SceneState state)
     {
-        SceneState previous = active;
-        active = state;
-        Raise(ActiveSceneChanged, h => h(new Scene(previous), new Scene(state)));
+        SceneState previous = Current.Active;
+        Current.Active = state;
+        Raise(Current.ActiveSceneChanged, h => h(new Scene(previous), new Scene(state)));
     }
 
     private static GameObject[] Roots(SceneState scene) => scene.RootTransforms.Select(t => t.GameObject).ToArray();
@@ -231,12 +243,5 @@ public static class SceneManager
                 Debug.LogException(e);
             }
         }
-    }
-
-    private static SceneState CreateInitialScene()
-    {
-        var scene = new SceneState("Untitled") { IsLoaded = true };
-        Loaded.Add(scene);
-        return scene;
     }
 }

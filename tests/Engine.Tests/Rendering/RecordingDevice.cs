@@ -9,6 +9,8 @@ internal sealed class RecordingDevice : IGraphicsDevice
 
     public List<DrawCall> Draws { get; } = new();
 
+    public List<GeometryDraw> GeometryDraws { get; } = new();
+
     /// <summary>The names of the drawn objects, in order, for draws with the shader (all draws without one).</summary>
     public IEnumerable<string> DrawnObjects(string? shader = null) =>
         Draws.Where(d => shader is null || d.Shader.Name == shader).Select(d => d.Renderer?.GameObject.Name ?? d.Mesh.Name);
@@ -24,6 +26,14 @@ internal sealed class RecordingDevice : IGraphicsDevice
         Draws.Add(draw);
         Calls.Add($"draw {draw.Renderer?.GameObject.Name ?? draw.Mesh.Name} {draw.Shader.Name}/{draw.Pass}");
     }
+
+    public void DrawGeometry(in GeometryDraw draw)
+    {
+        GeometryDraws.Add(draw);
+        Calls.Add($"geometry {draw.Shader.Name} {draw.FirstIndex}+{draw.IndexCount}");
+    }
+
+    public void ClearStencil() => Calls.Add("clear stencil");
 
     public void DrawCameraPasses(Camera camera)
     {

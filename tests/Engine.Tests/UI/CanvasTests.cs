@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -65,14 +66,14 @@ public sealed class CanvasTests : UITest
         Frames(3);
         Assert.Equal((meshes, layouts, laidOut, version), Counters());
 
-        int[] drawVersions = Canvas.Batch.Batches.Select(b => b.Version).ToArray();
-        texts[1].TextValue = "changed";
+        Canvas.Batch.Buffer.TakeChanges();
+        texts[1].TextValue = "LINE";
         Frames(1);
         // The changed text is laid out three times: measured for its preferred width and height, then drawn.
         Assert.Equal((meshes + 1, layouts + 1, laidOut + 3), (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount));
-        // The texts' draw is built again; the image's draw keeps its vertices.
-        Assert.NotEqual(drawVersions[0], Canvas.Batch.Batches[0].Version);
-        Assert.Equal(drawVersions[1], Canvas.Batch.Batches[1].Version);
+        // Only the changed text's vertices (4 per glyph, after the first text's) are written into the canvas's buffer again.
+        Assert.Equal(new GeometryBuffer.ElementRange(16, 32), Canvas.Batch.Buffer.PendingChanges.Vertices);
+        Assert.Equal(2, Canvas.Batch.Batches.Count);
 
         // A colour tint from a group or a fade needs no new mesh, only new vertices for the canvas.
         Canvas.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
@@ -80,7 +81,7 @@ public sealed class CanvasTests : UITest
         Frames(1);
         Assert.Equal(meshes + 1, Graphic.GeometryRebuildCount);
         Assert.True(Canvas.Batch.Version > version);
-        Assert.Equal(63, Canvas.Batch.Batches[^1].Vertices.Span[^1].Color.A);
+        Assert.Equal(63, Canvas.Batch.Buffer.GetVertices<UIVertex>()[^1].Color.A);
     }
 
     [Fact]
@@ -120,7 +121,7 @@ public sealed class CanvasTests : UITest
         Frames(1);
 
         Assert.Equal(draws, Canvas.Batch.Batches.Count);
-        Assert.Equal(6 * 6, Canvas.Batch.VertexCount);
+        Assert.Equal(6 * 6, Canvas.Batch.IndexCount);
         Assert.Equal([0, 1, 2, 3, 4, 5], Canvas.GetComponentsInChildren<Graphic>().Select(g => g.Depth));
     }
 
@@ -178,7 +179,7 @@ public sealed class CanvasTests : UITest
         Assert.False(inline.IsRootCanvas);
         Assert.Same(Canvas, popup.RootCanvas);
         Assert.Equal((0, 0), (onPopup.Depth, onInline.Depth));
-        Assert.Equal(6, Canvas.Batch.VertexCount);
+        Assert.Equal(6, Canvas.Batch.IndexCount);
         Assert.Same(inline, onInline.Canvas);
     }
 
@@ -253,7 +254,7 @@ public sealed class CanvasTests : UITest
 
         Assert.Contains(Logs, l => l.Type == LogType.Exception && l.Text.Contains("no mesh", StringComparison.Ordinal));
         Assert.Equal(4, image.Mesh.VertexCount);
-        Assert.Equal(6, Canvas.Batch.VertexCount);
+        Assert.Equal(6, Canvas.Batch.IndexCount);
     }
 
     private sealed class Broken : Graphic

@@ -74,16 +74,16 @@ public sealed class GraphicTests : UITest
     {
         Image image = Add<Image>(Canvas, "image", new Rect(0f, 0f, 10f, 10f));
         Frames(1);
-        Assert.Equal(6, Canvas.Batch.VertexCount);
+        Assert.Equal(6, Canvas.Batch.IndexCount);
 
         image.Enabled = false;
         Frames(1);
-        Assert.Equal((0, -1), (Canvas.Batch.VertexCount, image.Depth));
+        Assert.Equal((0, -1), (Canvas.Batch.IndexCount, image.Depth));
 
         image.Enabled = true;
         image.Color = Color.Blue;
         Frames(1);
-        Assert.Equal(new Color32(0, 0, 255, 255), Canvas.Batch.Batches[0].Vertices.Span[0].Color);
+        Assert.Equal(new Color32(0, 0, 255, 255), Canvas.Batch.Buffer.GetVertices<UIVertex>()[0].Color);
     }
 
     [Fact]

@@ -11,11 +11,13 @@ namespace Engine.Rendering;
 internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 {
     private readonly GpuMeshCache meshes = new();
+    private readonly GpuGeometryCache geometry = new();
     private readonly GpuTextures textures = new();
     private readonly ShaderVariantCache<ShaderProgram> programs = new(ShaderProgram.TryCompile);
     private RaylibMaterial drawMaterial = Raylib.LoadMaterialDefault();
     private readonly Raylib_cs.Texture2D defaultAlbedo;
     private readonly List<ICameraPass> cameraPasses = new();
+    private RectInt viewport;
 
     public RaylibGraphicsDevice()
     {
@@ -25,14 +27,8 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         albedo->Texture = default;
     }
 
-    /// <summary>The compiled shader programs, shared with the passes that draw through rlgl themselves.</summary>
-    public ShaderVariantCache<ShaderProgram> Programs => programs;
-
     /// <summary>The GPU copies of textures, shared with the passes that draw through rlgl themselves.</summary>
     public GpuTextureCache Textures => textures.Textures;
-
-    /// <summary>Binds textures of any kind to texture units, for the passes that draw through rlgl themselves.</summary>
-    public GpuTextures TextureUnits => textures;
 
     /// <summary>Adds a pass drawn in every camera after its scene.</summary>
     public void AddCameraPass(ICameraPass pass) => cameraPasses.Add(pass);
@@ -51,8 +47,8 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         else
             Rlgl.EnableFramebuffer(textures.Targets.Get(target).Framebuffer);
         Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        this.viewport = viewport;
+        Scissor(viewport);
     }
 
     public void Clear(bool color, bool depth, Color background)
@@ -89,6 +85,41 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         RenderStates.EndTopology(part.Topology);
     }
 
+    public void DrawGeometry(in GeometryDraw draw)
+    {
+        if (draw.IndexCount == 0 || programs.Get(draw.Shader.Source, draw.Pass, draw.Material) is not { } program)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        // States first: changing rlgl's blend mode flushes its batch, which unbinds the program and textures.
+        RenderStates.Apply(new RenderState(draw.Blend, draw.DepthWrite, draw.DepthTest, draw.Cull), MeshTopology.Triangles);
+        uint vertexArray = geometry.Upload(draw.Buffer);
+        Rlgl.EnableShader(program.Shader.Id);
+        program.Apply(new DrawCall { Material = draw.Material, Shader = draw.Shader.Source, Pass = draw.Pass, Block = draw.Properties }, textures);
+        Rlgl.SetUniformMatrix(program.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], RaylibConvert.ToRaylib(draw.Matrix));
+        if (draw.Scissor is { } scissor)
+            Scissor(scissor);
+        if (draw.UsesStencil)
+            GlCalls.Stencil(draw.StencilReference, draw.StencilOperation);
+        if (!draw.WritesColor)
+            Rlgl.ColorMask(false, false, false, false);
+        Rlgl.EnableVertexArray(vertexArray);
+        GlCalls.DrawTriangles(draw.FirstIndex, draw.IndexCount);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        if (!draw.WritesColor)
+            Rlgl.ColorMask(true, true, true, true);
+        if (draw.UsesStencil)
+            GlCalls.Stencil(0, StencilOperation.Keep);
+        if (draw.Scissor is not null)
+            Scissor(viewport);
+    }
+
+    public void ClearStencil()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlCalls.ClearStencil();
+    }
+
     /// <summary>Back to the state Raylib's 2D drawing expects: the window, blending on, no depth, no culling, no scissor.</summary>
     public void EndFrame(int width, int height)
     {
@@ -101,6 +132,7 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void ReleaseDestroyed()
     {
         meshes.ReleaseDestroyed();
+        geometry.ReleaseDestroyed();
         textures.ReleaseDestroyed();
         programs.ReleaseDestroyed();
     }
@@ -108,11 +140,18 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        geometry.Dispose();
         textures.Dispose();
         programs.Dispose();
         // The draw material must not unload the shader it borrowed.
         drawMaterial.Shader = new Raylib_cs.Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = defaultAlbedo;
         Raylib.UnloadMaterial(drawMaterial);
+    }
+
+    private static void Scissor(RectInt area)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, area.Y, Math.Max(0, area.Width), Math.Max(0, area.Height));
     }
 }

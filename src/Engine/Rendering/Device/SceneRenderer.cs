@@ -14,7 +14,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        var canvases = new UI.UIRenderer(device.Programs, device.TextureUnits);
+        var canvases = new UI.UIRenderer();
         device.AddCameraPass(canvases);
         overlays = [canvases, new RaylibGuiRenderer()];
         RenderPipeline.UseDevice(device);

@@ -24,4 +24,23 @@ public static class Graphics
 
     public static void DrawMesh(Mesh mesh, Vector3 position, Quaternion rotation, Material material, int layer, Camera? camera = null, int subMeshIndex = 0, MaterialPropertyBlock? properties = null) =>
         DrawMesh(mesh, Matrix4x4.TRS(position, rotation, Vector3.One), material, layer, camera, subMeshIndex, properties);
+
+    /// <summary>
+    /// Draws a range of a geometry buffer now, into the current target: the seam through which a
+    /// system that builds its own vertices (the UI) draws.
+    /// </summary>
+    public static void DrawGeometry(in Rendering.GeometryDraw draw)
+    {
+        ArgumentNullException.ThrowIfNull(draw.Buffer);
+        ArgumentNullException.ThrowIfNull(draw.Shader);
+        ArgumentNullException.ThrowIfNull(draw.Material);
+        if (draw.FirstIndex < 0 || draw.IndexCount < 0 || draw.FirstIndex + draw.IndexCount > draw.Buffer.IndexCount)
+            throw new ArgumentOutOfRangeException(nameof(draw), $"Indices {draw.FirstIndex} to {draw.FirstIndex + draw.IndexCount} lie outside the buffer's {draw.Buffer.IndexCount}.");
+        if (draw.Pass < 0 || draw.Pass >= draw.Shader.PassCount)
+            throw new ArgumentOutOfRangeException(nameof(draw), $"The shader {draw.Shader.Name} has no pass {draw.Pass}.");
+        Rendering.RenderPipeline.Context.Device.DrawGeometry(draw);
+    }
+
+    /// <summary>Sets the stencil buffer of the current target to 0.</summary>
+    public static void ClearStencil() => Rendering.RenderPipeline.Context.Device.ClearStencil();
 }

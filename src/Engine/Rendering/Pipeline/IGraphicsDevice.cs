@@ -16,6 +16,12 @@ internal interface IGraphicsDevice
 
     void Draw(in DrawCall draw);
 
+    /// <summary>Draws a range of a geometry buffer (see <see cref="Graphics.DrawGeometry"/>).</summary>
+    void DrawGeometry(in GeometryDraw draw);
+
+    /// <summary>Sets the stencil buffer of the target to 0.</summary>
+    void ClearStencil();
+
     /// <summary>Draws what the window adds inside a camera's pass after its scene (canvases seen by that camera), before its post-render hooks.</summary>
     void DrawCameraPasses(Camera camera);
 }
@@ -36,6 +42,14 @@ internal sealed class NullGraphicsDevice : IGraphicsDevice
     }
 
     public void Draw(in DrawCall draw)
+    {
+    }
+
+    public void DrawGeometry(in GeometryDraw draw)
+    {
+    }
+
+    public void ClearStencil()
     {
     }
 

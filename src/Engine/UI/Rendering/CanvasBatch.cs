@@ -1,4 +1,5 @@
-using System.Runtime.InteropServices;
+using System.Runtime.CompilerServices;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -16,14 +17,12 @@ internal enum StencilPass
 }
 
 /// <summary>
-/// One draw of a canvas: the vertices of neighbouring graphics that share one material, texture, clip
-/// rectangle and stencil state. <see cref="Version"/> is new whenever the vertices were built again.
+/// One draw command of a canvas: a range of the canvas's indices whose graphics share one material,
+/// texture, clip rectangle and stencil state.
 /// </summary>
-internal readonly record struct UIBatch(Material Material, Texture Texture, Rect? Clip, int StencilLevel, StencilPass Stencil, bool WritesColor, ReadOnlyMemory<UIVertex> Vertices, int Version)
+internal readonly record struct UIBatch(Material Material, Texture Texture, Rect? Clip, int StencilLevel, StencilPass Stencil, bool WritesColor, int FirstIndex, int IndexCount)
 {
-    public int VertexCount => Vertices.Length;
-
-    /// <summary>Whether a graphic in this state can join the batch.</summary>
+    /// <summary>Whether a graphic in this state can join the draw.</summary>
     public bool Takes(in UIBatch next) =>
         ReferenceEquals(Material, next.Material) && ReferenceEquals(Texture, next.Texture)
         && Clip == next.Clip && StencilLevel == next.StencilLevel && Stencil == StencilPass.Test
@@ -32,29 +31,41 @@ internal readonly record struct UIBatch(Material Material, Texture Texture, Rect
 
 /// <summary>
 /// What a canvas draws: its graphics in hierarchy order (nested canvases that sort themselves left
-/// out) cut into draws, each with its vertices in the canvas's own coordinates as a triangle list.
-/// When anything in the canvas changed, moved, or was added, removed or reordered, the draws are
-/// cut again, and a draw whose graphics all stayed as they were keeps its vertices (and version);
-/// only the others are built again. When nothing changed, nothing is done.
+/// out) in one vertex and index buffer in the canvas's own coordinates, cut into draw commands only
+/// where the material, texture, clip rectangle or stencil state changes. When anything in the
+/// canvas changed, moved, or was added, removed or reordered, the commands are cut again and only
+/// the graphics that differ from the last walk, or whose place in the buffer moved, are written
+/// into it again. When nothing changed, nothing is done.
 /// </summary>
 internal sealed class CanvasBatch
 {
-    private static int versions;
+    private static readonly VertexAttribute[] Layout =
+    [
+        new(0, VertexAttributeFormat.Float32, 3, 0),
+        new(1, VertexAttributeFormat.Float32, 3, 12),
+        new(2, VertexAttributeFormat.UNorm8, 4, 24),
+        new(3, VertexAttributeFormat.Float32, 2, 28),
+        new(4, VertexAttributeFormat.Float32, 2, 36),
+        new(5, VertexAttributeFormat.Float32, 2, 44),
+        new(6, VertexAttributeFormat.Float32, 2, 52),
+        new(7, VertexAttributeFormat.Float32, 4, 60),
+    ];
 
-    private readonly List<DrawItem> items = new();
-    private readonly List<DrawItem> previous = new();
+    private List<DrawItem> items = new();
+    private List<DrawItem> previous = new();
     private List<UIBatch> batches = new();
-    private List<UIBatch> previousBatches = new();
-    private List<(int Start, int Count)> runs = new();
-    private List<(int Start, int Count)> previousRuns = new();
-    private readonly Dictionary<(Graphic, StencilPass), int> previousRunOf = new();
-    private readonly List<bool> recycled = new();
     private bool merged;
     private Matrix4x4 toCanvas;
+    private GeometryBuffer? buffer;
 
     public IReadOnlyList<UIBatch> Batches => batches;
 
-    public int VertexCount { get; private set; }
+    /// <summary>The canvas's vertices and indices; the commands are ranges of its indices.</summary>
+    public GeometryBuffer Buffer => Object.IsAlive(buffer) ? buffer : buffer = new GeometryBuffer(Unsafe.SizeOf<UIVertex>(), Layout) { Name = "Canvas geometry" };
+
+    public int VertexCount => Buffer.VertexCount;
+
+    public int IndexCount => Buffer.IndexCount;
 
     /// <summary>Grows each time the draws change.</summary>
     public int Version { get; private set; }
@@ -62,14 +73,17 @@ internal sealed class CanvasBatch
     /// <summary>Walks the canvas and rebuilds the vertices and draws when anything differs from the last walk.</summary>
     public void Update(Canvas root, bool merge)
     {
-        previous.Clear();
-        previous.AddRange(items);
+        (items, previous) = (previous, items);
         items.Clear();
         Matrix4x4 rootToCanvas = root.Transform.WorldToLocalMatrix;
         Walk(root.Transform, root, rootToCanvas, 1f, null, 0);
         bool sameSetting = merge == merged && rootToCanvas == toCanvas;
         if (sameSetting && SameAsBefore())
+        {
+            // The last walk's items know where they sit in the buffer; keep them.
+            (items, previous) = (previous, items);
             return;
+        }
         (merged, toCanvas) = (merge, rootToCanvas);
         Build(merge, keepUnchanged: sameSetting);
         Version++;
@@ -129,107 +143,68 @@ internal sealed class CanvasBatch
         return true;
     }
 
+    /// <summary>Places every drawn item in the buffer and cuts the commands; an item is written only when it or its place changed.</summary>
     private void Build(bool merge, bool keepUnchanged)
     {
-        (batches, previousBatches) = (previousBatches, batches);
-        (runs, previousRuns) = (previousRuns, runs);
-        batches.Clear();
-        runs.Clear();
-        previousRunOf.Clear();
-        recycled.Clear();
-        for (int i = 0; i < previousRuns.Count; i++)
-        {
-            previousRunOf[RunKey(previous[previousRuns[i].Start])] = i;
-            recycled.Add(false);
-        }
-        VertexCount = 0;
-        int start = -1, end = -1;
-        UIBatch state = default;
+        GeometryBuffer geometry = Buffer;
+        int vertices = 0, indices = 0;
         for (int i = 0; i < items.Count; i++)
         {
-            if (StateOf(items[i]) is not { } next)
-                continue;
-            if (merge && start >= 0 && state.Takes(next))
+            if (Draws(items[i]))
             {
-                end = i + 1;
-                continue;
+                UIMesh mesh = items[i].Graphic.Mesh;
+                (vertices, indices) = (vertices + mesh.VertexCount, indices + mesh.IndexCount);
             }
-            if (start >= 0)
-                AddRun(start, end, state, keepUnchanged);
-            (start, end, state) = (i, i + 1, next);
         }
-        if (start >= 0)
-            AddRun(start, end, state, keepUnchanged);
+        geometry.Resize(vertices, indices);
+        batches.Clear();
+        int firstVertex = 0, firstIndex = 0;
+        UIBatch open = default;
+        bool isOpen = false;
+        for (int i = 0; i < items.Count; i++)
+        {
+            DrawItem item = items[i];
+            if (!Draws(item))
+                continue;
+            item = item with { FirstVertex = firstVertex, FirstIndex = firstIndex };
+            items[i] = item;
+            UIMesh mesh = item.Graphic.Mesh;
+            if (!keepUnchanged || i >= previous.Count || !item.SameInBuffer(previous[i]))
+            {
+                geometry.WriteVertices(firstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
+                geometry.WriteIndices(firstIndex, mesh.Indices, firstVertex);
+            }
+            UIBatch next = StateOf(item, firstIndex, mesh.IndexCount);
+            if (merge && isOpen && open.Takes(next))
+            {
+                open = open with { IndexCount = open.IndexCount + next.IndexCount };
+            }
+            else
+            {
+                if (isOpen)
+                    batches.Add(open);
+                (open, isOpen) = (next, true);
+            }
+            firstVertex += mesh.VertexCount;
+            firstIndex += mesh.IndexCount;
+        }
+        if (isOpen)
+            batches.Add(open);
     }
 
-    /// <summary>The draw state of an item, or null when it draws nothing (no material or no triangles).</summary>
-    private static UIBatch? StateOf(in DrawItem item)
+    /// <summary>Whether an item draws anything (a material and triangles).</summary>
+    private static bool Draws(in DrawItem item) => item.Graphic.Mesh is { Material: not null, IndexCount: > 0 };
+
+    private static UIBatch StateOf(in DrawItem item, int firstIndex, int indexCount)
     {
         UIMesh mesh = item.Graphic.Mesh;
-        if (mesh.Material is not { } material || mesh.IndexCount == 0)
-            return null;
         bool writesColor = item.Stencil switch
         {
             StencilPass.Pop => false,
             StencilPass.Push => item.Graphic.GetComponent<Mask>() is not { ShowMaskGraphic: false },
             _ => true,
         };
-        return new UIBatch(material, mesh.Texture ?? Texture2D.WhiteTexture, item.Clip, item.StencilLevel, item.Stencil, writesColor, default, 0);
-    }
-
-    /// <summary>Adds the draw of items [start, end): the last draw's vertices when the same items drew it unchanged, else new ones.</summary>
-    private void AddRun(int start, int end, UIBatch state, bool keepUnchanged)
-    {
-        int count = end - start;
-        runs.Add((start, count));
-        bool matched = previousRunOf.TryGetValue(RunKey(items[start]), out int match);
-        UIBatch batch = keepUnchanged && matched && UnchangedRun(start, previousRuns[match], count)
-            ? previousBatches[match]
-            : state with { Vertices = Place(start, end, matched ? match : -1), Version = ++versions };
-        if (matched)
-            recycled[match] = true;
-        batches.Add(batch);
-        VertexCount += batch.VertexCount;
-    }
-
-    /// <summary>A draw is known by its first item: a mask's graphic starts two draws, its push and its pop.</summary>
-    private static (Graphic, StencilPass) RunKey(in DrawItem item) => (item.Graphic, item.Stencil);
-
-    private bool UnchangedRun(int start, (int Start, int Count) before, int count)
-    {
-        if (before.Count != count)
-            return false;
-        for (int i = 0; i < count; i++)
-        {
-            if (!items[start + i].Same(previous[before.Start + i]))
-                return false;
-        }
-        return true;
-    }
-
-    /// <summary>The items' placed vertices in one array: the matching old draw's array when it is large enough and not in use.</summary>
-    private ReadOnlyMemory<UIVertex> Place(int start, int end, int oldRun)
-    {
-        int total = 0;
-        for (int i = start; i < end; i++)
-        {
-            if (StateOf(items[i]) is not null)
-                total += items[i].Graphic.Mesh.IndexCount;
-        }
-        UIVertex[] target = oldRun >= 0 && !recycled[oldRun] && MemoryMarshal.TryGetArray(previousBatches[oldRun].Vertices, out ArraySegment<UIVertex> old) && old.Array!.Length >= total
-            ? old.Array
-            : new UIVertex[total];
-        int at = 0;
-        for (int i = start; i < end; i++)
-        {
-            DrawItem item = items[i];
-            if (StateOf(item) is null)
-                continue;
-            ReadOnlySpan<UIVertex> placed = item.Graphic.Mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha));
-            placed.CopyTo(target.AsSpan(at));
-            at += placed.Length;
-        }
-        return target.AsMemory(0, total);
+        return new UIBatch(mesh.Material!, mesh.Texture ?? Texture2D.WhiteTexture, item.Clip, item.StencilLevel, item.Stencil, writesColor, firstIndex, indexCount);
     }
 
     /// <summary>A rectangle transform's rectangle in the canvas's coordinates (the box around its corners).</summary>
@@ -248,12 +223,18 @@ internal sealed class CanvasBatch
         return Rect.MinMaxRect(xMin, yMin, MathF.Max(xMin, MathF.Min(a.XMax, b.XMax)), MathF.Max(yMin, MathF.Min(a.YMax, b.YMax)));
     }
 
-    /// <summary>One graphic's place in the walk: where it is in the world, which mesh it has, how it is tinted, clipped and masked.</summary>
-    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil)
+    /// <summary>
+    /// One graphic's place in the walk: where it is in the world, which mesh it has, how it is tinted,
+    /// clipped and masked; and, once placed, where its vertices and indices start in the buffer.
+    /// </summary>
+    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil, int FirstVertex = -1, int FirstIndex = -1)
     {
         /// <summary>Whether the item draws the same vertices in the same draw as <paramref name="other"/>.</summary>
         public bool Same(in DrawItem other) =>
             ReferenceEquals(Graphic, other.Graphic) && MeshVersion == other.MeshVersion && Alpha == other.Alpha
             && StencilLevel == other.StencilLevel && Stencil == other.Stencil && Clip == other.Clip && World == other.World;
+
+        /// <summary>Whether the buffer already holds this item's vertices and indices where it now goes.</summary>
+        public bool SameInBuffer(in DrawItem other) => Same(other) && FirstVertex == other.FirstVertex && FirstIndex == other.FirstIndex;
     }
 }

@@ -28,7 +28,7 @@ internal sealed class UIMesh
     public Texture? Texture { get; private set; }
 
     /// <summary>
-    /// The mesh as a triangle list moved by <paramref name="matrix"/>, its colours multiplied by
+    /// The mesh's vertices moved by <paramref name="matrix"/>, their colours multiplied by
     /// <paramref name="multiplier"/>; kept until the mesh, the matrix or the multiplier changes.
     /// </summary>
     public ReadOnlySpan<UIVertex> Placed(Matrix4x4 matrix, Color multiplier)
@@ -37,19 +37,19 @@ internal sealed class UIMesh
         if (placedKey != key)
         {
             placedKey = key;
-            if (placed.Length != IndexCount)
-                placed = new UIVertex[IndexCount];
+            if (placed.Length < VertexCount)
+                placed = new UIVertex[VertexCount];
             bool tinted = multiplier != Color.White;
-            for (int i = 0; i < IndexCount; i++)
+            for (int i = 0; i < VertexCount; i++)
             {
-                UIVertex vertex = vertices[indices[i]];
+                UIVertex vertex = vertices[i];
                 vertex.Position = matrix.MultiplyPoint3x4(vertex.Position);
                 if (tinted)
                     vertex.Color = (Color32)((Color)vertex.Color * multiplier);
                 placed[i] = vertex;
             }
         }
-        return placed;
+        return placed.AsSpan(0, VertexCount);
     }
 
     public void Fill(VertexHelper builder)
