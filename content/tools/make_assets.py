@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the demo's generated assets: the splash clip, the crate's mesh and texture, the spark
-texture of the campfire and the sparkle sound.
+texture of the campfire, the sparkle sound and the campfire's two crackle takes.
 
 Run from the content folder: python3 tools/make_assets.py. Only the standard library is needed;
 the outputs are committed, so the build does not run this.
@@ -8,6 +8,7 @@ the outputs are committed, so the build does not run this.
 import io
 import json
 import math
+import random
 import struct
 import wave
 import zipfile
@@ -113,6 +114,32 @@ def write_sparkle(path, rate=22050, seconds=0.4):
         out.writeframes(bytes(frames))
 
 
+def write_crackle(path, seed, rate=22050, seconds=2.0):
+    """A fire's crackle: soft brown noise under random short pops, quiet at both ends so takes join."""
+    rng = random.Random(seed)
+    count = int(rate * seconds)
+    samples = [0.0] * count
+    level = 0.0
+    for i in range(count):
+        level = level * 0.985 + rng.uniform(-1, 1) * 0.015
+        samples[i] = level * 1.6
+    for _ in range(int(seconds * 14)):
+        start, size = rng.randrange(count), rng.uniform(0.2, 0.9)
+        decay = rng.uniform(250, 900)
+        for j in range(min(int(rate * 0.02), count - start)):
+            samples[start + j] += rng.uniform(-1, 1) * size * math.exp(-j / rate * decay)
+    edge = int(rate * 0.05)
+    frames = bytearray()
+    for i, sample in enumerate(samples):
+        ramp = min(1.0, i / edge, (count - 1 - i) / edge)
+        frames += struct.pack("<h", int(max(-1.0, min(1.0, sample * ramp * 0.6)) * 32767))
+    with wave.open(path, "wb") as out:
+        out.setnchannels(1)
+        out.setsampwidth(2)
+        out.setframerate(rate)
+        out.writeframes(bytes(frames))
+
+
 if __name__ == "__main__":
     write_splash("video/splash.vclip")
     with open("props/crate.mesh.json", "w") as f:
@@ -122,3 +149,5 @@ if __name__ == "__main__":
     with open("showcase/spark.png", "wb") as f:
         f.write(spark_texture())
     write_sparkle("sounds/sparkle.wav")
+    write_crackle("sounds/crackle-a.wav", 11)
+    write_crackle("sounds/crackle-b.wav", 12)

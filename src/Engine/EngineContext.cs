@@ -1,9 +1,9 @@
 namespace Engine;
 
 /// <summary>
-/// What one run of the engine builds up, in one object: the world's behaviour lists and destroy
-/// queues, routines, timed calls, time, scenes, the application's run state and the project's layer
-/// names. <see cref="EngineLoop.Reset"/> tears the current world down (callbacks run) and puts a fresh
+/// What one run of the engine builds up, in one object: the frame loop's state, the world's behaviour
+/// lists and destroy queues, routines, timed calls, polled operations, time, scenes, the application's
+/// run state, the console's filter, the project's layer names, preferences and live data assets. <see cref="EngineLoop.Reset"/> tears the current world down (callbacks run) and puts a fresh
 /// context in its place, so a test starts from exactly what a new program starts from. Settings
 /// (the application's folders, platform, version, ...) are process-wide and not part of it.
 /// </summary>
@@ -11,6 +11,8 @@ public sealed class EngineContext
 {
     /// <summary>The context the engine runs in.</summary>
     public static EngineContext Current { get; private set; } = new();
+
+    internal EngineLoop.State Loop { get; } = new();
 
     internal World.State World { get; } = new();
 
@@ -31,6 +33,12 @@ public sealed class EngineContext
     internal PlayerPrefs.State Preferences { get; } = new();
 
     internal ScriptableObject.LiveSet DataAssets { get; } = new();
+
+    internal PendingOperations.State Operations { get; } = new();
+
+    internal Android.JavaSide.State JavaSide { get; } = new();
+
+    internal Android.JavaMessages.State JavaMessages { get; } = new();
 
     /// <summary>Replaces the current context with a fresh one; the caller has torn the old world down.</summary>
     internal static void StartFresh() => Current = new EngineContext();

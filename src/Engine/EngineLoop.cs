@@ -18,13 +18,24 @@ public static partial class EngineLoop
         set => Time.Clock = value;
     }
 
+    /// <summary>The frame loop's part of an <see cref="EngineContext"/>.</summary>
+    internal sealed class State
+    {
+        public readonly HashSet<string> ReportedRenderErrors = [];
+        public bool IsInFrame;
+    }
+
+    private static State Current => EngineContext.Current.Loop;
+
     /// <summary>True while a frame is being stepped.</summary>
-    public static bool IsInFrame { get; private set; }
+    public static bool IsInFrame
+    {
+        get => Current.IsInFrame;
+        private set => Current.IsInFrame = value;
+    }
 
     /// <summary>Drawing of the frame (cameras, then the GUI pass); installed by the windowed renderer.</summary>
     internal static Action? Render { get; set; }
-
-    private static readonly HashSet<string> ReportedRenderErrors = [];
 
     /// <summary>Draws the frame; a drawing error is logged (once per distinct message, as it tends to repeat every frame) and the frame goes on.</summary>
     private static void RenderIsolated()
@@ -37,7 +48,7 @@ public static partial class EngineLoop
         }
         catch (Exception e)
         {
-            if (ReportedRenderErrors.Add(e.Message))
+            if (Current.ReportedRenderErrors.Add(e.Message))
                 Debug.LogException(e);
         }
     }
@@ -88,12 +99,10 @@ public static partial class EngineLoop
     public static void Reset()
     {
         IsInFrame = false;
-        ReportedRenderErrors.Clear();
         SceneManager.DestroyAll();
         PhysicsWorld.Reset();
         AudioSystem.Reset();
         AnimationSystem.Reset();
-        PendingOperations.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         ScriptableObject.DestroyAll();
         EngineContext.StartFresh();

@@ -6,7 +6,7 @@ local crate
 local angle = 0
 
 -- Places a template of "demo/actors"; its animator starts playing as soon as it is in the scene.
-local function place_actor(name, x, z, yaw)
+local function place_actor(name, x, z, yaw, placed)
   PrefabPool.Instance:Load(AssetID.New("demo/actors", name), function(template)
     if template == nil then
       print_error("[world] the " .. name .. " template did not load")
@@ -17,11 +17,26 @@ local function place_actor(name, x, z, yaw)
     actor.Transform.Position = { X = x, Y = 0, Z = z }
     actor.Transform.LocalEulerAngles = { X = 0, Y = yaw, Z = 0 }
     print_log("[world] " .. name .. " placed")
+    if placed then placed(actor) end
+  end, false)
+end
+
+-- The hero's attack raises the animation event "attack_hit"; the spark attached to it bursts then.
+local function attach_attack_spark(hero)
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "attack-spark"), function(template)
+    if template == nil then
+      print_error("[world] the attack spark template did not load")
+      return
+    end
+    local spark = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    spark.Transform:SetParent(hero.Transform, false)
+    print_log("[world] attack spark attached")
   end, false)
 end
 
 function world.start()
-  place_actor("hero", -1.6, 0, 160)
+  place_actor("hero", -1.6, 0, 160, attach_attack_spark)
   place_actor("mount", 1.8, 0.8, -110)
   PrefabPool.Instance:Load(AssetID.New("demo/props", "crate"), function(template)
     if template == nil then

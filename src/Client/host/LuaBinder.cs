@@ -13,13 +13,13 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
-    typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(DeviceTool),
+    typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
-    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(Profiler),
-    typeof(HttpRequest), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
+    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler),
+    typeof(HttpRequest), typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
     typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
@@ -73,13 +73,18 @@ using Tweening.Core;
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
 [assembly: LuaBind("Quorvel",
-    typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
+    typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<UIAudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
 [assembly: LuaBind("Quorvel.AssetManager",
     typeof(UpdateDelegate))]
+[assembly: LuaBind("Quorvel.EventTriggerListener",
+    typeof(EventTriggerListener.PointerEventDelegate), typeof(EventTriggerListener.BaseEventDelegate),
+    typeof(EventTriggerListener.AxisEventDelegate))]
 [assembly: LuaBind("Quorvel.NetClient",
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate))]
+[assembly: LuaBind("Vrel",
+    typeof(Vrel.AudioRecorder))]
 [assembly: LuaBind("ScrollViews",
     typeof(ScrollViews.RecyclingScroller), typeof(ScrollViews.CellView))]
 [assembly: LuaBind("ScrollViews.RecyclingScroller",
@@ -112,6 +117,8 @@ using Tweening.Core;
     typeof(Comparison<RawImage>))]
 [assembly: LuaBind("System.Collections.Generic",
     typeof(List<Text>), typeof(List<Image>), typeof(List<RawImage>))]
+[assembly: LuaBind("Util",
+    typeof(UIUtil))]
 [assembly: LuaBind("LuaRuntime",
     typeof(LuaFileLoader))]
 [assembly: LuaBind("Gestures",
@@ -132,6 +139,8 @@ using Tweening.Core;
 [assembly: LuaBindLazy(typeof(BlendWeights))]
 [assembly: LuaBindLazy(typeof(RenderTexture))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
+[assembly: LuaExtensions(typeof(EventTriggerListenerExtensions))]
+[assembly: LuaExtensions(typeof(TestExtensions), typeof(ToggleExtensions), typeof(ButtonExtensions), typeof(InputFieldExtensions), typeof(SliderExtensions), typeof(CanvasGroupExtensions))]
 // Called per frame and never calling back into scripts: through the FFI.
 [assembly: LuaFastCall(typeof(Transform), nameof(Transform.Position), nameof(Transform.LocalPosition), nameof(Transform.Rotation),
     nameof(Transform.LocalRotation), nameof(Transform.LocalScale), nameof(Transform.EulerAngles), nameof(Transform.LocalEulerAngles),

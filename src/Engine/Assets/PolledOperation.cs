@@ -35,18 +35,22 @@ public abstract class PolledOperation : AsyncOperation
 /// <summary>The operations the frame loop polls, in the order they started.</summary>
 internal static class PendingOperations
 {
-    private static readonly List<PolledOperation> Pending = new();
+    /// <summary>The polled operations' part of an <see cref="EngineContext"/>.</summary>
+    internal sealed class State
+    {
+        public readonly List<PolledOperation> Pending = new();
+    }
 
-    public static void Add(PolledOperation operation) => Pending.Add(operation);
+    private static State Current => EngineContext.Current.Operations;
+
+    public static void Add(PolledOperation operation) => Current.Pending.Add(operation);
 
     /// <summary>Polls each pending operation once; operations started meanwhile wait for the next frame.</summary>
     public static void PollAll()
     {
-        int count = Pending.Count;
+        int count = Current.Pending.Count;
         for (int i = 0; i < count; i++)
-            Pending[i].PollOnce();
-        Pending.RemoveAll(operation => operation.IsDone);
+            Current.Pending[i].PollOnce();
+        Current.Pending.RemoveAll(operation => operation.IsDone);
     }
-
-    public static void Reset() => Pending.Clear();
 }

@@ -74,9 +74,7 @@ public abstract class BaseInputModule : UIBehaviour
     {
         if (newEnter is null || data.PointerEnter is null)
         {
-            foreach (GameObject hovered in data.Hovered.ToArray())
-                ExecuteEvents.Execute(hovered, data, ExecuteEvents.PointerExitHandler);
-            data.Hovered.Clear();
+            ExitEverything(data);
             if (newEnter is null)
             {
                 data.PointerEnter = null;
@@ -97,6 +95,26 @@ public abstract class BaseInputModule : UIBehaviour
             ExecuteEvents.Execute(t.GameObject, data, ExecuteEvents.PointerEnterHandler);
             data.Hovered.Add(t.GameObject);
         }
+    }
+
+    /// <summary>Pointer-exit to everything the pointer is over, deepest first: the hovered object, then its parents, then any other.</summary>
+    private static void ExitEverything(PointerEventData data)
+    {
+        List<GameObject> leaving = ScratchList<GameObject>.Rent();
+        for (Transform? t = data.PointerEnter?.Transform; t is not null; t = t.Parent)
+        {
+            if (data.Hovered.Contains(t.GameObject))
+                leaving.Add(t.GameObject);
+        }
+        for (int i = data.Hovered.Count - 1; i >= 0; i--)
+        {
+            if (!leaving.Contains(data.Hovered[i]))
+                leaving.Add(data.Hovered[i]);
+        }
+        data.Hovered.Clear();
+        foreach (GameObject hovered in leaving)
+            ExecuteEvents.Execute(hovered, data, ExecuteEvents.PointerExitHandler);
+        ScratchList<GameObject>.Return(leaving);
     }
 
     protected static Transform? FindCommonRoot(GameObject? a, GameObject? b)

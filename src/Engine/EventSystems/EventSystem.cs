@@ -53,9 +53,10 @@ public sealed class EventSystem : UIBehaviour
     {
         get
         {
-            foreach (BaseInputModule module in GetComponents<BaseInputModule>())
+            IReadOnlyList<Component> components = GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (module.IsActiveAndEnabled)
+                if (components[i] is BaseInputModule { IsActiveAndEnabled: true } module)
                     return module;
             }
             return null;

@@ -96,9 +96,10 @@ public static class ExecuteEvents
     {
         if (target is null || !target.ActiveInHierarchy)
             return false;
-        foreach (Component component in target.ComponentList)
+        IReadOnlyList<Component> components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is T and not Behaviour { IsActiveAndEnabled: false })
+            if (components[i] is T and not Behaviour { IsActiveAndEnabled: false })
                 return true;
         }
         return false;
@@ -117,9 +118,10 @@ public static class ExecuteEvents
 
     private static void CollectHandlers<T>(GameObject target, List<IEventSystemHandler> handlers) where T : class, IEventSystemHandler
     {
-        foreach (Component component in target.ComponentList)
+        IReadOnlyList<Component> components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is T handler)
+            if (components[i] is T handler)
                 handlers.Add(handler);
         }
     }

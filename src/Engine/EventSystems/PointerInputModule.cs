@@ -45,12 +45,20 @@ public abstract class PointerInputModule : BaseInputModule
 
     protected void RemovePointerData(PointerEventData data) => pointers.Remove(data.PointerId);
 
-    /// <summary>Moves the pointer to <paramref name="position"/> and finds what lies under it.</summary>
+    /// <summary>
+    /// Moves the pointer to <paramref name="position"/> and finds what lies under it; over a window of
+    /// the immediate-mode GUI nothing does, as the pointer there is the GUI's.
+    /// </summary>
     protected void UpdatePointer(PointerEventData data, Vector2 position, bool firstSight)
     {
         data.Reset();
         data.Delta = firstSight ? Vector2.Zero : position - data.Position;
         data.Position = position;
+        if (GuiFrame.HasWindowAt(position))
+        {
+            data.PointerCurrentRaycast = default;
+            return;
+        }
         EventSystem.RaycastAll(data, RaycastResults);
         data.PointerCurrentRaycast = FindFirstRaycast(RaycastResults);
         RaycastResults.Clear();

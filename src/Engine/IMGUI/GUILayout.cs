@@ -135,12 +135,20 @@ public static class GUILayout
 
     public static void BeginArea(Rect screenRect) => BeginArea(screenRect, GUIStyle.None);
 
-    /// <summary>A region laid out on its own: the controls inside are placed in a column from its corner and clipped to it.</summary>
+    /// <summary>
+    /// A region laid out on its own: the controls inside are placed in a column from its corner and
+    /// clipped to it. With a style that has a background it is a window: the pointer over it belongs
+    /// to the GUI (<see cref="GuiFrame.HasWindowAt"/>).
+    /// </summary>
     public static void BeginArea(Rect screenRect, GUIStyle style)
     {
         GuiContext.Require();
         if (GuiContext.IsRepaint)
+        {
             style.Draw(screenRect, GUIContent.None, false, false, false, false);
+            if (style.Normal.Background is not null)
+                GuiFrame.AddWindow(GuiContext.Intersect(GuiContext.ToScreen(screenRect), GuiContext.ClipRect));
+        }
         GuiContext.PushClip(screenRect, Vector2.Zero);
         GuiContext.Layout.BeginArea(screenRect, style);
     }

@@ -8,6 +8,8 @@ namespace Engine;
 public static class GuiFrame
 {
     private static readonly Dictionary<Behaviour, LayoutCache> Layouts = new(ReferenceEqualityComparer.Instance);
+    private static List<Rect> windows = [];
+    private static List<Rect> windowsDrawing = [];
     private static bool running;
 
     /// <summary>The pointer in screen pixels from the top-left corner; mouse events move it.</summary>
@@ -36,7 +38,9 @@ public static class GuiFrame
             }
             Dispatch(Event.Pass(EventType.Layout, Pointer));
             GuiContext.DrawList.Clear();
+            windowsDrawing.Clear();
             Dispatch(Event.Pass(EventType.Repaint, Pointer));
+            (windows, windowsDrawing) = (windowsDrawing, windows);
             ForgetDestroyedOwners();
         }
         finally
@@ -49,9 +53,29 @@ public static class GuiFrame
 
     public static GuiDrawList Run(params Event[] input) => Run((IEnumerable<Event>)input);
 
+    /// <summary>
+    /// Whether a GUI window (an area with a background) of the last frame covers the screen point
+    /// (pixels from the bottom-left, as input gives it): the pointer there belongs to the GUI, so the
+    /// UI's event system finds nothing under it.
+    /// </summary>
+    public static bool HasWindowAt(Vector2 screenPoint)
+    {
+        var point = new Vector2(screenPoint.X, Screen.Height - screenPoint.Y);
+        foreach (Rect window in windows)
+        {
+            if (window.Contains(point))
+                return true;
+        }
+        return false;
+    }
+
+    internal static void AddWindow(Rect screenRect) => windowsDrawing.Add(screenRect);
+
     internal static void Reset()
     {
         Layouts.Clear();
+        windows.Clear();
+        windowsDrawing.Clear();
         GuiContext.DrawList.Clear();
         GUIUtility.Reset();
         Pointer = Vector2.Zero;

@@ -16,7 +16,8 @@ public static class BuiltinFonts
         "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
     ];
 
-    private static readonly string[] CjkFiles =
+    /// <summary>The CJK faces looked for, in order: build.sh installs the first; the others serve where present.</summary>
+    internal static readonly string[] CjkFiles =
     [
         "/usr/share/fonts/truetype/wqy/wqy-microhei.ttc",
         "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc",

@@ -26,6 +26,29 @@ public class AudioFaderTests : AudioTest
     }
 
     [Fact]
+    public void The_mix_carries_the_item_volume_then_the_fade_then_silence()
+    {
+        AudioItem item = Item(AudioPlayMode.Sequence, Sub("a", seconds: 10f, fadeOut: 0.5f));
+        item.volume = 0.5f;
+        IAudioPlayer player = AudioManager.Play(item);
+        Frames(1);
+        Assert.All(Mixed(), s => Assert.Equal(0.25f, s, 3));
+        player.Stop();
+        Frames(2);
+        Assert.All(Mixed(), s => Assert.Equal(0.15f, s, 3));
+        Frames(4);
+        Assert.All(Mixed(), s => Assert.Equal(0f, s));
+    }
+
+    /// <summary>A few frames of what the mixer sends to the device now.</summary>
+    private static float[] Mixed()
+    {
+        var output = new float[64];
+        SoundMixer.Mix(output);
+        return output;
+    }
+
+    [Fact]
     public void A_fade_in_rises_from_silence_and_a_delayed_start_counts_as_playing()
     {
         AudioItem item = Item(AudioPlayMode.Sequence, Sub("a", seconds: 10f, fadeIn: 1f, delay: 0.5f));

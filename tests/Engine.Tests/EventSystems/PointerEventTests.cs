@@ -30,6 +30,8 @@ public sealed class PointerEventTests : EventTest
             ["Item.Down", "List.BeginDrag", "Item.Up", "List.Drag", "Button.Drop", "List.EndDrag"] },
         { "the wheel scrolls the nearest scroll handler", "move 20 20; wheel", ["List.Scroll"] },
         { "a press on nothing reaches nobody", "move 600 600; press; release", [] },
+        { "a press and release inside one frame click", "move 320 20; click", ["Button.Down", "Button.InitDrag", "Button.Up", "Button.Click"] },
+        { "a finger down and up inside one frame clicks", "tap 20 20", ["Item.Down", "Item.Up", "Item.Click"] },
     };
 
     [Theory]
@@ -56,6 +58,12 @@ public sealed class PointerEventTests : EventTest
                     Device.MousePosition = new Vector2(float.Parse(words[1]), float.Parse(words[2]));
                     Device.Release(0);
                     break;
+                case "click":
+                    Device.Click(0, Device.MousePosition);
+                    break;
+                case "tap":
+                    Device.Tap(1, new Vector2(float.Parse(words[1]), float.Parse(words[2])));
+                    break;
                 case "wheel":
                     Device.Scroll(new Vector2(0f, 1f));
                     break;
@@ -77,6 +85,10 @@ public sealed class PointerEventTests : EventTest
             (340, 40, ["Inner.Exit"]),
             (390, 90, ["Label.Exit"]),
             (600, 600, ["Button.Exit"]),
+            // Entered from the outside in, left for nothing at once: exits still go child first.
+            (340, 40, ["Label.Enter", "Button.Enter"]),
+            (310, 10, ["Inner.Enter"]),
+            (600, 600, ["Inner.Exit", "Label.Exit", "Button.Exit"]),
         ];
         foreach ((float x, float y, string[] expected) in moves)
         {

@@ -17,24 +17,25 @@ internal static class ActiveTransition
 {
     /// <summary>
     /// Applies <paramref name="active"/> to <paramref name="target"/>; a fade runs as a routine of
-    /// <paramref name="runner"/>, after <paramref name="beforeFade"/> (which may stop earlier fades).
+    /// <paramref name="runner"/>, after <paramref name="beforeFade"/> (which may stop earlier fades),
+    /// and is returned (null when the state was set at once).
     /// </summary>
-    public static void Apply(Behaviour runner, GameObject target, bool active, TransitionModeEnum mode, float transitionTime, Action? beforeFade = null)
+    public static Coroutine? Apply(Behaviour runner, GameObject target, bool active, TransitionModeEnum mode, float transitionTime, Action? beforeFade = null)
     {
         CanvasGroup? group = mode == TransitionModeEnum.Fade ? target.GetComponent<CanvasGroup>() : null;
         if (group is null)
         {
             target.SetActive(active);
-            return;
+            return null;
         }
         target.SetActive(true);
         if (!target.ActiveInHierarchy)
         {
             target.SetActive(active);
-            return;
+            return null;
         }
         beforeFade?.Invoke();
-        runner.StartCoroutine(Fade(target, group, active, transitionTime));
+        return runner.StartCoroutine(Fade(target, group, active, transitionTime));
     }
 
     private static IEnumerator Fade(GameObject target, CanvasGroup group, bool active, float transitionTime)

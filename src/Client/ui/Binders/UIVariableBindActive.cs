@@ -11,5 +11,5 @@ public sealed class UIVariableBindActive : UIVariableBindBool
     private float transitionTime = 0.1f;
 
     protected override void OnValueChanged() =>
-        ActiveTransition.Apply(this, GameObject, GetResult(), transitionMode, transitionTime, StopAllCoroutines);
+        _ = ActiveTransition.Apply(this, GameObject, GetResult(), transitionMode, transitionTime, StopAllCoroutines);
 }

@@ -34,7 +34,7 @@ public struct UIEffectKey : IEquatable<UIEffectKey>
     {
         if (!HasEffect)
             return null;
-        Shader? shader = Shader.Find(ShaderName);
+        Shader? shader = UIEffectShader.Find();
         if (shader is null)
         {
             Debug.LogError("Can not found shader: 'UI/Effect'");

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using GpuTexture = Raylib_cs.Texture2D;
 
-namespace Engine.Rendering;
+namespace Engine;
 
 /// <summary>
 /// GPU copies of the textures the GUI draws, keyed by texture: uploaded on first use, again when the

@@ -2,13 +2,14 @@ using System.Text;
 using Raylib_cs;
 using RaylibFont = Raylib_cs.Font;
 
-namespace Engine.Rendering;
+namespace Engine;
 
 /// <summary>
 /// The GUI's fonts in the window: a regular and a bold face for most text and a wide face for East
 /// Asian characters, each rasterised at a few sizes and scaled to the size asked for. Glyphs are made
-/// for Latin-1 at first; a character not yet made is added and its face rasterised again. Without
-/// the font files Raylib's built-in font stands in. Measures text the way it draws it.
+/// for Latin-1 at first; a character not yet made is added and its face rasterised again. The wide
+/// face is the engine's CJK fallback font (a collection file gives its first face). Without the
+/// font files Raylib's built-in font stands in. Measures text the way it draws it.
 /// </summary>
 internal sealed class RaylibGuiFonts : ITextMeasure, IDisposable
 {
@@ -18,10 +19,11 @@ internal sealed class RaylibGuiFonts : ITextMeasure, IDisposable
     [
         ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf"],
         ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf"],
-        ["/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc"],
+        BuiltinFonts.CjkFiles,
     ];
 
     private readonly string?[] paths = Files.Select(candidates => candidates.FirstOrDefault(File.Exists)).ToArray();
+    private readonly byte[]?[] files = new byte[]?[Files.Length];
     private readonly HashSet<int>[] codepoints = [Latin1(), Latin1(), Latin1()];
     private readonly Dictionary<(Face Face, int Size), RaylibFont> loaded = new();
 
@@ -79,7 +81,8 @@ internal sealed class RaylibGuiFonts : ITextMeasure, IDisposable
         if (!loaded.TryGetValue((face, raster), out RaylibFont font))
         {
             int[] points = codepoints[(int)face].Order().ToArray();
-            font = Raylib.LoadFontEx(path, raster, points, points.Length);
+            byte[] file = files[(int)face] ??= FontCollection.FirstFace(File.ReadAllBytes(path));
+            font = Raylib.LoadFontFromMemory(".ttf", file, raster, points, points.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             loaded[(face, raster)] = font;
         }

@@ -1,4 +1,4 @@
-namespace Engine.Rendering;
+namespace Engine;
 
 /// <summary>The frame's mouse, wheel and key changes as GUI events, with the characters typed in the frame.</summary>
 internal sealed class RaylibGuiInput

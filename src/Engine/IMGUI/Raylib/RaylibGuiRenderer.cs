@@ -1,6 +1,7 @@
+using Engine.Rendering;
 using Raylib_cs;
 
-namespace Engine.Rendering;
+namespace Engine;
 
 /// <summary>
 /// Runs the GUI for the window's frame with its input and draws what it drew over the scene: textures

@@ -145,20 +145,20 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, ISub
     public int CaretPosition
     {
         get => caret;
-        set => caret = anchor = Math.Clamp(value, 0, text.Length);
+        set => caret = anchor = Boundary(value);
     }
 
     /// <summary>The fixed end of the selection; the caret is its moving end.</summary>
     public int SelectionAnchorPosition
     {
         get => anchor;
-        set => anchor = Math.Clamp(value, 0, text.Length);
+        set => anchor = Boundary(value);
     }
 
     public int SelectionFocusPosition
     {
         get => caret;
-        set => caret = Math.Clamp(value, 0, text.Length);
+        set => caret = Boundary(value);
     }
 
     public string SelectedText => text[Math.Min(caret, anchor)..Math.Max(caret, anchor)];
@@ -321,16 +321,16 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, ISub
                 DeleteSelection();
                 break;
             case KeyCode.Backspace when caret > 0:
-                Replace(caret - 1, caret, "");
+                Replace(PreviousBoundary(caret), caret, "");
                 break;
             case KeyCode.Delete when caret < text.Length:
-                Replace(caret, caret + 1, "");
+                Replace(caret, NextBoundary(caret), "");
                 break;
             case KeyCode.LeftArrow:
-                MoveCaret(!shift && caret != anchor ? Math.Min(caret, anchor) : control ? 0 : caret - 1, shift);
+                MoveCaret(!shift && caret != anchor ? Math.Min(caret, anchor) : control ? 0 : PreviousBoundary(caret), shift);
                 break;
             case KeyCode.RightArrow:
-                MoveCaret(!shift && caret != anchor ? Math.Max(caret, anchor) : control ? text.Length : caret + 1, shift);
+                MoveCaret(!shift && caret != anchor ? Math.Max(caret, anchor) : control ? text.Length : NextBoundary(caret), shift);
                 break;
         }
     }
@@ -352,29 +352,52 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, ISub
 
     private void MoveCaret(int position, bool extendSelection)
     {
-        caret = Math.Clamp(position, 0, text.Length);
+        caret = Boundary(position);
         if (!extendSelection)
             anchor = caret;
         caretStartTime = Time.UnscaledTime;
     }
 
-    /// <summary>Types the characters at the caret over the selection, each one filtered.</summary>
+    /// <summary>
+    /// Types the characters at the caret over the selection, each one filtered. A character of two
+    /// UTF-16 units (a surrogate pair) goes in whole or not at all: the filter sees its first unit.
+    /// </summary>
     private void Append(string typed)
     {
-        foreach (char typedChar in typed)
+        for (int i = 0; i < typed.Length; i += CharacterLength(typed, i))
         {
-            if (char.IsControl(typedChar))
+            char typedChar = typed[i];
+            int length = CharacterLength(typed, i);
+            if (length == 1 && (char.IsControl(typedChar) || char.IsSurrogate(typedChar)))
                 continue;
             int start = Math.Min(caret, anchor);
             int end = Math.Max(caret, anchor);
             string kept = text.Remove(start, end - start);
-            if (characterLimit > 0 && kept.Length >= characterLimit)
+            if (characterLimit > 0 && kept.Length + length > characterLimit)
                 continue;
             char accepted = OnValidateInputHandler is { } validate ? validate(kept, start, typedChar) : Validate(kept, start, typedChar);
-            if (accepted != '\0')
-                Replace(start, end, accepted.ToString());
+            if (accepted == '\0')
+                continue;
+            Replace(start, end, length == 2 && accepted == typedChar ? typed.Substring(i, 2) : accepted.ToString());
         }
     }
+
+    /// <summary>1, or 2 where a surrogate pair starts at <paramref name="index"/>.</summary>
+    private static int CharacterLength(string value, int index) =>
+        index + 1 < value.Length && char.IsHighSurrogate(value[index]) && char.IsLowSurrogate(value[index + 1]) ? 2 : 1;
+
+    /// <summary>The index clamped to the text and moved off the middle of a surrogate pair, to its start.</summary>
+    private int Boundary(int index)
+    {
+        index = Math.Clamp(index, 0, text.Length);
+        return index > 0 && CharacterLength(text, index - 1) == 2 ? index - 1 : index;
+    }
+
+    /// <summary>Where the character before <paramref name="index"/> starts.</summary>
+    private int PreviousBoundary(int index) => index <= 0 ? 0 : Boundary(index - 1);
+
+    /// <summary>Where the character after <paramref name="index"/> ends.</summary>
+    private int NextBoundary(int index) => index >= text.Length ? text.Length : index + CharacterLength(text, index);
 
     /// <summary>The character the content type lets in at the index, or '\0'.</summary>
     private char Validate(string current, int index, char c) => contentType switch
@@ -405,19 +428,24 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, ISub
     {
         ArgumentNullException.ThrowIfNull(value);
         var accepted = new StringBuilder(value.Length);
-        foreach (char c in value)
+        for (int i = 0; i < value.Length; i += CharacterLength(value, i))
         {
-            if (characterLimit > 0 && accepted.Length >= characterLimit)
+            int length = CharacterLength(value, i);
+            if (characterLimit > 0 && accepted.Length + length > characterLimit)
                 break;
-            if (contentType == ContentTypeKind.Standard || contentType == ContentTypeKind.Password || Validate(accepted.ToString(), accepted.Length, c) != '\0')
-                accepted.Append(c);
+            if (contentType == ContentTypeKind.Standard || contentType == ContentTypeKind.Password || Validate(accepted.ToString(), accepted.Length, value[i]) != '\0')
+                accepted.Append(value, i, length);
         }
         string filtered = accepted.ToString();
-        caret = Math.Min(caret, filtered.Length);
-        anchor = Math.Min(anchor, filtered.Length);
         if (filtered == text)
+        {
+            caret = Boundary(caret);
+            anchor = Boundary(anchor);
             return;
+        }
         text = filtered;
+        caret = Boundary(caret);
+        anchor = Boundary(anchor);
         UpdateLabel();
         if (sendCallback)
             onValueChanged.Invoke(text);
@@ -486,9 +514,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IDragHandler, ISub
         for (int i = 0; i < characters.Count && i < text.Length; i++)
         {
             if (local.X < characters[i].CursorPos.X + characters[i].CharWidth / 2f)
-                return i;
+                return Boundary(i);
         }
-        return Math.Min(characters.Count, text.Length);
+        return Boundary(characters.Count);
     }
 
     private Image MakeOverlay(string name)

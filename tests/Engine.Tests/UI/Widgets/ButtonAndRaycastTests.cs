@@ -127,4 +127,31 @@ public sealed class ButtonAndRaycastTests : UiTest
 
         public void OnEndDrag(PointerEventData eventData) => Entries.Add("end");
     }
+
+    [Fact]
+    public void APointerOverAGuiWindowBelongsToTheGuiNotToTheCanvasBelow()
+    {
+        Button button = Widget<Button>("Button", new Rect(0, 0, 400, 400));
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var background = new Texture2D(1, 1);
+        var window = new GUIStyle { Normal = { Background = background } };
+        GameObject gui = new("gui");
+        gui.AddComponent<Engine.Tests.IMGUI.GuiHost>().Draw = () =>
+        {
+            GUILayout.BeginArea(new Rect(0, Screen.Height - 200, 100, 100), window);
+            GUILayout.EndArea();
+            GUILayout.BeginArea(new Rect(200, Screen.Height - 200, 100, 100));
+            GUILayout.EndArea();
+        };
+        EngineLoop.Step(0.02f);
+        GuiFrame.Run();
+
+        // (50, 150) lies under the window; (250, 150) under an area without a background, which is no window.
+        Click(new Vector2(50, 150));
+        Assert.Equal(0, clicks);
+        Assert.False(System.IsPointerOverGameObject());
+        Click(new Vector2(250, 150));
+        Assert.Equal(1, clicks);
+    }
 }

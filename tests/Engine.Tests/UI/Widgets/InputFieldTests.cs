@@ -91,6 +91,37 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
+    public void EditingNeverSplitsACharacterOfTwoUnits()
+    {
+        const string Smile = "\U0001F600";
+        Click(new Vector2(200, 120));
+        Device.Type("a" + Smile + "b" + Smile);
+        EngineLoop.Step(0.02f);
+        Press(KeyCode.Backspace);
+        Assert.Equal("a" + Smile + "b", field.Text);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(1, field.CaretPosition);
+        Press(KeyCode.Delete);
+        Assert.Equal("ab", field.Text);
+
+        field.Text = Smile + Smile;
+        field.CaretPosition = 3;
+        Assert.Equal(2, field.CaretPosition);
+        Press(KeyCode.RightArrow);
+        Assert.Equal(4, field.CaretPosition);
+        field.CharacterLimit = 5;
+        Device.Type(Smile);
+        EngineLoop.Step(0.02f);
+        Assert.Equal(Smile + Smile, field.Text);
+        field.Text = "x" + Smile + Smile;
+        Assert.Equal("x" + Smile + Smile, field.Text);
+        field.CharacterLimit = 4;
+        field.Text = "x" + Smile + Smile;
+        Assert.Equal("x" + Smile, field.Text);
+    }
+
+    [Fact]
     public void HeldBackspaceRepeatsAfterADelay()
     {
         Click(new Vector2(200, 120));

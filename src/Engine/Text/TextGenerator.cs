@@ -1,4 +1,6 @@
-namespace Engine.UI;
+using Engine.UI;
+
+namespace Engine;
 
 /// <summary>
 /// Lays a string out in a rectangle: one quad for every character of the string (line feeds and

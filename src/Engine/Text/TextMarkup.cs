@@ -1,4 +1,4 @@
-namespace Engine.UI;
+namespace Engine;
 
 /// <summary>How one character of a text is drawn: markup characters are not drawn at all.</summary>
 internal readonly record struct CharacterLook(bool IsMarkup, int Size, FontStyle Style, Color? Color);
