@@ -36,6 +36,10 @@ public sealed class EngineContext
 
     internal PendingOperations.State Operations { get; } = new();
 
+    internal Android.JavaSide.State JavaSide { get; } = new();
+
+    internal Android.JavaMessages.State JavaMessages { get; } = new();
+
     /// <summary>Replaces the current context with a fresh one; the caller has torn the old world down.</summary>
     internal static void StartFresh() => Current = new EngineContext();
 }

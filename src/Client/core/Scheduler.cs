@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Quorvel;
@@ -15,6 +16,15 @@ public sealed class Scheduler : Behaviour
     private static readonly CallbackList<Action> FrameListeners = new();
     private static readonly List<Action> ExecutingTasks = [];
     private static readonly ConcurrentQueue<Action> PostedTasks = new();
+    private static PostedTask[] mainThreadPosts = new PostedTask[64];
+    private static int mainThreadPostCount;
+    private static PostedTask[] runningPosts = new PostedTask[64];
+    private static int runningPostCount;
+    private static int passThread;
+    private static int lastThreadToken;
+
+    [ThreadStatic]
+    private static int threadToken;
     private static readonly List<Action> NextFrameTasks = [];
     private static readonly List<DelayedTask> DelayedTasks = [];
     private static Scheduler? instance;
@@ -33,15 +43,36 @@ public sealed class Scheduler : Behaviour
     /// <summary>Removes a listener; a handle removed before is ignored.</summary>
     public static void RemoveFrameListener(CallbackNode<Action> node) => FrameListeners.Remove(node);
 
-    /// <summary>Queues a task for the first pass that starts after this call. Any thread; takes no lock.</summary>
+    /// <summary>
+    /// Queues a task for the first pass that starts after this call. Any thread; takes no lock. The
+    /// thread that runs the passes appends to a plain list; other threads go through a lock-free queue.
+    /// </summary>
     public static void PostTask(Action task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        PostedTasks.Enqueue(task);
+        if (ThreadToken() != passThread)
+        {
+            PostedTasks.Enqueue(task);
+            return;
+        }
+        if (mainThreadPostCount == mainThreadPosts.Length)
+            Array.Resize(ref mainThreadPosts, mainThreadPostCount * 2);
+        mainThreadPosts[mainThreadPostCount++].Task = task;
     }
 
-    /// <summary>Whether tasks posted from other threads wait for the next pass.</summary>
-    internal static bool HasPostedTasks => !PostedTasks.IsEmpty;
+    /// <summary>Whether posted tasks wait for the next pass.</summary>
+    internal static bool HasPostedTasks => mainThreadPostCount > 0 || !PostedTasks.IsEmpty;
+
+    /// <summary>A number of the calling thread, cheaper to read than its managed id.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int ThreadToken()
+    {
+        int token = threadToken;
+        return token != 0 ? token : NewThreadToken();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int NewThreadToken() => threadToken = Interlocked.Increment(ref lastThreadToken);
 
     /// <summary>Runs the task in the next pass, or in this one when a frame listener asks.</summary>
     public static void Delay(Action task)
@@ -68,6 +99,7 @@ public sealed class Scheduler : Behaviour
     /// <summary>One pass: listeners, posted, next-pass and due timed tasks, then the reference release pass.</summary>
     internal static void RunFrame()
     {
+        passThread = ThreadToken();
         RunFrameListeners();
         ExecutingTasks.AddRange(NextFrameTasks);
         NextFrameTasks.Clear();
@@ -145,9 +177,14 @@ public sealed class Scheduler : Behaviour
         DelayedTasks.RemoveRange(kept, DelayedTasks.Count - kept);
     }
 
-    /// <summary>Runs the tasks posted before the pass began, straight from the queue; those posted meanwhile wait for the next pass.</summary>
+    /// <summary>
+    /// Runs the tasks posted before the pass began, the main thread's first, then those of other
+    /// threads straight from the queue; tasks posted meanwhile wait for the next pass.
+    /// </summary>
     private static void RunPostedTasks()
     {
+        if (mainThreadPostCount > 0)
+            RunMainThreadPosts();
         if (PostedTasks.IsEmpty)
             return;
         for (var count = PostedTasks.Count; count > 0 && PostedTasks.TryDequeue(out var task); count--)
@@ -166,6 +203,34 @@ public sealed class Scheduler : Behaviour
         }
     }
 
+    /// <summary>
+    /// Runs the main thread's posts from a swapped-out array, so posts made meanwhile land in the
+    /// other one; a single exception region covers the loop and is entered again after a task throws.
+    /// </summary>
+    private static void RunMainThreadPosts()
+    {
+        (runningPosts, mainThreadPosts) = (mainThreadPosts, runningPosts);
+        runningPostCount = mainThreadPostCount;
+        mainThreadPostCount = 0;
+        var i = 0;
+        // The count is read again at every step: a task that destroys the scheduler empties it.
+        while (i < runningPostCount)
+        {
+            try
+            {
+                for (; i < runningPostCount; i++)
+                    runningPosts[i].Task();
+            }
+            catch (Exception e)
+            {
+                Logger.LogError(e);
+                i++;
+            }
+        }
+        Array.Clear(runningPosts, 0, i);
+        runningPostCount = 0;
+    }
+
     private static void RunExecutingTasks()
     {
         // Indexed: a task that destroys the scheduler empties the list under this loop.
@@ -179,8 +244,18 @@ public sealed class Scheduler : Behaviour
         FrameListeners.Clear();
         ExecutingTasks.Clear();
         PostedTasks.Clear();
+        Array.Clear(mainThreadPosts);
+        Array.Clear(runningPosts);
+        mainThreadPostCount = 0;
+        runningPostCount = 0;
         NextFrameTasks.Clear();
         DelayedTasks.Clear();
+    }
+
+    /// <summary>A posted task; a struct slot, so storing one needs no array type check.</summary>
+    private struct PostedTask
+    {
+        public Action Task;
     }
 
     /// <summary>A task due at a real time since start-up, in seconds.</summary>

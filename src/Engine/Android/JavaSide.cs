@@ -9,23 +9,37 @@ namespace Engine.Android;
 /// </summary>
 public static class JavaSide
 {
-    private static readonly Lock StateLock = new();
-    private static readonly Dictionary<string, JavaClassDefinition> Classes = new();
     /// <summary>The most calls kept while recording; older ones are dropped.</summary>
     public const int MaxRecordedCalls = 256;
 
-    private static readonly Queue<JavaCall> ReceivedCalls = new();
+    private static readonly Lock StateLock = new();
+
+    /// <summary>Counts resets, so a handle from before one releases nothing after it.</summary>
     private static int generation;
-    private static int openObjectHandles;
-    private static JavaInstance activity = null!;
 
     static JavaSide() => Reset();
+
+    /// <summary>The Java side of an <see cref="EngineContext"/>: classes, the activity, recorded calls and open handles.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<string, JavaClassDefinition> Classes = new();
+        public readonly Queue<JavaCall> ReceivedCalls = new();
+        public JavaInstance Activity = null!;
+        public int OpenObjectHandles;
+        public bool IsRecordingCalls;
+    }
+
+    private static State Current => EngineContext.Current.JavaSide;
 
     /// <summary>
     /// Whether calls are recorded, with their arguments (payment texts included): for tests only, off
     /// after every reset.
     /// </summary>
-    public static bool IsRecordingCalls { get; set; }
+    public static bool IsRecordingCalls
+    {
+        get => Current.IsRecordingCalls;
+        set => Current.IsRecordingCalls = value;
+    }
 
     /// <summary>The latest calls (at most <see cref="MaxRecordedCalls"/>) received while recording, oldest first.</summary>
     public static IReadOnlyList<JavaCall> Calls
@@ -33,18 +47,18 @@ public static class JavaSide
         get
         {
             lock (StateLock)
-                return ReceivedCalls.ToArray();
+                return Current.ReceivedCalls.ToArray();
         }
     }
 
     /// <summary>Object handles the host has not disposed yet.</summary>
-    public static int OpenObjectHandles => Volatile.Read(ref openObjectHandles);
+    public static int OpenObjectHandles => Volatile.Read(ref Current.OpenObjectHandles);
 
-    /// <summary>A new handle to the current activity; the caller disposes it.</summary>
+    /// <summary>A new handle to the current Current.Activity; the caller disposes it.</summary>
     public static JavaObject CurrentActivity()
     {
         lock (StateLock)
-            return NewHandle(activity);
+            return NewHandle(Current.Activity);
     }
 
     /// <summary>Adds a class, or replaces the one of that name.</summary>
@@ -52,14 +66,14 @@ public static class JavaSide
     {
         ArgumentNullException.ThrowIfNull(definition);
         lock (StateLock)
-            Classes[definition.Name] = definition;
+            Current.Classes[definition.Name] = definition;
     }
 
     /// <summary>Makes the class missing, as on a device whose package lacks it.</summary>
     public static void Remove(string className)
     {
         lock (StateLock)
-            Classes.Remove(className);
+            Current.Classes.Remove(className);
     }
 
     /// <summary>Gives every overload of a method a new body: a scripted answer.</summary>
@@ -75,7 +89,7 @@ public static class JavaSide
     {
         ArgumentNullException.ThrowIfNull(instance);
         lock (StateLock)
-            activity = instance;
+            Current.Activity = instance;
     }
 
     /// <summary>Sends a message to the scene object of that name; any thread. It is delivered on the main thread during the next frame.</summary>
@@ -106,16 +120,20 @@ public static class JavaSide
     /// <summary>Waits until the Java thread has run everything queued so far; false on time-out.</summary>
     public static bool WaitForJavaThread(TimeSpan timeout) => JavaThread.WaitForIdle(timeout);
 
-    /// <summary>Back to the desktop classes, no calls, no open handles, no pending messages.</summary>
+    /// <summary>
+    /// Installs the desktop classes into the current context (a fresh one has none) and makes earlier
+    /// handles stale; <see cref="EngineLoop.Reset"/> calls it after starting a fresh context.
+    /// </summary>
     public static void Reset()
     {
         lock (StateLock)
         {
-            Classes.Clear();
-            ReceivedCalls.Clear();
-            IsRecordingCalls = false;
+            State current = Current;
+            current.Classes.Clear();
+            current.ReceivedCalls.Clear();
+            current.IsRecordingCalls = false;
+            current.OpenObjectHandles = 0;
             generation++;
-            openObjectHandles = 0;
             JavaMessages.Clear();
             DesktopAndroid.Install();
         }
@@ -153,11 +171,11 @@ public static class JavaSide
 
     private static void Record(JavaCall call)
     {
-        if (!IsRecordingCalls)
+        if (!Current.IsRecordingCalls)
             return;
-        if (ReceivedCalls.Count == MaxRecordedCalls)
-            ReceivedCalls.Dequeue();
-        ReceivedCalls.Enqueue(call);
+        if (Current.ReceivedCalls.Count == MaxRecordedCalls)
+            Current.ReceivedCalls.Dequeue();
+        Current.ReceivedCalls.Enqueue(call);
     }
 
     internal static void ReleaseHandle(int handleGeneration)
@@ -165,12 +183,12 @@ public static class JavaSide
         lock (StateLock)
         {
             if (handleGeneration == generation)
-                openObjectHandles--;
+                Current.OpenObjectHandles--;
         }
     }
 
     private static JavaClassDefinition Lookup(string className) =>
-        Classes.TryGetValue(className, out JavaClassDefinition? definition) ? definition : throw JavaException.ClassNotFound(className);
+        Current.Classes.TryGetValue(className, out JavaClassDefinition? definition) ? definition : throw JavaException.ClassNotFound(className);
 
     private static object? Run(JavaMethodBody body, JavaCall call)
     {
@@ -201,7 +219,7 @@ public static class JavaSide
 
     private static JavaObject NewHandle(JavaInstance instance)
     {
-        openObjectHandles++;
+        Current.OpenObjectHandles++;
         return new JavaObject(instance, generation);
     }
 

@@ -125,7 +125,7 @@ public sealed class AudioSource : Behaviour
                 return;
             double frame = Math.Clamp(value * (double)current.Frequency, 0, Math.Max(current.Samples - 1, 0));
             if (main is { IsFinished: false } playing)
-                playing.Position = frame;
+                playing.Seek(frame);
             else
                 pendingPosition = frame;
         }
@@ -142,11 +142,7 @@ public sealed class AudioSource : Behaviour
         StopMain();
         if (Clip is not { } current)
             return;
-        main = new Voice(current, 1f, oneShot: false)
-        {
-            Position = pendingPosition,
-            DelayFrames = (long)Math.Round(delay * (double)SoundMixer.OutputRate),
-        };
+        main = new Voice(current, 1f, oneShot: false, pendingPosition, (long)Math.Round(delay * (double)SoundMixer.OutputRate));
         pendingPosition = 0;
         Start(main);
     }

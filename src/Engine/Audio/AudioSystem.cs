@@ -2,7 +2,8 @@ namespace Engine.Audio;
 
 /// <summary>
 /// The engine's audio each frame, after the late updates: the microphone records the frame's real
-/// time, then the output takes its mix. Windowed, the output is the device where one opens.
+/// time, then the output takes its mix. Windowed, the output is the device where one opens, fed by a
+/// mixing thread of its own; otherwise the main thread mixes each frame's real time itself.
 /// </summary>
 internal static class AudioSystem
 {
@@ -17,11 +18,17 @@ internal static class AudioSystem
     /// <summary>Sends the mix to the sound device while the returned scope lives; without a device the silent output stays.</summary>
     public static IDisposable OpenDevice()
     {
-        if (RaylibStreamOutput.TryOpen() is not { } device)
+        if (RaylibSink.TryOpen() is not { } sink)
         {
             Debug.LogWarning("No audio device opened; sound plays silently.");
             return new DeviceScope(null);
         }
+        return Use(new ThreadedOutput(sink));
+    }
+
+    /// <summary>Sends the mix to <paramref name="device"/> while the returned scope lives.</summary>
+    internal static IDisposable Use(IAudioOutput device)
+    {
         output.Dispose();
         output = device;
         return new DeviceScope(device);

@@ -140,6 +140,25 @@ public sealed class SchedulerTests : IDisposable
         Assert.Contains("System.FormatException: task broke", Assert.Single(log.From("Scheduler")).Message);
     }
 
+    /// <summary>The pass thread's posts keep their order past one that throws, then come those of other threads.</summary>
+    [Fact]
+    public void TasksPostedOnThePassThreadRunInOrderPastOneThatThrowsThenThoseOfOtherThreads()
+    {
+        using var log = new LogCapture();
+        Pass();
+        var worker = new Thread(() => Scheduler.PostTask(Note("W")));
+        worker.Start();
+        worker.Join();
+        Scheduler.PostTask(Note("A"));
+        Scheduler.PostTask(() => throw new FormatException("posted broke"));
+        Scheduler.PostTask(Note("B"));
+
+        Pass();
+
+        Assert.Equal("| A B W |", string.Join(" ", trace));
+        Assert.Contains("System.FormatException: posted broke", Assert.Single(log.From("Scheduler")).Message);
+    }
+
     [Fact]
     public void TasksPostedFromSeveralThreadsDuringAPassAllRunInTheNext()
     {

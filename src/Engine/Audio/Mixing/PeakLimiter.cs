@@ -21,6 +21,9 @@ internal sealed class PeakLimiter
     /// <summary>Limits interleaved stereo <paramref name="frames"/> in place.</summary>
     public void Process(Span<float> frames)
     {
+        // The usual case: nothing near full scale and no gain to recover, so the mix passes as it is.
+        if (gain >= 1f && Peak(frames) <= Ceiling)
+            return;
         for (int i = 0; i + 1 < frames.Length; i += 2)
         {
             float left = frames[i], right = frames[i + 1];
@@ -36,6 +39,15 @@ internal sealed class PeakLimiter
     }
 
     public void Reset() => gain = 1f;
+
+    /// <summary>The largest magnitude; NaN when a sample is NaN.</summary>
+    private static float Peak(ReadOnlySpan<float> frames)
+    {
+        float peak = 0f;
+        foreach (float sample in frames)
+            peak = MathF.Max(peak, MathF.Abs(sample));
+        return peak;
+    }
 
     private static float Clamp(float sample) => float.IsNaN(sample) ? 0f : Math.Clamp(sample, -Ceiling, Ceiling);
 }

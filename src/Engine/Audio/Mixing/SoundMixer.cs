@@ -5,6 +5,9 @@ namespace Engine.Audio;
 /// 3D attenuation against the active listener, pitch by linear resampling, delayed starts counted
 /// in output frames; the sum goes through a limiter, so overlapping voices never pass full scale.
 /// Its sample clock is what advances play positions, with or without a device.
+/// The main thread publishes, once a frame, what plays with which gain (<see cref="Publish"/>) and
+/// collects the sources whose sounds ended (<see cref="CollectEnded"/>); the thread that feeds the
+/// output mixes from the newest published plan (<see cref="Render"/>) and touches no scene object.
 /// </summary>
 internal static class SoundMixer
 {
@@ -12,7 +15,7 @@ internal static class SoundMixer
     public const int OutputChannels = 2;
 
     private static readonly List<AudioSource> Playing = new();
-    private static readonly List<AudioSource> Ended = new();
+    private static readonly MixPlans Plans = new();
     private static readonly PeakLimiter Limiter = new(OutputRate);
 
     public static void Register(AudioSource source)
@@ -24,38 +27,64 @@ internal static class SoundMixer
     public static void Reset()
     {
         Playing.Clear();
+        Plans.Reset();
         Limiter.Reset();
     }
 
-    /// <summary>Mixes <paramref name="output"/>.Length / 2 frames (limited to full scale), then lets sources whose voices all ended know.</summary>
+    /// <summary>Main thread, no mixing thread: publishes, mixes <paramref name="output"/>.Length / 2 frames and collects the ended sources.</summary>
     public static void Mix(Span<float> output)
     {
-        output.Clear();
-        int frames = output.Length / OutputChannels;
+        Publish();
+        Render(output);
+        CollectEnded();
+    }
+
+    /// <summary>Main thread: every playing voice with the gain, pitch and loop its source has now.</summary>
+    public static void Publish()
+    {
+        MixPlan plan = Plans.Written;
+        plan.Clear();
         Vector3? listener = AudioListener.Active is { } active ? active.Transform.Position : null;
         for (int i = 0; i < Playing.Count; i++)
         {
             AudioSource source = Playing[i];
             if (!Object.IsAlive(source))
-            {
-                Ended.Add(source);
                 continue;
-            }
             float gain = source.Mute ? 0f : source.Volume * SpatialGain(source, listener);
             IReadOnlyList<Voice> voices = source.Voices;
             for (int v = 0; v < voices.Count; v++)
-                MixVoice(voices[v], output, frames, gain * voices[v].VolumeScale, source.Pitch, source.Loop && !voices[v].IsOneShot);
-            if (!source.ForgetFinishedVoices())
-                Ended.Add(source);
+                plan.Add(voices[v], gain * voices[v].VolumeScale, source.Pitch, source.Loop && !voices[v].IsOneShot);
         }
-        Limiter.Process(output);
-        foreach (AudioSource source in Ended)
+        Plans.Publish();
+    }
+
+    /// <summary>Main thread: sources whose voices have all ended leave the mix and are told.</summary>
+    public static void CollectEnded()
+    {
+        for (int i = Playing.Count - 1; i >= 0; i--)
         {
-            Playing.Remove(source);
-            if (Object.IsAlive(source))
+            AudioSource source = Playing[i];
+            bool alive = Object.IsAlive(source);
+            if (alive && source.ForgetFinishedVoices())
+                continue;
+            Playing.RemoveAt(i);
+            if (alive)
                 source.AllVoicesEnded();
         }
-        Ended.Clear();
+    }
+
+    /// <summary>The output's thread: mixes <paramref name="output"/>.Length / 2 frames of the newest plan, limited to full scale.</summary>
+    public static void Render(Span<float> output)
+    {
+        output.Clear();
+        int frames = output.Length / OutputChannels;
+        MixPlan plan = Plans.TakeNewest();
+        for (int i = 0; i < plan.Count; i++)
+        {
+            ref readonly MixPlan.Entry entry = ref plan[i];
+            MixVoice(entry.Voice, output, frames, entry.Gain, entry.Pitch, entry.Loop);
+        }
+        Limiter.Process(output);
     }
 
     private static float SpatialGain(AudioSource source, Vector3? listener) =>
@@ -68,13 +97,13 @@ internal static class SoundMixer
         if (voice.IsPaused || voice.IsFinished)
             return;
         AudioClip clip = voice.Clip;
-        ReadOnlySpan<float> samples = clip.SampleData;
-        int channels = clip.Channels, length = clip.Samples;
-        if (!IsAlive(clip) || length == 0)
+        if (!Object.IsAlive(clip) || clip.Samples == 0)
         {
             voice.IsFinished = true;
             return;
         }
+        ReadOnlySpan<float> samples = clip.SampleData;
+        int channels = clip.Channels, length = clip.Samples;
         double step = (double)clip.Frequency / OutputRate * Math.Max(pitch, 0f);
         int frame = 0;
         if (voice.DelayFrames > 0)
@@ -83,7 +112,7 @@ internal static class SoundMixer
             voice.DelayFrames -= wait;
             frame = (int)wait;
         }
-        double position = voice.Position;
+        double position = voice.TakeMixPosition();
         for (; frame < frames; frame++)
         {
             if (position >= length)
@@ -104,7 +133,7 @@ internal static class SoundMixer
             output[frame * 2 + 1] += right * gain;
             position += step;
         }
-        voice.Position = position;
+        voice.StoreMixPosition(position);
     }
 
     private static float Sample(ReadOnlySpan<float> samples, int at, int next, int channel, int channels, float fraction)
@@ -112,6 +141,4 @@ internal static class SoundMixer
         float a = samples[at * channels + channel], b = samples[next * channels + channel];
         return a + (b - a) * fraction;
     }
-
-    private static bool IsAlive(AudioClip clip) => Object.IsAlive(clip);
 }
