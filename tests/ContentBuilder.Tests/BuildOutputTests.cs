@@ -147,6 +147,22 @@ public sealed class BuildOutputTests : IDisposable
     }
 
     [Fact]
+    public void AChangedBufferOfAModelRebuildsTheModelsBundle()
+    {
+        content.Write("models/hero.gltf", ContentFolder.Fixture("hero.gltf"));
+        byte[] buffer = ContentFolder.Fixture("hero.bin");
+        content.Write("models/hero.bin", buffer);
+        content.Write("bundles.json", ContentFolder.SampleDeclarations.Replace("""{"name": "remote/extra",""", """{"name": "models", "assets": ["models/hero.gltf"]}, {"name": "remote/extra","""));
+        content.Build();
+
+        buffer[^1] ^= 1;
+        content.Write("models/hero.bin", buffer);
+        BuildReport report = content.Build();
+
+        Assert.Equal(["models"], report.Rebuilt);
+    }
+
+    [Fact]
     public void ChangedScriptsAndRemovedBundlesRebuildTheirPartOnly()
     {
         content.Build();

@@ -41,7 +41,7 @@ internal sealed record BundlePlan(
         var plans = project.Bundles
             .Select(bundle => new BundlePlan(
                 bundle.Name, bundle.Variant, bundle.Packaged, bundle.Dependencies, declarations,
-                bundle.Assets.Select(a => a.File).Distinct().ToArray(),
+                bundle.Assets.SelectMany(a => a.Kind == SourceKind.Model ? [a.File, .. Models.GltfSideFiles.Of(project.Root, a.File)] : new[] { a.File }).Distinct().ToArray(),
                 string.Join('\n', bundle.Assets.Select(Describe)),
                 () => AssetImporter.Build(project, bundle)))
             .ToList();

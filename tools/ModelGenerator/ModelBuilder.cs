@@ -43,8 +43,8 @@ internal static class ModelBuilder
             ["POSITION"] = gltf.AddFloats(GltfWriter.Flatten(body.Positions), "VEC3", bounds: true),
             ["NORMAL"] = gltf.AddFloats(GltfWriter.Flatten(body.Normals), "VEC3"),
             ["TANGENT"] = gltf.AddFloats(body.Tangents.SelectMany(t => new[] { t.X, t.Y, t.Z, t.W }).ToArray(), "VEC4"),
-            ["TEXCOORD_0"] = gltf.AddFloats(body.Uv0.SelectMany(t => new[] { t.X, t.Y }).ToArray(), "VEC2"),
-            ["TEXCOORD_1"] = gltf.AddFloats(body.Uv1.SelectMany(t => new[] { t.X, t.Y }).ToArray(), "VEC2"),
+            ["TEXCOORD_0"] = gltf.AddFloats(body.Uv0.SelectMany(GltfUv).ToArray(), "VEC2"),
+            ["TEXCOORD_1"] = gltf.AddFloats(body.Uv1.SelectMany(GltfUv).ToArray(), "VEC2"),
             ["COLOR_0"] = gltf.AddFloats(body.Colors.SelectMany(t => new[] { t.X, t.Y, t.Z, t.W }).ToArray(), "VEC4"),
             ["JOINTS_0"] = gltf.AddJoints([.. body.Joints]),
             ["WEIGHTS_0"] = gltf.AddFloats([.. body.Weights], "VEC4"),
@@ -112,6 +112,9 @@ internal static class ModelBuilder
     }
 
     private static JsonArray Array(Vector3 v) => new(v.X, v.Y, v.Z);
+
+    /// <summary>glTF's V runs down the image: the body's v (0 at the bottom, as the engine reads it) turned over.</summary>
+    private static float[] GltfUv(Vector2 uv) => [uv.X, 1f - uv.Y];
 
     private static float[] ColumnMajor(Matrix4x4 m) =>
         // System.Numerics keeps the translation in the fourth row, which is glTF's fourth column.

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using NumericsMatrix = System.Numerics.Matrix4x4;
+using NumericsVector3 = System.Numerics.Vector3;
 
 namespace Engine;
 
@@ -10,15 +10,8 @@ namespace Engine;
 /// matrices applied to it. With fewer than four bones allowed, the heaviest are kept and their weights
 /// scaled to sum to one. Normals go through the same matrices and are normalised.
 /// </summary>
-/// <remarks>
-/// A System.Numerics matrix transforms a point as x·row1 + y·row2 + z·row3 + row4, so a blended
-/// matrix is kept as two 256-bit halves (rows 1 and 2, rows 3 and 4), four fused multiply-adds per
-/// bone, and a point is two more and one add of the halves.
-/// </remarks>
 internal static class CpuSkinning
 {
-    private static readonly NumericsMatrix Identity = NumericsMatrix.Identity;
-
     public static void Skin(
         ReadOnlySpan<Vector3> positions,
         ReadOnlySpan<Vector3> normals,
@@ -28,100 +21,52 @@ internal static class CpuSkinning
         Span<Vector3> skinnedPositions,
         Span<Vector3> skinnedNormals)
     {
-        int count = positions.Length;
-        if (count == 0)
-            return;
-        bool withNormals = normals.Length == count;
-        ref float source = ref Floats(positions);
-        ref float sourceNormal = ref withNormals ? ref Floats(normals) : ref source;
-        ref float target = ref Floats(skinnedPositions);
-        ref float targetNormal = ref withNormals ? ref Floats(skinnedNormals) : ref target;
-        for (int v = 0; v < count; v++)
+        ReadOnlySpan<NumericsVector3> sourcePositions = MemoryMarshal.Cast<Vector3, NumericsVector3>(positions);
+        ReadOnlySpan<NumericsVector3> sourceNormals = MemoryMarshal.Cast<Vector3, NumericsVector3>(normals);
+        Span<NumericsVector3> targetPositions = MemoryMarshal.Cast<Vector3, NumericsVector3>(skinnedPositions);
+        Span<NumericsVector3> targetNormals = MemoryMarshal.Cast<Vector3, NumericsVector3>(skinnedNormals);
+        bool withNormals = sourceNormals.Length == sourcePositions.Length;
+        int boneCount = skinMatrices.Length;
+        for (int v = 0; v < sourcePositions.Length; v++)
         {
-            Blend(weights[v], skinMatrices, bonesPerVertex, out Vector256<float> upper, out Vector256<float> lower);
-            int at = v * 3;
-            // Four-float stores run one float into the next vertex, which the next one writes over; the last stores three.
-            bool last = v == count - 1;
-            Store(ref target, at, Apply(upper, lower, ref source, at, 1f), last);
+            NumericsMatrix m = Blend(weights[v], skinMatrices, boneCount, bonesPerVertex);
+            targetPositions[v] = NumericsVector3.Transform(sourcePositions[v], m);
             if (withNormals)
-                Store(ref targetNormal, at, Normalized(Apply(upper, lower, ref sourceNormal, at, 0f)), last);
+                targetNormals[v] = Normalized(NumericsVector3.TransformNormal(sourceNormals[v], m));
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Blend(in BoneWeight w, ReadOnlySpan<NumericsMatrix> matrices, int bonesPerVertex, out Vector256<float> upper, out Vector256<float> lower)
+    private static NumericsMatrix Blend(in BoneWeight w, ReadOnlySpan<NumericsMatrix> matrices, int boneCount, int bonesPerVertex)
     {
-        upper = Vector256<float>.Zero;
-        lower = Vector256<float>.Zero;
         if (bonesPerVertex == 1)
-        {
-            Add(ref upper, ref lower, matrices, w.BoneIndex0, 1f);
-            return;
-        }
-        float w0 = w.Weight0, w1 = w.Weight1;
+            return Matrix(matrices, w.BoneIndex0, boneCount);
+        float w0 = w.Weight0, w1 = w.Weight1, w2 = w.Weight2, w3 = w.Weight3;
         if (bonesPerVertex == 2)
         {
             float sum = w0 + w1;
             if (sum <= 0f)
-            {
-                Add(ref upper, ref lower, matrices, w.BoneIndex0, 1f);
-                return;
-            }
-            Add(ref upper, ref lower, matrices, w.BoneIndex0, w0 / sum);
-            Add(ref upper, ref lower, matrices, w.BoneIndex1, w1 / sum);
-            return;
+                return Matrix(matrices, w.BoneIndex0, boneCount);
+            return Matrix(matrices, w.BoneIndex0, boneCount) * (w0 / sum) + Matrix(matrices, w.BoneIndex1, boneCount) * (w1 / sum);
         }
-        Add(ref upper, ref lower, matrices, w.BoneIndex0, w0);
+        NumericsMatrix m = Matrix(matrices, w.BoneIndex0, boneCount) * w0;
         if (w1 != 0f)
-            Add(ref upper, ref lower, matrices, w.BoneIndex1, w1);
-        if (w.Weight2 != 0f)
-            Add(ref upper, ref lower, matrices, w.BoneIndex2, w.Weight2);
-        if (w.Weight3 != 0f)
-            Add(ref upper, ref lower, matrices, w.BoneIndex3, w.Weight3);
+            m += Matrix(matrices, w.BoneIndex1, boneCount) * w1;
+        if (w2 != 0f)
+            m += Matrix(matrices, w.BoneIndex2, boneCount) * w2;
+        if (w3 != 0f)
+            m += Matrix(matrices, w.BoneIndex3, boneCount) * w3;
+        return m;
     }
 
-    /// <summary>Adds a bone's matrix times <paramref name="weight"/>; a bone index outside the bones adds the identity, leaving the vertex where it is.</summary>
+    /// <summary>A bone index outside the bones leaves the vertex where it is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Add(ref Vector256<float> upper, ref Vector256<float> lower, ReadOnlySpan<NumericsMatrix> matrices, int index, float weight)
+    private static NumericsMatrix Matrix(ReadOnlySpan<NumericsMatrix> matrices, int index, int boneCount) =>
+        (uint)index < (uint)boneCount ? matrices[index] : NumericsMatrix.Identity;
+
+    private static NumericsVector3 Normalized(NumericsVector3 n)
     {
-        ref float m = ref Unsafe.As<NumericsMatrix, float>(ref Unsafe.AsRef(in (uint)index < (uint)matrices.Length ? ref matrices[index] : ref Unsafe.AsRef(in Identity)));
-        var scale = Vector256.Create(weight);
-        upper = Vector256.FusedMultiplyAdd(Vector256.LoadUnsafe(ref m), scale, upper);
-        lower = Vector256.FusedMultiplyAdd(Vector256.LoadUnsafe(ref m, 8), scale, lower);
+        float length = n.Length();
+        return length > 1e-12f ? n / length : NumericsVector3.Zero;
     }
-
-    /// <summary>The blended matrix applied to the vector at <paramref name="at"/>, with <paramref name="w"/> 1 for a point and 0 for a direction.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Apply(Vector256<float> upper, Vector256<float> lower, ref float vectors, int at, float w)
-    {
-        var xy = Vector256.Create(Vector128.Create(Unsafe.Add(ref vectors, at)), Vector128.Create(Unsafe.Add(ref vectors, at + 1)));
-        var zw = Vector256.Create(Vector128.Create(Unsafe.Add(ref vectors, at + 2)), Vector128.Create(w));
-        Vector256<float> sum = Vector256.FusedMultiplyAdd(upper, xy, lower * zw);
-        return sum.GetLower() + sum.GetUpper();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<float> Normalized(Vector128<float> n)
-    {
-        n = n.WithElement(3, 0f);
-        float lengthSquared = Vector128.Dot(n, n);
-        return lengthSquared > 1e-24f ? n / Vector128.Sqrt(Vector128.Create(lengthSquared)) : Vector128<float>.Zero;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void Store(ref float target, int at, Vector128<float> value, bool last)
-    {
-        if (!last)
-        {
-            value.StoreUnsafe(ref target, (nuint)at);
-            return;
-        }
-        Unsafe.Add(ref target, at) = value.GetElement(0);
-        Unsafe.Add(ref target, at + 1) = value.GetElement(1);
-        Unsafe.Add(ref target, at + 2) = value.GetElement(2);
-    }
-
-    private static ref float Floats(ReadOnlySpan<Vector3> vectors) => ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(vectors));
-
-    private static ref float Floats(Span<Vector3> vectors) => ref Unsafe.As<Vector3, float>(ref MemoryMarshal.GetReference(vectors));
 }
