@@ -38,6 +38,8 @@ internal static class Program
         GameStartup.Prepare(options);
         if (options.Frames > 0 || options.UntilLog is not null)
             new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(options.Frames, options.ScreenshotPath, options.UntilLog);
+        if (options.ScriptPath is { } script)
+            new GameObject("Scripted driver").AddComponent<ScriptedDriver>().Configure(script);
 
         DateTime started = DateTime.UtcNow;
         EngineLoop.RunWindowed(new WindowSettings { Width = options.Width, Height = options.Height });
@@ -46,7 +48,7 @@ internal static class Program
             Console.Error.WriteLine($"The screenshot \"{path}\" was not written.");
             return Failed;
         }
-        return 0;
+        return ScriptedDriver.ExitStatus ?? 0;
     }
 
     private static bool WrittenSince(string path, DateTime started) =>

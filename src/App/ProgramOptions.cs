@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace App;
 
-/// <summary>The command line: --frames N, --until-log MESSAGE, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL, --microphone FILE, --notch PIXELS.</summary>
+/// <summary>The command line: --frames N, --until-log MESSAGE, --screenshot FILE.png, --width W, --height H, --package DIR, --game-server HOST:PORT, --update-url URL, --microphone FILE, --notch PIXELS, --script FILE.lua.</summary>
 internal sealed record ProgramOptions
 {
     public const string Usage =
-        "usage: Quorvel [--frames N] [--until-log MESSAGE] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL] [--microphone FILE] [--notch PIXELS]\n" +
+        "usage: Quorvel [--frames N] [--until-log MESSAGE] [--screenshot FILE.png] [--width W] [--height H] [--package DIR] [--game-server HOST:PORT] [--update-url URL] [--microphone FILE] [--notch PIXELS] [--script FILE.lua]\n" +
         "  --frames N               run N frames, then exit\n" +
         "  --until-log MESSAGE      run until MESSAGE is logged, then exit (with --frames: whichever comes first)\n" +
         "  --screenshot FILE.png    write the last frame to FILE.png (needs --frames or --until-log)\n" +
@@ -15,7 +15,8 @@ internal sealed record ProgramOptions
         "  --game-server HOST:PORT  the game server the demo scripts connect to (kept as the preference \"GameServer\")\n" +
         "  --update-url URL         the bundle server the demo scripts take hot updates from (kept as the preference \"UpdateUrl\")\n" +
         "  --microphone FILE        a WAV or OGG file the microphone records (the desktop has no capture device)\n" +
-        "  --notch PIXELS           the simulated phone's notch on each side of the screen (default 0: none)";
+        "  --notch PIXELS           the simulated phone's notch on each side of the screen (default 0: none)\n" +
+        "  --script FILE.lua        once main.lua has started, drive the game with this Lua file (see README); the exit status is the script's";
 
     /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
     public int Frames { get; private init; }
@@ -40,6 +41,9 @@ internal sealed record ProgramOptions
     /// <summary>The simulated notch in pixels on each side; 0 for none.</summary>
     public int NotchHeight { get; private init; }
 
+    /// <summary>A Lua file that drives the program once "main.lua" has started.</summary>
+    public string? ScriptPath { get; private init; }
+
     /// <summary>Reads the arguments; a bad one fails with <see cref="FormatException"/> naming it.</summary>
     public static ProgramOptions Parse(IReadOnlyList<string> args)
     {
@@ -60,6 +64,7 @@ internal sealed record ProgramOptions
                 "--update-url" => options with { UpdateUrl = BundleServerUrl(Value()) },
                 "--microphone" => options with { MicrophoneFile = SoundFile(Value()) },
                 "--notch" => options with { NotchHeight = WholeNumber(name, Value()) },
+                "--script" => options with { ScriptPath = DriverScript(Value()) },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };
         }
@@ -97,6 +102,9 @@ internal sealed record ProgramOptions
         Path.GetExtension(path).ToLowerInvariant() is ".wav" or ".ogg"
             ? path
             : throw new FormatException($"--microphone plays a WAV or OGG file; \"{path}\" ends in neither .wav nor .ogg.");
+
+    private static string DriverScript(string path) =>
+        File.Exists(path) ? Path.GetFullPath(path) : throw new FormatException($"--script needs a Lua file; \"{path}\" does not exist.");
 
     private static string Screenshot(string path) =>
         string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase)

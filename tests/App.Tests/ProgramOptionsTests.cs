@@ -37,6 +37,7 @@ public sealed class ProgramOptionsTests
     [InlineData("--update-url http://127.0.0.1:8080/", "--update-url needs an http or https address without a query or a closing \"/\", not \"http://127.0.0.1:8080/\".")]
     [InlineData("--microphone voice.mp3", "--microphone plays a WAV or OGG file; \"voice.mp3\" ends in neither .wav nor .ogg.")]
     [InlineData("--notch -3", "--notch needs a whole number of 0 or more, not \"-3\".")]
+    [InlineData("--script missing-driver.lua", "--script needs a Lua file; \"missing-driver.lua\" does not exist.")]
     public void BadOptionsAreNamed(string arguments, string message)
     {
         var error = Assert.Throws<FormatException>(() => ProgramOptions.Parse(arguments.Split(' ')));
