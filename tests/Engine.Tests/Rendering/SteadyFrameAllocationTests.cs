@@ -10,7 +10,6 @@ public sealed class SteadyFrameAllocationTests : EngineTest
     [Fact]
     public void AWarmRenderedFrameAllocatesNothing()
     {
-        Screen.SetMetrics(800, 600, Screen.DefaultDpi);
         for (int i = 0; i < 20; i++)
             GameObject.CreatePrimitive(i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere).Transform.Position = new Vector3(i - 10f, 0f, 5f + i % 3);
         Light sun = new GameObject("Sun").AddComponent<Light>();
