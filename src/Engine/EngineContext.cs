@@ -36,6 +36,9 @@ public sealed class EngineContext
 
     internal PendingOperations.State Operations { get; } = new();
 
+    /// <summary>Replaced when the window closes, so no device state outlives it.</summary>
+    internal Input.State Input { get; set; } = new();
+
     internal AnimationSystem.State Animation { get; } = new();
 
     internal PhysicsWorld.State Physics { get; } = new();

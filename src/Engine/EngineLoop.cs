@@ -105,7 +105,6 @@ public static partial class EngineLoop
         ScriptableObject.DestroyAll();
         EngineContext.StartFresh();
         ApplicationNotifications.Reset();
-        Input.Reset();
         Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
