@@ -39,6 +39,10 @@ public sealed class EngineContext
     /// <summary>Replaced when the window closes, so no device state outlives it.</summary>
     internal Input.State Input { get; set; } = new();
 
+    internal ApplicationNotifications.State Notifications { get; } = new();
+
+    internal GuiFrame.State Gui { get; } = new();
+
     internal AnimationSystem.State Animation { get; } = new();
 
     internal PhysicsWorld.State Physics { get; } = new();

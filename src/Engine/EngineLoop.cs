@@ -104,7 +104,6 @@ public static partial class EngineLoop
         AssetBundle.UnloadAllAssetBundles(true);
         ScriptableObject.DestroyAll();
         EngineContext.StartFresh();
-        ApplicationNotifications.Reset();
         Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();
