@@ -43,6 +43,14 @@ public sealed class EngineContext
 
     internal GuiFrame.State Gui { get; } = new();
 
+    internal UI.CanvasUpdateRegistry.State CanvasUpdates { get; } = new();
+
+    internal UI.GraphicRegistry.State Graphics { get; } = new();
+
+    internal UI.CanvasBatcher.State CanvasBatches { get; } = new();
+
+    internal Canvas.State Canvases { get; } = new();
+
     internal AnimationSystem.State Animation { get; } = new();
 
     internal PhysicsWorld.State Physics { get; } = new();
