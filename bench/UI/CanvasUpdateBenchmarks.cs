@@ -7,7 +7,8 @@ namespace Bench.UI;
 /// <summary>
 /// One canvas of images and texts (one text per four images): a canvas update in which one text
 /// changes, and one in which nothing changed, beside the baseline in which every graphic is dirty.
-/// The setup prints the canvas's draw calls per frame with and without merging neighbouring draws.
+/// The setup prints the canvas's draw calls per frame with and without merging neighbouring draws;
+/// <see cref="OneTextMeshOnly"/> splits the one-change frame's mesh side from its drawing side.
 /// </summary>
 [MemoryDiagnoser]
 public class CanvasUpdateBenchmarks
@@ -61,6 +62,15 @@ public class CanvasUpdateBenchmarks
 
     [Benchmark]
     public void NothingChanged() => Canvas.ForceUpdateCanvases();
+
+    /// <summary>The mesh side of <see cref="OneTextChanged"/> alone: the text laid out and its mesh rebuilt, nothing drawn.</summary>
+    [Benchmark]
+    public void OneTextMeshOnly()
+    {
+        Text text = texts[texts.Count / 2];
+        text.TextValue = (++frame % 2 == 0) ? "Changed" : "Changed again";
+        ((ICanvasElement)text).Rebuild(CanvasUpdate.PreRender);
+    }
 
     private int DrawCalls(bool merge)
     {

@@ -1,5 +1,7 @@
 using App.Tests.Fixtures;
 using Engine;
+using Engine.EventSystems;
+using Engine.UI;
 
 namespace App.Tests;
 
@@ -9,10 +11,12 @@ public sealed class WindowInputTests : WindowSceneTest
     private const string Title = "window input test";
 
     [WindowFact]
-    public void A_click_and_a_key_tap_between_two_frames_give_their_down_and_up_and_the_mouse_axes_follow_motion()
+    public void A_click_and_a_key_tap_between_two_frames_give_their_down_and_up_click_a_button_and_the_mouse_axes_follow_motion()
     {
         Assert.True(XDoTool.IsInstalled, "xdotool is not installed (./build.sh installs it)");
         Recorder recorder = new GameObject("Recorder").AddComponent<Recorder>();
+        int clicks = 0;
+        WholeWindowButton().OnClick.AddListener(() => clicks++);
 
         EngineLoop.RunWindowed(new WindowSettings { Title = Title, Width = 320, Height = 240 });
 
@@ -21,6 +25,26 @@ public sealed class WindowInputTests : WindowSceneTest
         Assert.Equal(3f, recorder.MouseX, 3);
         Assert.Equal(2f, recorder.MouseY, 3);
         Assert.Equal(Input.MouseSensitivity, recorder.Wheel, 3);
+        Assert.Equal(1, clicks);
+    }
+
+    /// <summary>A button over the whole window, reached through the event system like any widget.</summary>
+    private static Button WholeWindowButton()
+    {
+        var events = new GameObject("EventSystem");
+        events.AddComponent<EventSystem>();
+        events.AddComponent<StandaloneInputModule>();
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<GraphicRaycaster>();
+        var child = new GameObject("Button", typeof(RectTransform));
+        var rect = (RectTransform)child.Transform;
+        rect.SetParent(canvas.Transform, false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        child.AddComponent<Image>();
+        return child.AddComponent<Button>();
     }
 
     [WindowFact]

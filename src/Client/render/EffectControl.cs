@@ -197,8 +197,18 @@ public sealed class EffectControl : Behaviour
         }
     }
 
-    private static AnimationState? DefaultClipState(Engine.Animation animation) =>
-        animation.Clip is { } clip ? animation[clip.Name] : null;
+    /// <summary>The state that plays the animation's default clip, whatever name it was added under.</summary>
+    private static AnimationState? DefaultClipState(Engine.Animation animation)
+    {
+        if (animation.Clip is not { } clip)
+            return null;
+        foreach (AnimationState state in animation)
+        {
+            if (state.Clip == clip)
+                return state;
+        }
+        return null;
+    }
 
     /// <summary>One-shot: the subscribers are taken off before they are called, so one that subscribes again is kept for the next time.</summary>
     private static void Raise(ref Action? subscribers)

@@ -161,6 +161,16 @@ public sealed class Texture2D : Texture
     /// <summary>The applied texels for the renderer's upload, bottom row first.</summary>
     internal ReadOnlySpan<Color32> Texels => texels;
 
+    /// <summary>The texels to write in place, bottom row first, for engine code that fills a texture piece by piece (glyph atlases); <see cref="Apply"/> as usual.</summary>
+    internal Span<Color32> WritableTexels
+    {
+        get
+        {
+            RequireReadable();
+            return texels;
+        }
+    }
+
     internal override void DestroyNow()
     {
         texels = [];

@@ -93,6 +93,9 @@ public abstract class Collider : Behaviour
     /// <summary>The point of the current world shape nearest <paramref name="point"/>.</summary>
     internal abstract Vector3 ClosestPointOnShape(Vector3 point);
 
+    /// <summary>True for a solid convex shape: the distance to it along a line falls, then only grows.</summary>
+    internal virtual bool IsConvex => true;
+
     /// <summary>Marks the shape changed after one of its own settings changed.</summary>
     private protected void ShapeChanged() => PhysicsWorld.MarkMoved(this);
 

@@ -59,6 +59,8 @@ public sealed class MeshCollider : Collider
         return true;
     }
 
+    internal override bool IsConvex => false;
+
     internal override Vector3 ClosestPointOnShape(Vector3 point) =>
         tree is null ? point : tree.ClosestPoint(point, toWorld, toLocal);
 }

@@ -5,7 +5,8 @@ namespace Engine;
 /// packer. When a glyph no longer fits, the texture is made again twice as large (beyond the largest
 /// size it starts over with only what is asked for then) and every glyph is packed anew; the caller
 /// learns of it, since the old texture coordinates no longer hold. Glyphs are white, their coverage
-/// in alpha.
+/// in alpha, written straight into the texture where they are packed, so a new glyph costs its own
+/// texels, not the texture's.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -15,7 +16,6 @@ internal sealed class GlyphAtlas
     public const int MaximumSize = 4096;
 
     private readonly Dictionary<GlyphKey, Entry> entries = new();
-    private Color32[] texels;
     private int size;
     private int shelfX;
     private int shelfY;
@@ -25,7 +25,6 @@ internal sealed class GlyphAtlas
     public GlyphAtlas(string fontName)
     {
         size = StartSize;
-        texels = new Color32[size * size];
         Texture = NewTexture(fontName);
     }
 
@@ -63,7 +62,6 @@ internal sealed class GlyphAtlas
         if (!changed)
             return;
         changed = false;
-        Texture.SetPixels32(texels);
         Texture.Apply(false);
     }
 
@@ -86,7 +84,6 @@ internal sealed class GlyphAtlas
             entries.Clear();
             entries[needed] = wanted;
         }
-        texels = new Color32[size * size];
         Texture = NewTexture(name);
         (shelfX, shelfY, shelfHeight) = (0, 0, 0);
         foreach ((GlyphKey key, Entry entry) in entries.OrderByDescending(e => e.Value.Glyph.Bitmap.Height).ToArray())
@@ -119,6 +116,7 @@ internal sealed class GlyphAtlas
     /// <summary>Writes the coverage with its bottom-left at (x, y); the bitmap's top row goes highest, as texture row 0 is the bottom.</summary>
     private void Blit(GlyphBitmap bitmap, int x, int y)
     {
+        Span<Color32> texels = Texture.WritableTexels;
         for (int row = 0; row < bitmap.Height; row++)
         {
             int textureRow = y + bitmap.Height - 1 - row;

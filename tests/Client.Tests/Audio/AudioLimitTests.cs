@@ -62,6 +62,25 @@ public class AudioLimitTests : AudioTest
     }
 
     [Fact]
+    public void Play_and_forget_by_asset_plays_the_loaded_item_frees_it_and_logs_a_failed_load()
+    {
+        AudioItem item = Bundles.Add("sounds/ui", "click.asset", Item(AudioPlayMode.Sequence, Sub("click", seconds: 5f)));
+        Bundles.Add("sounds/ui", "text.asset", ScriptableObject.CreateInstance<AudioGroup>());
+        Bundles.FailBundle("sounds/gone", "the bundle is missing");
+        AudioManager.PlayAndForget("sounds/ui", "click.asset", new Vector3(0, 1, 0));
+        AudioManager.PlayAndForget(new AssetID("sounds/ui", "text.asset"));
+        AudioManager.PlayAndForget(new AssetID("sounds/gone", "boom.asset"));
+        Bundles.CompleteAll();
+        Frames(2);
+
+        Assert.Equal(["click"], PlayingClips);
+        Assert.Equal(new Vector3(0, 1, 0), Assert.Single(Sources, s => s.IsPlaying).Transform.Position);
+        Assert.Equal(0, ScriptablePool.Instance.FindCache(item)!.ReferenceCount);
+        Assert.Contains("PlayAndForget sounds/gone: boom.asset failed: the bundle is missing", Logged("AudioManager"));
+        Assert.Contains(Console, m => m.Type == LogType.Assert);
+    }
+
+    [Fact]
     public void Sources_are_pooled_and_reused_under_the_manager()
     {
         AudioItem item = Item(AudioPlayMode.Sequence, Sub("a", seconds: 0.1f));

@@ -99,6 +99,21 @@ public class AnimatorUtilityTests : FreshWorld
     }
 
     [Fact]
+    public void Clips_are_found_by_exact_name_in_the_controller_or_through_its_override()
+    {
+        Animator animator = Animated();
+        Assert.Equal("loop", animator.GetAnimationClip("loop")!.Name);
+        Assert.Null(animator.GetAnimationClip("Loop"));
+
+        var swing = new AnimationClip { Name = "swing", Length = 1f };
+        var overrides = new AnimatorOverrideController(animator.RuntimeAnimatorController) { ["loop"] = swing };
+        animator.RuntimeAnimatorController = overrides;
+        Assert.Same(swing, animator.GetAnimationClip("loop"));
+        animator.RuntimeAnimatorController = null;
+        Assert.Null(animator.GetAnimationClip("loop"));
+    }
+
+    [Fact]
     public void A_reset_behaviour_resets_its_triggers_on_enter_and_exit()
     {
         Animator animator = Animated();

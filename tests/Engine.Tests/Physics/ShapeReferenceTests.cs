@@ -38,6 +38,17 @@ public sealed class ShapeReferenceTests : EngineTest
         Assert.Equal(1f, info.Point.Magnitude, 3);
     }
 
+    [Fact]
+    public void A_ball_sliding_along_a_long_face_or_leaving_a_box_misses_it()
+    {
+        new GameObject("wall").AddComponent<BoxCollider>().Size = new Vector3(1000f, 1f, 1f);
+
+        Assert.False(Engine.Physics.SphereCast(new Vector3(-499f, 1.001f, 0f), 0.5f, Vector3.Right, out _, 1000f));
+        Assert.False(Engine.Physics.SphereCast(new Vector3(0f, 2f, 0f), 0.5f, Vector3.Up, out _));
+        Assert.True(Engine.Physics.SphereCast(new Vector3(-499f, 1.001f, 0f), 0.5f, new Vector3(1f, -0.01f, 0f), out RaycastHit hit, 1000f));
+        Assert.Equal(0f, hit.Point.Y - 0.5f, 3);
+    }
+
     /// <summary>
     /// A square in the local plane x + y = 0 stretched four times along x lies in the world plane
     /// x + 4y = 0: the nearest point of it is the orthogonal projection onto that plane.

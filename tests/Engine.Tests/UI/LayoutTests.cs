@@ -166,6 +166,7 @@ public sealed class LayoutTests : UITest
 
     [Theory]
     [InlineData("r", false)]
+    [InlineData("r\nr", false)]
     [InlineData("a much longer label than any other row has", true)]
     public void AChangeTravelsOutOnlyAsFarAsSizesChangeAndLandsWhereAFullRebuildWould(string label, bool columnChanges)
     {

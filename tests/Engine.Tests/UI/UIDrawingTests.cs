@@ -59,7 +59,7 @@ public sealed class UIDrawingTests : UITest
         Assert.Equal(["clear stencil", "geometry UI/Default 0+6", "geometry UI/Default 6+6", "geometry UI/Default 12+6"], device.Calls);
         Assert.Equal(
             [(0, StencilOperation.Increment, true), (1, StencilOperation.Keep, true), (1, StencilOperation.Decrement, false)],
-            device.GeometryDraws.Select(d => (d.StencilReference, d.StencilOperation, d.WritesColor)));
+            device.GeometryDraws.Select(d => (d.StencilReference, d.StencilOperation, !d.NoColor)));
     }
 
     [Fact]

@@ -4,7 +4,9 @@ namespace Engine;
 /// A ball moved along a ray against one collider by conservative advancement: the centre steps
 /// forward by its distance to the shape less the radius, which never passes the first contact. It
 /// steps until the gap closes or the ball leaves the shape's box: a grazing approach takes many short
-/// steps, and each step moves at least the tolerance, so the walk always ends.
+/// steps, and each step moves at least the tolerance, so the walk always ends. Against a convex shape
+/// it also ends as soon as the ball no longer approaches (its distance only grows from there), so a
+/// ball sliding past a face does not crawl along it.
 /// </summary>
 internal static class SphereSweep
 {
@@ -37,6 +39,8 @@ internal static class SphereSweep
                 };
                 return true;
             }
+            if (collider.IsConvex && Vector3.Dot(direction, center - contact) >= 0f)
+                return false;
             travelled += gap;
         }
         return false;

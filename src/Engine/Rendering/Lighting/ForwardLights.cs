@@ -25,8 +25,9 @@ internal static class ForwardLights
     public static Light? MainLight(int cullingMask)
     {
         Light? main = null;
-        foreach (Light light in Light.All)
+        for (int index = 0; index < Light.All.Count; index++)
         {
+            Light light = Light.All[index];
             if (light.Type == LightType.Directional && (light.CullingMask & cullingMask) != 0
                 && (main is null || Brightness(light) > Brightness(main)))
             {
@@ -40,8 +41,9 @@ internal static class ForwardLights
     {
         int limit = Math.Clamp(QualitySettings.PixelLightCount, 1, LightList.Capacity);
         int count = 0;
-        foreach (Light light in Light.All)
+        for (int index = 0; index < Light.All.Count; index++)
         {
+            Light light = Light.All[index];
             if ((light.CullingMask & (1 << layer)) == 0 || light.Intensity <= 0f)
                 continue;
             float weight = WeightAt(light, bounds);

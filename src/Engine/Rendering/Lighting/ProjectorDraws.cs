@@ -8,8 +8,9 @@ internal sealed class ProjectorDraws
     public void Collect(List<DrawCall> draws, List<DrawCall> projected)
     {
         projected.Clear();
-        foreach (Projector projector in Projector.All)
+        for (int index = 0; index < Projector.All.Count; index++)
         {
+            Projector projector = Projector.All[index];
             if (projector.Material is not { } material || DrawListBuilder.ShaderOf(material) is not { } shader)
                 continue;
             Matrix4x4 texture = projector.WorldToTexture;

@@ -39,8 +39,9 @@ internal sealed class ShadowMapPass
         device.Clear(true, true, Color.White);
         device.SetView(view, projection);
         lightFrustum.Set(lightClip);
-        foreach (Renderer renderer in Renderer.All)
+        for (int index = 0; index < Renderer.All.Count; index++)
         {
+            Renderer renderer = Renderer.All[index];
             if (renderer.ShadowCastingMode != ShadowCastingMode.Off && (mainLight.CullingMask & (1 << renderer.GameObject.Layer)) != 0
                 && lightFrustum.Overlaps(renderer.Bounds))
             {

@@ -95,8 +95,9 @@ internal sealed class CameraPass
         builder.Begin();
         foreach (Renderer renderer in visible)
             builder.AddRenderer(camera, renderer);
-        foreach (ImmediateDraws.Entry entry in context.Immediate.Entries)
+        for (int index = 0; index < context.Immediate.Entries.Count; index++)
         {
+            ImmediateDraws.Entry entry = context.Immediate.Entries[index];
             if (entry.DrawnBy(camera))
                 builder.AddImmediate(camera, entry);
         }

@@ -7,10 +7,14 @@ namespace Engine.Rendering;
 /// the transparent ones by sorting layer, sorting order and queue, back to front. Sorts indices
 /// into the draw list, so the large draw records are never moved.
 /// </summary>
-internal sealed class DrawOrder : IComparer<int>
+internal sealed class DrawOrder
 {
     private readonly List<int> order = new();
+    private readonly Comparison<int> compare;
     private List<DrawCall> draws = [];
+
+    // Sorting with a comparer object makes a delegate of it on every sort; this one is made once.
+    public DrawOrder() => compare = Compare;
 
     /// <summary>Indices into <paramref name="list"/> in drawing order; valid until the next call.</summary>
     public List<int> Sort(List<DrawCall> list)
@@ -19,11 +23,11 @@ internal sealed class DrawOrder : IComparer<int>
         order.Clear();
         for (int i = 0; i < list.Count; i++)
             order.Add(i);
-        order.Sort(this);
+        order.Sort(compare);
         return order;
     }
 
-    public int Compare(int x, int y)
+    private int Compare(int x, int y)
     {
         Span<DrawCall> span = CollectionsMarshal.AsSpan(draws);
         ref DrawCall a = ref span[x], b = ref span[y];

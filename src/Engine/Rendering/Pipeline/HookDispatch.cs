@@ -25,9 +25,10 @@ internal static class HookDispatch
     public static void Collect<T>(GameObject target, List<T> found) where T : class
     {
         found.Clear();
-        foreach (Component component in target.ComponentList)
+        IReadOnlyList<Component> components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (component is T handler && component is not Behaviour { IsActiveAndEnabled: false })
+            if (components[i] is T handler && components[i] is not Behaviour { IsActiveAndEnabled: false })
                 found.Add(handler);
         }
     }

@@ -21,8 +21,7 @@ internal static class RenderTexturePool
     public static RenderTexture Get(int width, int height, int depth, RenderTextureFormat format, int antiAliasing)
     {
         RenderTextureFormat stored = format == RenderTextureFormat.Default ? RenderTextureFormat.ARGB32 : format;
-        int index = Free.FindIndex(w => w.Texture.Width == width && w.Texture.Height == height && w.Texture.Depth == depth
-            && w.Texture.Format == stored && w.Texture.AntiAliasing == antiAliasing);
+        int index = IndexOfFree(width, height, depth, stored, antiAliasing);
         RenderTexture texture;
         if (index >= 0)
         {
@@ -69,6 +68,17 @@ internal static class RenderTexturePool
         Free.Clear();
         Lent.Clear();
         frame = 0;
+    }
+
+    private static int IndexOfFree(int width, int height, int depth, RenderTextureFormat format, int antiAliasing)
+    {
+        for (int i = 0; i < Free.Count; i++)
+        {
+            RenderTexture texture = Free[i].Texture;
+            if (texture.Width == width && texture.Height == height && texture.Depth == depth && texture.Format == format && texture.AntiAliasing == antiAliasing)
+                return i;
+        }
+        return -1;
     }
 
     private readonly record struct Waiting(RenderTexture Texture, int ReleasedInFrame);

@@ -228,9 +228,9 @@ public sealed class RectTransform : Transform
 
     private static void KeepChildPlacements(RectTransform parent)
     {
-        foreach (Transform child in parent)
+        for (int i = 0; i < parent.ChildCount; i++)
         {
-            if (child is not RectTransform rect)
+            if (parent.GetChild(i) is not RectTransform rect)
                 continue;
             Kept.Add((rect, rect.AnchoredPosition, rect.Rect.Size));
             if (rect.StretchesWithParent)
@@ -241,7 +241,7 @@ public sealed class RectTransform : Transform
     /// <summary>Puts the kept anchored positions back, then tells the UI components of each rectangle whose size changed.</summary>
     private static void RestorePlacements()
     {
-        var resized = new List<RectTransform>();
+        List<RectTransform> resized = ScratchList<RectTransform>.Rent();
         foreach ((RectTransform transform, Vector2 anchoredPosition, Vector2 size) in Kept)
         {
             transform.AnchoredPosition = anchoredPosition;
@@ -251,15 +251,19 @@ public sealed class RectTransform : Transform
         Kept.Clear();
         foreach (RectTransform transform in resized)
             transform.NotifyDimensionsChanged();
+        ScratchList<RectTransform>.Return(resized);
     }
 
     /// <summary>Tells this rectangle's UI components, and those of the rectangles below that stretch with it, that its size changed.</summary>
     internal void NotifyDimensionsChanged()
     {
-        foreach (Component component in GameObject.ComponentList.ToArray())
+        List<Component> components = ScratchList<Component>.Rent();
+        components.AddRange(GameObject.ComponentList);
+        foreach (Component component in components)
         {
             if (component is UIBehaviour behaviour && IsAlive(behaviour))
                 behaviour.OnRectTransformDimensionsChange();
         }
+        ScratchList<Component>.Return(components);
     }
 }

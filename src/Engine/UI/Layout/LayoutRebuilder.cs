@@ -15,7 +15,7 @@ public sealed class LayoutRebuilder : ICanvasElement
 {
     private static readonly ConditionalWeakTable<RectTransform, LayoutRebuilder> Rebuilders = new();
 
-    /// <summary>Rectangles whose width a rebuild's width pass changed outside its root: their heights are measured again.</summary>
+    /// <summary>Rectangles above or beside the root whose width a rebuild's width pass changed: their heights are measured again.</summary>
     private static readonly HashSet<RectTransform> ResizedAcross = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Children's sizes before their group placed them, a range per level of <see cref="PlaceTowards"/>.</summary>
@@ -74,21 +74,32 @@ public sealed class LayoutRebuilder : ICanvasElement
         RectTransform widest = Outermost(root, 0, before);
         PlaceTowards(widest, 0, root);
 
-        // Heights: what the width pass reached or resized is measured again, children before parents.
-        if (ReferenceEquals(widest, root))
-            before = LayoutSizes.Of(root, 1);
+        // Heights: the root, and what the width pass resized beside it, measured again, children before
+        // parents. With nothing resized beside it the heights climb from the root on their own; else
+        // from the group the widths reached, every group on the way measuring itself again.
+        LayoutSizes rootHeights = LayoutSizes.Of(root, 1);
         Measure(root, 1);
-        foreach (RectTransform resized in ResizedAcross)
-            Measure(resized, 1);
-        for (Transform? node = root.Parent; !ReferenceEquals(root, widest) && node is RectTransform rect; node = node.Parent)
+        RectTransform tallest;
+        if (ResizedAcross.Count == 0)
         {
-            if (ReferenceEquals(rect, widest))
-                before = LayoutSizes.Of(rect, 1);
-            MeasureOwn(rect, 1);
-            if (ReferenceEquals(rect, widest))
-                break;
+            tallest = Outermost(root, 1, rootHeights);
         }
-        PlaceTowards(Outermost(widest, 1, before), 1, root);
+        else
+        {
+            foreach (RectTransform resized in ResizedAcross)
+                Measure(resized, 1);
+            before = rootHeights;
+            for (Transform? node = root.Parent; node is RectTransform rect; node = node.Parent)
+            {
+                if (ReferenceEquals(rect, widest))
+                    before = LayoutSizes.Of(rect, 1);
+                MeasureOwn(rect, 1);
+                if (ReferenceEquals(rect, widest))
+                    break;
+            }
+            tallest = Outermost(widest, 1, before);
+        }
+        PlaceTowards(tallest, 1, root);
         ResizedAcross.Clear();
     }
 
@@ -192,6 +203,9 @@ public sealed class LayoutRebuilder : ICanvasElement
                 continue;
             if (ReferenceEquals(child, towards))
             {
+                // A group on the way whose width changed may measure another height (a grid's rows).
+                if (axis == 0 && !ReferenceEquals(child, root) && child.Rect.Size.X != SizesBefore[start + i])
+                    ResizedAcross.Add(child);
                 PlaceTowards(child, axis, root);
             }
             else if (child.Rect.Size[axis] != SizesBefore[start + i] || (axis == 1 && ResizedAcross.Contains(child)))
