@@ -68,7 +68,10 @@ public sealed class WWW : CustomYieldInstruction, IDisposable
         get
         {
             var texture = new Texture2D(2, 2);
-            return texture.LoadImage(Bytes) ? texture : null;
+            if (texture.LoadImage(Bytes))
+                return texture;
+            Object.DestroyImmediate(texture);
+            return null;
         }
     }
 

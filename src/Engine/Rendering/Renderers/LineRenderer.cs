@@ -8,8 +8,31 @@ namespace Engine;
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
-    private readonly RibbonMesh ribbon = new();
+    [SerializeField]
+    private bool useWorldSpace = true;
+
+    [SerializeField]
+    private bool loop;
+
+    [SerializeField]
+    private float startWidth = 1f;
+
+    [SerializeField]
+    private float endWidth = 1f;
+
+    [SerializeField]
+    private float widthMultiplier = 1f;
+
+    [SerializeField]
+    private Color startColor = Color.White;
+
+    [SerializeField]
+    private Color endColor = Color.White;
+
+    [SerializeField]
     private Vector3[] positions = [Vector3.Zero, new(0f, 0f, 1f)];
+
+    private readonly RibbonMesh ribbon = new();
     private Vector3[] world = [];
 
     public int PositionCount
@@ -18,20 +41,48 @@ public sealed class LineRenderer : Renderer
         set => Array.Resize(ref positions, Math.Max(0, value));
     }
 
-    public bool UseWorldSpace { get; set; } = true;
+    public bool UseWorldSpace
+    {
+        get => useWorldSpace;
+        set => useWorldSpace = value;
+    }
 
-    public bool Loop { get; set; }
+    public bool Loop
+    {
+        get => loop;
+        set => loop = value;
+    }
 
-    public float StartWidth { get; set; } = 1f;
+    public float StartWidth
+    {
+        get => startWidth;
+        set => startWidth = value;
+    }
 
-    public float EndWidth { get; set; } = 1f;
+    public float EndWidth
+    {
+        get => endWidth;
+        set => endWidth = value;
+    }
 
     /// <summary>Multiplies both widths.</summary>
-    public float WidthMultiplier { get; set; } = 1f;
+    public float WidthMultiplier
+    {
+        get => widthMultiplier;
+        set => widthMultiplier = value;
+    }
 
-    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor
+    {
+        get => startColor;
+        set => startColor = value;
+    }
 
-    public Color EndColor { get; set; } = Color.White;
+    public Color EndColor
+    {
+        get => endColor;
+        set => endColor = value;
+    }
 
     public Vector3 GetPosition(int index) => positions[index];
 

@@ -10,30 +10,93 @@ namespace Engine;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
+    [SerializeField]
+    private float time = 5f;
+
+    [SerializeField]
+    private float minVertexDistance = 0.1f;
+
+    [SerializeField]
+    private bool emitting = true;
+
+    [SerializeField]
+    private bool autodestruct;
+
+    [SerializeField]
+    private float startWidth = 1f;
+
+    [SerializeField]
+    private float endWidth = 1f;
+
+    [SerializeField]
+    private float widthMultiplier = 1f;
+
+    [SerializeField]
+    private Color startColor = Color.White;
+
+    [SerializeField]
+    private Color endColor = Color.White;
+
     private readonly RibbonMesh ribbon = new();
     private readonly List<(Vector3 Position, float Born)> points = new();
     private Vector3[] drawn = [];
     private bool hadPoints;
 
     /// <summary>Seconds a point lives.</summary>
-    public float Time { get; set; } = 5f;
+    public float Time
+    {
+        get => time;
+        set => time = value;
+    }
 
-    public float MinVertexDistance { get; set; } = 0.1f;
+    public float MinVertexDistance
+    {
+        get => minVertexDistance;
+        set => minVertexDistance = value;
+    }
 
     /// <summary>While false, no new points are added; those there age as before.</summary>
-    public bool Emitting { get; set; } = true;
+    public bool Emitting
+    {
+        get => emitting;
+        set => emitting = value;
+    }
 
-    public bool Autodestruct { get; set; }
+    public bool Autodestruct
+    {
+        get => autodestruct;
+        set => autodestruct = value;
+    }
 
-    public float StartWidth { get; set; } = 1f;
+    public float StartWidth
+    {
+        get => startWidth;
+        set => startWidth = value;
+    }
 
-    public float EndWidth { get; set; } = 1f;
+    public float EndWidth
+    {
+        get => endWidth;
+        set => endWidth = value;
+    }
 
-    public float WidthMultiplier { get; set; } = 1f;
+    public float WidthMultiplier
+    {
+        get => widthMultiplier;
+        set => widthMultiplier = value;
+    }
 
-    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor
+    {
+        get => startColor;
+        set => startColor = value;
+    }
 
-    public Color EndColor { get; set; } = Color.White;
+    public Color EndColor
+    {
+        get => endColor;
+        set => endColor = value;
+    }
 
     /// <summary>The points of the trail, the object's own position not counted.</summary>
     public int PositionCount => points.Count;
