@@ -21,7 +21,7 @@ public class PostEffectsTests : RenderedWorld
     public void With_every_switch_off_the_frame_is_copied_without_the_combine_material()
     {
         PostEffects effects = Effects(320, 180);
-        Object.DestroyImmediate(effects.combinePassMaterial);
+        Engine.Object.DestroyImmediate(effects.combinePassMaterial);
         RenderFrame();
 
         Assert.Equal(["320x180 " + Copy + "/0"], Device.Lines);
