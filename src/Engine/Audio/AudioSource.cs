@@ -113,7 +113,19 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>True while the main sound or a one-shot plays, a delayed start waiting included; false while paused.</summary>
-    public bool IsPlaying => voices.Any(v => !v.IsFinished && !v.IsPaused);
+    public bool IsPlaying
+    {
+        get
+        {
+            // A loop rather than a query: scripts ask every frame, and this allocates nothing.
+            foreach (Voice voice in voices)
+            {
+                if (!voice.IsFinished && !voice.IsPaused)
+                    return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>The main sound's play position in seconds; setting it moves the position (clamped into the clip).</summary>
     public float Time

@@ -38,6 +38,13 @@ public sealed class UIVariableBindText : UIVariableBind
         }
     }
 
+    /// <summary>The names of the parameter variables (set before the binder binds).</summary>
+    internal string[]? ParamBinds
+    {
+        get => paramBinds;
+        set => paramBinds = value;
+    }
+
     private Action RefreshHandler => refreshHandler ??= Refresh;
 
     private Text? Text

@@ -35,7 +35,9 @@ public static class TestExtensions
     /// </summary>
     public static Text CreateLink(this Text text, string? colour = null)
     {
-        GameObject copy = Object.Instantiate(text.GameObject, text.Transform);
+        // Copied beside, then hung below: a copy made straight into the text would copy itself.
+        GameObject copy = Object.Instantiate(text.GameObject);
+        copy.Transform.SetParent(text.Transform, false);
         copy.Name = "Underline";
         for (int i = copy.Transform.ChildCount - 1; i >= 0; i--)
             Object.DestroyImmediate(copy.Transform.GetChild(i).GameObject);

@@ -100,13 +100,13 @@ internal sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             Scissor(scissor);
         if (draw.UsesStencil)
             GlCalls.Stencil(draw.StencilReference, draw.StencilOperation);
-        if (!draw.WritesColor)
+        if (draw.NoColor)
             Rlgl.ColorMask(false, false, false, false);
         Rlgl.EnableVertexArray(vertexArray);
         GlCalls.DrawTriangles(draw.FirstIndex, draw.IndexCount);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        if (!draw.WritesColor)
+        if (draw.NoColor)
             Rlgl.ColorMask(true, true, true, true);
         if (draw.UsesStencil)
             GlCalls.Stencil(0, StencilOperation.Keep);

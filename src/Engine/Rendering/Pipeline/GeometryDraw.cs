@@ -33,7 +33,8 @@ public struct GeometryDraw
     public int StencilReference;
     public StencilOperation StencilOperation;
 
-    public bool WritesColor;
+    /// <summary>True: the draw leaves the colour as it is and reaches only the stencil (and depth).</summary>
+    public bool NoColor;
     public PassBlend Blend;
     public bool DepthTest;
     public bool DepthWrite;

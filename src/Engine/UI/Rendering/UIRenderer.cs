@@ -109,7 +109,7 @@ internal sealed class UIRenderer : IOverlayPass, ICameraPass
             draw.Scissor = Scissor(command.Clip, model, camera, viewport);
             draw.StencilReference = command.StencilLevel;
             draw.StencilOperation = command.Stencil switch { StencilPass.Push => StencilOperation.Increment, StencilPass.Pop => StencilOperation.Decrement, _ => StencilOperation.Keep };
-            draw.WritesColor = command.WritesColor;
+            draw.NoColor = !command.WritesColor;
             Graphics.DrawGeometry(draw);
             DrawCalls++;
         }
