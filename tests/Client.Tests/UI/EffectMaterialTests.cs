@@ -136,4 +136,21 @@ public sealed class EffectMaterialTests : UITest
         Assert.Equal(6, stream.Count);
         Assert.Equal(firstThree, stream.Take(3).SelectMany(v => new[] { v.Uv1.X, v.Uv1.Y }).ToArray());
     }
+
+    [Fact]
+    public void A_flat_text_area_maps_to_the_overlay_edge_instead_of_NaN()
+    {
+        Image image = Widget();
+        var overlay = image.GameObject.AddComponent<UIOverlayTexture>();
+        overlay.TextureMode = TextureModeEnum.GlobalTextArea;
+        var helper = new VertexHelper();
+        var white = new Color32(255, 255, 255, 255);
+        helper.AddUIVertexQuad([
+            UIVertex.At(new Vector3(5, 0, 0), white, Vector2.Zero), UIVertex.At(new Vector3(5, 10, 0), white, Vector2.Zero),
+            UIVertex.At(new Vector3(5, 10, 0), white, Vector2.Zero), UIVertex.At(new Vector3(5, 0, 0), white, Vector2.Zero)]);
+        overlay.ModifyMesh(helper);
+        var stream = new List<UIVertex>();
+        helper.GetUIVertexStream(stream);
+        Assert.All(stream, v => Assert.True(float.IsFinite(v.Uv1.X) && float.IsFinite(v.Uv1.Y), $"uv1 {v.Uv1}"));
+    }
 }

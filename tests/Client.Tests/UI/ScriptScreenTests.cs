@@ -45,4 +45,38 @@ public sealed class ScriptScreenTests : UITest
         Assert.Equal((1, 1), (lua.GetGlobal<int>("clicks"), lua.GetGlobal<int>("changes")));
         Assert.Equal(2.5f, lua.GetGlobal<UIVariable>("free")!.GetFloat());
     }
+
+    [Fact]
+    public void Scripts_reach_the_pointer_listener_the_widget_shortcuts_and_the_grey_level()
+    {
+        GameObject screen = Screen("""
+            {"id": 1, "name": "Screen", "components": [{"type": "RectTransform"}, {"type": "Canvas"}, {"type": "Quorvel.EventTriggerListener"}]},
+            {"id": 2, "name": "Button", "parent": 1, "components": [{"type": "RectTransform"}, {"type": "Engine.UI.Image"}, {"type": "Button"}, {"type": "Quorvel.UIGrayscale"}]},
+            {"id": 3, "name": "Choice", "parent": 1, "components": [{"type": "RectTransform"}, {"type": "Dropdown"}]}
+            """);
+        using var lua = new LuaState();
+        lua.Start();
+        LuaBinder.Bind(lua);
+        lua.SetGlobal("screen", screen);
+        lua.DoString("""
+            local listener = screen:GetComponent(typeof(EventTriggerListener))
+            downs, clicks, ups = 0, 0, 0
+            listener:AddPointerClickListener(function(data) clicks = clicks + 1 end)
+            listener.PointerDownEvent = Quorvel.EventTriggerListener.PointerEventDelegate(function(data) downs = downs + 1 end)
+            hadUp = listener.PointerUpEvent ~= nil
+            local button = screen.Transform:Find("Button").GameObject
+            button:GetComponent(typeof(Engine.UI.Button)):AddClickListener(function() ups = ups + 1 end)
+            button:GetComponent(typeof(UIGrayscale)).GrayScale = 255
+            Util.UIUtil.AddOptions(screen.Transform:Find("Choice").GameObject, { Engine.UI.Dropdown.OptionData.New("a"), 5 })
+            """, "=widgets");
+        var listener = screen.GetComponent<EventTriggerListener>()!;
+        var data = new Engine.EventSystems.PointerEventData(null!);
+        listener.OnPointerClick(data);
+        listener.OnPointerDown(data);
+        screen.Transform.Find("Button")!.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal((1, 1, 1, false), (lua.GetGlobal<int>("clicks"), lua.GetGlobal<int>("downs"), lua.GetGlobal<int>("ups"), lua.GetGlobal<bool>("hadUp")));
+        Assert.Equal(255, screen.Transform.Find("Button")!.GetComponent<UIGrayscale>()!.GrayScale);
+        Assert.Equal(["a", ""], screen.Transform.Find("Choice")!.GetComponent<Dropdown>()!.Options.Select(o => o.Text ?? "").ToArray());
+    }
 }

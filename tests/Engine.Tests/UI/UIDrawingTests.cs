@@ -63,6 +63,33 @@ public sealed class UIDrawingTests : UITest
     }
 
     [Fact]
+    public void AChangedTextRewritesOnlyItsOwnVerticesWhetherItShrinksOrOutgrowsItsSlot()
+    {
+        Add<Image>(Canvas, "before", new Rect(0f, 0f, 10f, 10f));
+        Text text = Add<Text>(Canvas, "text", new Rect(20f, 0f, 200f, 30f));
+        (text.Font, text.TextValue) = (Arial, "abcd");
+        Add<Image>(Canvas, "after", new Rect(300f, 0f, 10f, 10f));
+        Frames(1);
+        GeometryBuffer buffer = Canvas.Batch.Buffer;
+        UIVertex after = buffer.GetVertices<UIVertex>()[20];
+
+        buffer.TakeChanges();
+        text.TextValue = "ab";
+        Frames(1);
+        GeometryBuffer.Changes shrunk = buffer.TakeChanges();
+        text.TextValue = "abcdefgh";
+        Frames(1);
+        GeometryBuffer.Changes grown = buffer.TakeChanges();
+
+        // Shrunk, the text stays in its slot (vertices 4 to 20); grown past it, it moves behind the last image.
+        Assert.Equal((new GeometryBuffer.ElementRange(4, 12), new GeometryBuffer.ElementRange(6, 24)), (shrunk.Vertices, shrunk.Indices));
+        Assert.Equal((new GeometryBuffer.ElementRange(24, 56), new GeometryBuffer.ElementRange(6, 60)), (grown.Vertices, grown.Indices));
+        Assert.Equal(after.Position, buffer.GetVertices<UIVertex>()[20].Position);
+        // The indices still draw the graphics in order: the first image, the text from its new slot, the last image.
+        Assert.Equal([0, 24, 20], new[] { buffer.Indices[0], buffer.Indices[6], buffer.Indices[54] });
+    }
+
+    [Fact]
     public void AGeometryBufferTracksTheRangesWrittenAndRefusesIndicesOutsideIt()
     {
         var buffer = new GeometryBuffer(sizeof(float), [new VertexAttribute(0, VertexAttributeFormat.Float32, 1, 0)]);

@@ -143,22 +143,41 @@ internal sealed class CanvasBatch
         return true;
     }
 
-    /// <summary>Places every drawn item in the buffer and cuts the commands; an item is written only when it or its place changed.</summary>
+    /// <summary>
+    /// Places every drawn item in the buffer and cuts the commands; an item is written only when it
+    /// or its place changed. An item keeps its vertex slot while its vertices fit there (a text
+    /// that gets shorter, say), and one that outgrows it moves to the end, so a change rewrites the
+    /// vertices of that item alone; the indices stay in drawing order. When more than half the
+    /// vertex slots lie unused, everything is packed again.
+    /// </summary>
     private void Build(bool merge, bool keepUnchanged)
     {
         GeometryBuffer geometry = Buffer;
-        int vertices = 0, indices = 0;
+        int needed = 0, indices = 0, end = 0;
         for (int i = 0; i < items.Count; i++)
         {
-            if (Draws(items[i]))
-            {
-                UIMesh mesh = items[i].Graphic.Mesh;
-                (vertices, indices) = (vertices + mesh.VertexCount, indices + mesh.IndexCount);
-            }
+            if (!Draws(items[i]))
+                continue;
+            UIMesh mesh = items[i].Graphic.Mesh;
+            (needed, indices) = (needed + mesh.VertexCount, indices + mesh.IndexCount);
+            if (keepUnchanged && KeepsSlot(i))
+                end = Math.Max(end, previous[i].FirstVertex + previous[i].VertexCapacity);
         }
-        geometry.Resize(vertices, indices);
+        bool pack = !keepUnchanged || end > 2 * needed + 64;
+        int nextFree = pack ? 0 : end;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (!Draws(items[i]))
+                continue;
+            int count = items[i].Graphic.Mesh.VertexCount;
+            items[i] = !pack && KeepsSlot(i)
+                ? items[i] with { FirstVertex = previous[i].FirstVertex, VertexCapacity = previous[i].VertexCapacity }
+                : items[i] with { FirstVertex = nextFree, VertexCapacity = count };
+            nextFree = Math.Max(nextFree, items[i].FirstVertex + items[i].VertexCapacity);
+        }
+        geometry.Resize(nextFree, indices);
         batches.Clear();
-        int firstVertex = 0, firstIndex = 0;
+        int firstIndex = 0;
         UIBatch open = default;
         bool isOpen = false;
         for (int i = 0; i < items.Count; i++)
@@ -166,14 +185,14 @@ internal sealed class CanvasBatch
             DrawItem item = items[i];
             if (!Draws(item))
                 continue;
-            item = item with { FirstVertex = firstVertex, FirstIndex = firstIndex };
+            item = item with { FirstIndex = firstIndex };
             items[i] = item;
             UIMesh mesh = item.Graphic.Mesh;
-            if (!keepUnchanged || i >= previous.Count || !item.SameInBuffer(previous[i]))
-            {
-                geometry.WriteVertices(firstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
-                geometry.WriteIndices(firstIndex, mesh.Indices, firstVertex);
-            }
+            bool known = !pack && i < previous.Count;
+            if (!known || !item.Same(previous[i]) || item.FirstVertex != previous[i].FirstVertex)
+                geometry.WriteVertices(item.FirstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
+            if (!known || !item.SameInBuffer(previous[i]))
+                geometry.WriteIndices(firstIndex, mesh.Indices, item.FirstVertex);
             UIBatch next = StateOf(item, firstIndex, mesh.IndexCount);
             if (merge && isOpen && open.Takes(next))
             {
@@ -185,12 +204,16 @@ internal sealed class CanvasBatch
                     batches.Add(open);
                 (open, isOpen) = (next, true);
             }
-            firstVertex += mesh.VertexCount;
             firstIndex += mesh.IndexCount;
         }
         if (isOpen)
             batches.Add(open);
     }
+
+    /// <summary>Whether item i is the graphic that held the slot at its place last time, and its vertices still fit that slot.</summary>
+    private bool KeepsSlot(int i) =>
+        i < previous.Count && previous[i].VertexCapacity > 0 && ReferenceEquals(previous[i].Graphic, items[i].Graphic)
+        && previous[i].Stencil == items[i].Stencil && items[i].Graphic.Mesh.VertexCount <= previous[i].VertexCapacity;
 
     /// <summary>Whether an item draws anything (a material and triangles).</summary>
     private static bool Draws(in DrawItem item) => item.Graphic.Mesh is { Material: not null, IndexCount: > 0 };
@@ -225,9 +248,10 @@ internal sealed class CanvasBatch
 
     /// <summary>
     /// One graphic's place in the walk: where it is in the world, which mesh it has, how it is tinted,
-    /// clipped and masked; and, once placed, where its vertices and indices start in the buffer.
+    /// clipped and masked; and, once placed, where its vertices and indices start in the buffer and
+    /// how many vertices its slot holds.
     /// </summary>
-    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil, int FirstVertex = -1, int FirstIndex = -1)
+    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil, int FirstVertex = -1, int FirstIndex = -1, int VertexCapacity = 0)
     {
         /// <summary>Whether the item draws the same vertices in the same draw as <paramref name="other"/>.</summary>
         public bool Same(in DrawItem other) =>
