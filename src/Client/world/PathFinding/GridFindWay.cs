@@ -62,11 +62,22 @@ public sealed class GridFindWay
         dynamicBlockSize = size;
         if (dynamicBlocks.Length < size)
             Array.Resize(ref dynamicBlocks, size);
+        bool sameLayout = width == this.width && size == cellSize;
         this.width = width;
         this.height = height;
         cellSize = size;
         if (cells.Length < size)
+        {
             cells = new GridCell[size];
+            sameLayout = false;
+        }
+        // Searches never write a cell's position, so a reload at the same size keeps them.
+        if (!sameLayout)
+            PlaceCells();
+    }
+
+    private void PlaceCells()
+    {
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
