@@ -13,7 +13,9 @@ using Tweening.Core;
 
 [assembly: LuaBind(
     typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
-    typeof(LayoutElement), typeof(UtilU3d), typeof(PostEffects), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
+    typeof(LayoutElement), typeof(UtilU3d),
+    typeof(UIJoystick),
+    typeof(PostEffects), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
     typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
