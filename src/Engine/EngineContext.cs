@@ -36,6 +36,14 @@ public sealed class EngineContext
 
     internal PendingOperations.State Operations { get; } = new();
 
+    internal AnimationSystem.State Animation { get; } = new();
+
+    internal PhysicsWorld.State Physics { get; } = new();
+
+    internal TriggerContacts.State TriggerContacts { get; } = new();
+
+    internal LayerCollisionMatrix.State LayerCollisions { get; } = new();
+
     internal Android.JavaSide.State JavaSide { get; } = new();
 
     internal Android.JavaMessages.State JavaMessages { get; } = new();

@@ -100,9 +100,7 @@ public static partial class EngineLoop
     {
         IsInFrame = false;
         SceneManager.DestroyAll();
-        PhysicsWorld.Reset();
         AudioSystem.Reset();
-        AnimationSystem.Reset();
         AssetBundle.UnloadAllAssetBundles(true);
         ScriptableObject.DestroyAll();
         EngineContext.StartFresh();

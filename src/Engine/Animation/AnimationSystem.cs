@@ -7,11 +7,19 @@ namespace Engine;
 /// </summary>
 internal static class AnimationSystem
 {
-    public static readonly List<Animator> Animators = [];
+    /// <summary>The animation system's part of an <see cref="EngineContext"/>: what plays, by kind.</summary>
+    internal sealed class State
+    {
+        public readonly List<Animator> Animators = [];
+        public readonly List<Animation> LegacyAnimations = [];
+        public readonly List<Playables.PlayableDirector> Directors = [];
+    }
 
-    public static readonly List<Animation> LegacyAnimations = [];
+    public static List<Animator> Animators => EngineContext.Current.Animation.Animators;
 
-    public static readonly List<Playables.PlayableDirector> Directors = [];
+    public static List<Animation> LegacyAnimations => EngineContext.Current.Animation.LegacyAnimations;
+
+    public static List<Playables.PlayableDirector> Directors => EngineContext.Current.Animation.Directors;
 
     public static void Update()
     {
@@ -19,13 +27,6 @@ internal static class AnimationSystem
         Step(Animators, delta);
         Step(LegacyAnimations, delta);
         Step(Directors, delta);
-    }
-
-    public static void Reset()
-    {
-        Animators.Clear();
-        LegacyAnimations.Clear();
-        Directors.Clear();
     }
 
     /// <summary>Steps a copy of the list, so enabling or disabling during the pass is safe; the copy's buffer is kept.</summary>

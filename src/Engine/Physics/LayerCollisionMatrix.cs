@@ -3,7 +3,13 @@ namespace Engine;
 /// <summary>Which pairs of layers never make trigger contacts (project setting; every pair makes them by default).</summary>
 internal static class LayerCollisionMatrix
 {
-    private static readonly uint[] Ignored = new uint[LayerMask.MaximumLayer + 1];
+    /// <summary>The layer collision matrix of an <see cref="EngineContext"/>.</summary>
+    internal sealed class State
+    {
+        public readonly uint[] Ignored = new uint[LayerMask.MaximumLayer + 1];
+    }
+
+    private static State Current => EngineContext.Current.LayerCollisions;
 
     public static void Set(int layer1, int layer2, bool ignore)
     {
@@ -13,9 +19,7 @@ internal static class LayerCollisionMatrix
         SetBit(layer2, layer1, ignore);
     }
 
-    public static bool IsIgnored(int layer1, int layer2) => (Ignored[layer1] & (1u << layer2)) != 0;
-
-    public static void Reset() => Array.Clear(Ignored);
+    public static bool IsIgnored(int layer1, int layer2) => (Current.Ignored[layer1] & (1u << layer2)) != 0;
 
     public static void Check(int layer, string name)
     {
@@ -26,8 +30,8 @@ internal static class LayerCollisionMatrix
     private static void SetBit(int row, int column, bool on)
     {
         if (on)
-            Ignored[row] |= 1u << column;
+            Current.Ignored[row] |= 1u << column;
         else
-            Ignored[row] &= ~(1u << column);
+            Current.Ignored[row] &= ~(1u << column);
     }
 }

@@ -10,65 +10,64 @@ internal static class TriggerContacts
     private const float Tolerance = 1e-4f;
     private const int ProjectionSteps = 32;
 
-    private static Dictionary<(long, long), Contact> previous = new();
-    private static Dictionary<(long, long), Contact> current = new();
-    private static readonly List<Collider> Candidates = new();
-    private static readonly List<Contact> Ended = new();
-    private static readonly List<Contact> Now = new();
+    /// <summary>The trigger contacts' part of an <see cref="EngineContext"/>: last frame's contacts and this frame's.</summary>
+    internal sealed class State
+    {
+        public Dictionary<(long, long), Contact> Previous = new();
+        public Dictionary<(long, long), Contact> Present = new();
+        public readonly List<Collider> Candidates = new();
+        public readonly List<Contact> Ended = new();
+        public readonly List<Contact> Now = new();
+    }
+
+    private static State Current => EngineContext.Current.TriggerContacts;
 
     public static void Run()
     {
-        if (PhysicsWorld.EnabledTriggers.Count == 0 && previous.Count == 0)
+        if (PhysicsWorld.EnabledTriggers.Count == 0 && Current.Previous.Count == 0)
             return;
         PhysicsWorld.Sync();
-        current.Clear();
+        Current.Present.Clear();
         IReadOnlyList<Collider> triggers = PhysicsWorld.EnabledTriggers;
         for (int i = 0; i < triggers.Count; i++)
         {
             Collider trigger = triggers[i];
-            var gather = new Gather(Candidates);
+            var gather = new Gather(Current.Candidates);
             PhysicsWorld.Query(trigger.Box, ref gather);
-            foreach (Collider other in Candidates)
+            foreach (Collider other in Current.Candidates)
             {
                 if (ReferenceEquals(other, trigger) || ReferenceEquals(other.GameObject, trigger.GameObject)
                     || LayerCollisionMatrix.IsIgnored(trigger.GameObject.Layer, other.GameObject.Layer) || !Overlap(trigger, other))
                     continue;
                 Contact contact = trigger.Order < other.Order ? new Contact(trigger, other) : new Contact(other, trigger);
-                current.TryAdd(contact.Key, contact);
+                Current.Present.TryAdd(contact.Key, contact);
             }
-            Candidates.Clear();
+            Current.Candidates.Clear();
         }
 
-        Ended.Clear();
-        foreach ((var key, Contact contact) in previous)
+        Current.Ended.Clear();
+        foreach ((var key, Contact contact) in Current.Previous)
         {
-            if (!current.ContainsKey(key))
-                Ended.Add(contact);
+            if (!Current.Present.ContainsKey(key))
+                Current.Ended.Add(contact);
         }
-        Ended.Sort(ByKey);
-        Now.Clear();
-        Now.AddRange(current.Values);
-        Now.Sort(ByKey);
-        foreach (Contact contact in Ended)
+        Current.Ended.Sort(ByKey);
+        Current.Now.Clear();
+        Current.Now.AddRange(Current.Present.Values);
+        Current.Now.Sort(ByKey);
+        foreach (Contact contact in Current.Ended)
             Tell(contact, static (listener, other) => listener.OnTriggerExit(other));
-        foreach (Contact contact in Now)
+        foreach (Contact contact in Current.Now)
         {
-            if (!previous.ContainsKey(contact.Key))
+            if (!Current.Previous.ContainsKey(contact.Key))
                 Tell(contact, static (listener, other) => listener.OnTriggerEnter(other));
         }
-        foreach (Contact contact in Now)
+        foreach (Contact contact in Current.Now)
         {
-            if (previous.ContainsKey(contact.Key))
+            if (Current.Previous.ContainsKey(contact.Key))
                 Tell(contact, static (listener, other) => listener.OnTriggerStay(other));
         }
-        (previous, current) = (current, previous);
-    }
-
-    public static void Reset()
-    {
-        previous.Clear();
-        current.Clear();
-        Now.Clear();
+        (Current.Previous, Current.Present) = (Current.Present, Current.Previous);
     }
 
     private static int ByKey(Contact a, Contact b) => a.Key.CompareTo(b.Key);
@@ -118,7 +117,7 @@ internal static class TriggerContacts
         ScratchList<ITriggerListener>.Return(listeners);
     }
 
-    private readonly record struct Contact(Collider First, Collider Second)
+    internal readonly record struct Contact(Collider First, Collider Second)
     {
         public (long, long) Key => (First.Order, Second.Order);
     }
