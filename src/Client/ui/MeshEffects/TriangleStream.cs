@@ -71,6 +71,18 @@ public static class TriangleStream
         return effect;
     }
 
+    /// <summary>Adds <paramref name="dx"/> to the x of the six stream vertices of quad <paramref name="quad"/>.</summary>
+    public static void MoveQuad(List<UIVertex> stream, int quad, float dx)
+    {
+        int start = quad * VerticesPerQuad;
+        for (int i = start; i < start + VerticesPerQuad; i++)
+        {
+            UIVertex vertex = stream[i];
+            vertex.Position.X += dx;
+            stream[i] = vertex;
+        }
+    }
+
     /// <summary>How a layer makes its vertex from the incoming one.</summary>
     public interface ILayer
     {
