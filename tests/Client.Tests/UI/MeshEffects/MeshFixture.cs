@@ -90,4 +90,15 @@ internal static class MeshFixture
 
     public static void AllFinite(IEnumerable<UIVertex> stream) =>
         Assert.All(stream, v => Assert.True(float.IsFinite(v.Position.X) && float.IsFinite(v.Position.Y) && float.IsFinite(v.Position.Z), $"vertex at {v.Position}"));
+
+    /// <summary>Sets a serialised field as scene data would.</summary>
+    public static void Author(Component component, string field, object? value) =>
+        SerializedFields.Named(component.GetType(), field)!.SetValue(component, value);
+
+    /// <summary>Configures a new component inline.</summary>
+    public static T With<T>(this T component, Action<T> configure)
+    {
+        configure(component);
+        return component;
+    }
 }
