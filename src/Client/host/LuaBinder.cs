@@ -92,7 +92,7 @@ using Tweening.Core;
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate))]
 [assembly: LuaBind("Vrel",
-    typeof(Vrel.AudioRecorder))]
+    typeof(Vrel.Tween), typeof(Vrel.AudioRecorder))]
 [assembly: LuaBind("ScrollViews",
     typeof(ScrollViews.RecyclingScroller), typeof(ScrollViews.CellView))]
 [assembly: LuaBind("ScrollViews.RecyclingScroller",
