@@ -4,31 +4,22 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>The demo's effects screen in the window, driven by a Lua file: every UI mesh effect on one screen, checked in a screenshot.</summary>
-public sealed class EffectsScreenTests : IDisposable
+public sealed class EffectsScreenTests : WindowSceneTest
 {
     private const int Width = 800, Height = 450;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("effects-tests-").FullName;
-
     public EffectsScreenTests()
     {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
+        Directory.CreateDirectory(Folder);
         Pools.Renew();
         AssetSystem.Discard();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(folder, recursive: true);
     }
 
     [WindowFact]
     public void Every_effect_shows_on_the_effects_screen()
     {
-        string shot = Path.Combine(folder, "effects.png");
-        string script = Path.Combine(folder, "effects.lua");
+        string shot = Path.Combine(Folder, "effects.png");
+        string script = Path.Combine(Folder, "effects.lua");
         File.WriteAllText(script, $$"""
             local template
             PrefabPool.Instance:Load(AssetID.New("demo/effects", "screen"), function(t) template = t end, false)

@@ -30,6 +30,15 @@ internal static class CircleMesh
         }
     }
 
+    /// <summary>Stores a changed segment count and asks the graphic to rebuild its vertices.</summary>
+    public static void SetSegments(Graphic graphic, ref int segmentCount, int value)
+    {
+        if (segmentCount == value)
+            return;
+        segmentCount = value;
+        graphic.SetVerticesDirty();
+    }
+
     /// <summary>The scale that maps a local extent onto a texture extent; none for a rectangle without that extent.</summary>
     public static float Scale(float textureExtent, float localExtent) => localExtent != 0f ? textureExtent / localExtent : 0f;
 

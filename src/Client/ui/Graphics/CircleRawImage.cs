@@ -11,17 +11,7 @@ public sealed class CircleRawImage : RawImage
     [SerializeField]
     private int fillPercent = 100;
 
-    public int SegmentCount
-    {
-        get => segmentCount;
-        set
-        {
-            if (segmentCount == value)
-                return;
-            segmentCount = value;
-            SetVerticesDirty();
-        }
-    }
+    public int SegmentCount { get => segmentCount; set => CircleMesh.SetSegments(this, ref segmentCount, value); }
 
     protected override void OnPopulateMesh(VertexHelper vertexHelper)
     {

@@ -33,7 +33,7 @@ public sealed class UICurvedText : UIMeshEffect
 
     protected override List<UIVertex>? ModifyVertices(List<UIVertex> stream)
     {
-        MeshArea area = curveMode == CurveModeEnum.FullRect ? MeshArea.OfRect(OwnRect) : MeshArea.OfVertices(stream);
+        MeshArea area = Area(curveMode == CurveModeEnum.FullRect, stream);
         for (int i = 0; i < stream.Count; i++)
         {
             UIVertex vertex = stream[i];

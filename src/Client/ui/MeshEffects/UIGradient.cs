@@ -66,7 +66,7 @@ public sealed class UIGradient : UIMeshEffect
 
     private void ApplyGlobalGradient(List<UIVertex> stream)
     {
-        MeshArea area = gradientMode == GradientModeEnum.GlobalFullRect ? MeshArea.OfRect(OwnRect) : MeshArea.OfVertices(stream);
+        MeshArea area = Area(gradientMode == GradientModeEnum.GlobalFullRect, stream);
         bool horizontal = gradientDirection == GradientDirectionEnum.Horizontal;
         for (int i = 0; i < stream.Count; i++)
         {

@@ -45,6 +45,9 @@ public abstract class UIMeshEffect : BaseMeshEffect
     /// <summary>The own rectangle in local coordinates (empty when the transform is no UI rectangle).</summary>
     protected Rect OwnRect => Transform is RectTransform rectTransform ? rectTransform.Rect : default;
 
+    /// <summary>The rect area when <paramref name="ownRect"/>, else the vertex area of <paramref name="stream"/>.</summary>
+    protected MeshArea Area(bool ownRect, List<UIVertex> stream) => ownRect ? MeshArea.OfRect(OwnRect) : MeshArea.OfVertices(stream);
+
     private void Store<T>(ref T field, T value, bool same)
     {
         if (same)

@@ -33,7 +33,7 @@ public sealed class UISkew : UIMeshEffect
 
     protected override List<UIVertex>? ModifyVertices(List<UIVertex> stream)
     {
-        MeshArea area = skewMode == SkewMode.FullRect ? MeshArea.OfRect(OwnRect) : MeshArea.OfVertices(stream);
+        MeshArea area = Area(skewMode == SkewMode.FullRect, stream);
         for (int i = 0; i < stream.Count; i++)
         {
             UIVertex vertex = stream[i];
