@@ -12,7 +12,8 @@ using Tweening.Core;
 
 [assembly: LuaBind(
     typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
-    typeof(LayoutElement), typeof(UtilU3d), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
+    typeof(LayoutElement), typeof(UtilU3d), typeof(MoveableObject), typeof(ActorObject), typeof(ActorTranslate),
+    typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
     typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
@@ -72,6 +73,8 @@ using Tweening.Core;
     typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
+[assembly: LuaBind("MoveableObject",
+    typeof(MoveableObject.JumpHandle))]
 [assembly: LuaBind("Quorvel",
     typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<UIAudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
