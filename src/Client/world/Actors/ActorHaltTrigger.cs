@@ -26,14 +26,18 @@ public sealed class ActorHaltTrigger : ActorEventTrigger
             return;
         leftTime -= Time.UnscaledDeltaTime;
         if (leftTime <= 0f)
-            Release();
+            Finish();
     }
 
     /// <summary>Ends a running halt at once and puts the time scale back to 1.</summary>
     internal void Release()
     {
-        if (leftTime <= 0f)
-            return;
+        if (leftTime > 0f)
+            Finish();
+    }
+
+    private void Finish()
+    {
         Time.TimeScale = 1f;
         leftTime = -1f;
     }
