@@ -1,0 +1,54 @@
+using Engine;
+
+namespace Quorvel;
+
+/// <summary>
+/// The shaders the program ships for its scene effects (render/Shaders/*.shader, embedded): found by
+/// name, registered on first need. A shader of the same name that the renderer already knows (from a
+/// loaded bundle, say) takes precedence.
+/// </summary>
+public static class ProgramShaders
+{
+    private const string ResourcePrefix = "Quorvel.Shaders.";
+
+    private static readonly Lazy<Dictionary<string, string>> Texts = new(ReadTexts);
+
+    /// <summary>The names of the shaders the program ships.</summary>
+    public static IEnumerable<string> Names => Texts.Value.Keys;
+
+    /// <summary>The shader of that name, registering the program's own when the renderer has none; null when neither exists.</summary>
+    public static Shader? Find(string name)
+    {
+        if (Shader.Find(name) is { } known)
+            return known;
+        return Texts.Value.TryGetValue(name, out string? text) ? Shader.Register(text) : null;
+    }
+
+    private static Dictionary<string, string> ReadTexts()
+    {
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        var assembly = typeof(ProgramShaders).Assembly;
+        foreach (string resource in assembly.GetManifestResourceNames())
+        {
+            if (!resource.StartsWith(ResourcePrefix, StringComparison.Ordinal))
+                continue;
+            using Stream stream = assembly.GetManifestResourceStream(resource)!;
+            using var reader = new StreamReader(stream);
+            string text = reader.ReadToEnd();
+            texts.Add(ShaderName(text, resource), text);
+        }
+        return texts;
+    }
+
+    /// <summary>The name on the file's "@shader" line.</summary>
+    private static string ShaderName(string text, string resource)
+    {
+        foreach (string line in text.Split('\n'))
+        {
+            string trimmed = line.Trim();
+            if (trimmed.StartsWith("@shader ", StringComparison.Ordinal))
+                return trimmed["@shader ".Length..].Trim();
+        }
+        throw new InvalidOperationException($"The program's shader {resource} has no @shader line.");
+    }
+}
