@@ -14,6 +14,7 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
+    typeof(MoveableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
     typeof(UIJoystick),
     typeof(PostEffects),
     typeof(I18N),
@@ -84,6 +85,8 @@ using Tweening.Core;
     typeof(Application.LowMemoryCallback), typeof(Application.AdvertisingIdentifierCallback), typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
+[assembly: LuaBind("MoveableObject",
+    typeof(MoveableObject.JumpHandle))]
 [assembly: LuaBind("Quorvel",
     typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<UIAudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
