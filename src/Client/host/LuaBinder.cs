@@ -26,7 +26,10 @@ using Tweening.Core;
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(FPSSampler), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
-    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler),
+    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
+    typeof(UIPrefabLoader),
+    typeof(SafeAreaAdpater), typeof(Profiler),
+    typeof(FontTextureReBuild), typeof(UIFollowDistance),
     typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
     typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
@@ -89,7 +92,9 @@ using Tweening.Core;
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
 [assembly: LuaBind("Quorvel",
     typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<UIAudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
-    typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
+    typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>),
+    typeof(Singleton<FontTextureReBuild>),
+    typeof(SignalDelegate))]
 [assembly: LuaBind("Quorvel.AssetManager",
     typeof(UpdateDelegate))]
 [assembly: LuaBind("Quorvel.EventTriggerListener",
