@@ -19,6 +19,7 @@ update.start(Engine.PlayerPrefs.GetString("UpdateUrl", ""))
 
 function GameUpdate()
   world.update(Engine.Time.DeltaTime)
+  showcase.update(Engine.Time.DeltaTime)
   net.update(Engine.Time.UnscaledDeltaTime)
   update.update(Engine.Time.UnscaledDeltaTime)
 end

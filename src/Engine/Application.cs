@@ -16,10 +16,16 @@ public static class Application
         public bool IsQuitting;
         public bool IsFocused = true;
         public Action<bool>? FocusChanged;
-        public Action? LowMemory;
+        public LowMemoryCallback? LowMemory;
         public Action? Quitting;
         public LogCallback? LogMessageReceived;
     }
+
+    /// <summary>A listener of <see cref="LowMemory"/>.</summary>
+    public delegate void LowMemoryCallback();
+
+    /// <summary>Receives the advertising identifier, whether tracking is on, and an error text (empty when none).</summary>
+    public delegate void AdvertisingIdentifierCallback(string advertisingId, bool trackingEnabled, string errorMsg);
 
     private static State Current => EngineContext.Current.Application;
 
@@ -75,7 +81,7 @@ public static class Application
     }
 
     /// <summary>Raised when the system reports memory pressure.</summary>
-    public static event Action? LowMemory
+    public static event LowMemoryCallback? LowMemory
     {
         add => Current.LowMemory += value;
         remove => Current.LowMemory -= value;
@@ -93,6 +99,23 @@ public static class Application
     {
         add => Current.LogMessageReceived += value;
         remove => Current.LogMessageReceived -= value;
+    }
+
+    /// <summary>The local network when the machine has a network interface up; the desktop has no carrier network.</summary>
+    public static NetworkReachability InternetReachability =>
+        System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
+
+    /// <summary>How much of a frame background loading may take; kept for callers, loading here runs off the frame loop anyway.</summary>
+    public static ThreadPriority BackgroundLoadingPriority { get; set; } = ThreadPriority.Normal;
+
+    /// <summary>
+    /// Asks for the device's advertising identifier. The desktop has none: the request is refused
+    /// (false) and the callback is never called.
+    /// </summary>
+    public static bool RequestAdvertisingIdentifierAsync(AdvertisingIdentifierCallback delegateMethod)
+    {
+        ArgumentNullException.ThrowIfNull(delegateMethod);
+        return false;
     }
 
     /// <summary>Asks the program to quit: at the end of the current frame, or at once between frames.</summary>

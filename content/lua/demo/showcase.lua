@@ -1,7 +1,10 @@
 -- The camp: a campfire beside the crate and a small panel in the screen's lower right corner, both
 -- from the bundle "demo/showcase". The panel's button plays a chime and bursts sparks from the
--- fire, its slider sets the game's speed and its toggle lights or puts out the fire.
+-- fire, its slider sets the game's speed and its toggle lights or puts out the fire. A glowing ring
+-- lies around the fire and an ember circles above it, drawing a fading trail.
 local showcase = {}
+local ember
+local emberAngle = 0
 
 local function load(name, placed)
   PrefabPool.Instance:Load(AssetID.New("demo/showcase", name), function(template)
@@ -53,11 +56,18 @@ function showcase.start()
   load("campfire", function(fire)
     fire.Name = "Campfire"
     fire.Transform.Position = { X = 0.95, Y = 0, Z = -0.75 }
+    ember = fire.Transform:Find("Ember")
     load("panel", function(panel)
       panel.Name = "Showcase"
       wire(panel, fire)
     end)
   end)
+end
+
+function showcase.update(seconds)
+  if ember == nil then return end
+  emberAngle = (emberAngle + 3 * seconds) % (2 * math.pi)
+  ember.LocalPosition = { X = 0.55 * math.cos(emberAngle), Y = 0.55 * math.sin(emberAngle), Z = 0.4 }
 end
 
 return showcase

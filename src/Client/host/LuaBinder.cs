@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Audio;
+using Engine.Events;
 using Engine.EventSystems;
 using Engine.Networking;
 using Engine.SceneManagement;
@@ -11,8 +12,10 @@ using Quorvel;
 using Tweening.Core;
 
 [assembly: LuaBind(
-    typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
-    typeof(LayoutElement), typeof(UtilU3d), typeof(PostEffects), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
+    typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
+    typeof(LayoutElement), typeof(UtilU3d),
+    typeof(UIJoystick),
+    typeof(PostEffects), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
     typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
@@ -23,13 +26,13 @@ using Tweening.Core;
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
     typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
-    typeof(RectTransformUtility), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
-    typeof(Sprite), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
-    typeof(AudioSource), typeof(Behaviour), typeof(GameObject), typeof(Application), typeof(Physics),
-    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer),
+    typeof(RectTransformUtility), typeof(ShaderVariantCollection), typeof(Debug), typeof(PrimitiveType), typeof(PlayerPrefs), typeof(SystemInfo),
+    typeof(Sprite), typeof(TextMesh), typeof(TrailRenderer), typeof(NetworkReachability), typeof(Component), typeof(Transform), typeof(Light), typeof(Material), typeof(Camera),
+    typeof(AudioSource), typeof(LineRenderer), typeof(Behaviour), typeof(MonoBehaviour), typeof(GameObject), typeof(TrackedReference), typeof(Application), typeof(Engine.ThreadPriority), typeof(Physics),
+    typeof(Collider), typeof(Time), typeof(Texture), typeof(Texture2D), typeof(Shader), typeof(Renderer), typeof(WWW),
     typeof(Screen), typeof(CameraClearFlags), typeof(AudioClip), typeof(AssetBundle), typeof(ParticleSystem),
     typeof(ParticleSystemScalingMode), typeof(AsyncOperation), typeof(LightType), typeof(SleepTimeout), typeof(Animator), typeof(Input),
-    typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(WrapMode), typeof(QualitySettings),
+    typeof(KeyCode), typeof(SkinnedMeshRenderer), typeof(Space), typeof(AnimationBlendMode), typeof(QueueMode), typeof(PlayMode), typeof(WrapMode), typeof(QualitySettings),
     typeof(RenderSettings), typeof(RuntimeAnimatorController), typeof(ScriptableObject))]
 [assembly: LuaBind("Engine.UI",
     typeof(GraphicRaycaster), typeof(Button), typeof(Toggle), typeof(ToggleGroup), typeof(Text), typeof(Image),
@@ -62,6 +65,11 @@ using Tweening.Core;
     typeof(Engine.Playables.PlayableDirector), typeof(Engine.Playables.PlayState))]
 [assembly: LuaBind("Engine.ParticleSystem",
     typeof(ParticleSystem.MainModule))]
+[assembly: LuaBind("Engine.Events",
+    typeof(EventList), typeof(EventList<bool>), typeof(EventList<Vector2>), typeof(EventList<string>), typeof(EventList<int>),
+    typeof(EventList<float>), typeof(EventListBase), typeof(EngineAction), typeof(EngineAction<bool>), typeof(EngineAction<Vector2>),
+    typeof(EngineAction<string>), typeof(EngineAction<int>), typeof(EngineAction<Scene, LoadSceneMode>), typeof(EngineAction<Scene>),
+    typeof(EngineAction<Scene, Scene>), typeof(EngineAction<float>))]
 [assembly: LuaBind("Engine.RectTransform",
     typeof(RectTransform.ReapplyDrivenProperties))]
 [assembly: LuaBind("Engine.Canvas",
@@ -69,7 +77,7 @@ using Tweening.Core;
 [assembly: LuaBind("Engine.Camera",
     typeof(Camera.CameraCallback))]
 [assembly: LuaBind("Engine.Application",
-    typeof(LogCallback))]
+    typeof(Application.LowMemoryCallback), typeof(Application.AdvertisingIdentifierCallback), typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
 [assembly: LuaBind("Quorvel",
@@ -89,11 +97,15 @@ using Tweening.Core;
     typeof(ScrollViews.RecyclingScroller), typeof(ScrollViews.CellView))]
 [assembly: LuaBind("ScrollViews.RecyclingScroller",
     typeof(ScrollViews.RecyclingScroller.TweenType))]
+[assembly: LuaBind("ScrollViews",
+    typeof(ScrollViews.RecyclingScroller.CellViewVisibilityChangedDelegate), typeof(ScrollViews.RecyclingScroller.CellViewWillRecycleDelegate),
+    typeof(ScrollViews.RecyclingScroller.ScrollerScrolledDelegate), typeof(ScrollViews.RecyclingScroller.ScrollerSnappedDelegate),
+    typeof(ScrollViews.RecyclingScroller.ScrollerScrollingChangedDelegate), typeof(ScrollViews.RecyclingScroller.ScrollerTweeningChangedDelegate))]
 [assembly: LuaBind("Gesture",
     typeof(Gestures.Gesture.SwipeDirection))]
 [assembly: LuaBind("Tweening",
     typeof(Tweening.Tweens), typeof(Tweening.Tween), typeof(Tweening.Sequence), typeof(Tweening.Tweener),
-    typeof(Tweening.LoopType), typeof(Tweening.RotateMode), typeof(Tweening.Ease), typeof(Tweening.TweenCallback),
+    typeof(Tweening.LoopType), typeof(Tweening.PathMode), typeof(Tweening.PathType), typeof(Tweening.RotateMode), typeof(Tweening.Ease), typeof(Tweening.TweenCallback),
     typeof(Tweening.EaseFunction))]
 [assembly: LuaBind("Tweening.Core",
     typeof(Getter<float>), typeof(Setter<float>), typeof(Getter<double>), typeof(Setter<double>), typeof(Getter<int>),
@@ -122,22 +134,32 @@ using Tweening.Core;
 [assembly: LuaBind("LuaRuntime",
     typeof(LuaFileLoader))]
 [assembly: LuaBind("Gestures",
-    typeof(Gestures.Finger), typeof(Gestures.TouchCancelHandler), typeof(Gestures.TouchStartHandler),
-    typeof(Gestures.TouchDownHandler), typeof(Gestures.TouchUpHandler), typeof(Gestures.SimpleTapHandler),
-    typeof(Gestures.SwipeStartHandler), typeof(Gestures.SwipeHandler), typeof(Gestures.SwipeEndHandler),
-    typeof(Gestures.PinchHandler))]
+    typeof(Gestures.Finger), typeof(Gestures.TouchCancelHandler), typeof(Gestures.Cancel2FingersHandler), typeof(Gestures.TouchStartHandler),
+    typeof(Gestures.TouchDownHandler), typeof(Gestures.TouchUpHandler), typeof(Gestures.SimpleTapHandler), typeof(Gestures.DoubleTapHandler),
+    typeof(Gestures.LongTapStartHandler), typeof(Gestures.LongTapHandler), typeof(Gestures.LongTapEndHandler), typeof(Gestures.DragStartHandler),
+    typeof(Gestures.DragHandler), typeof(Gestures.DragEndHandler), typeof(Gestures.SwipeStartHandler), typeof(Gestures.SwipeHandler),
+    typeof(Gestures.SwipeEndHandler), typeof(Gestures.TouchStart2FingersHandler), typeof(Gestures.TouchDown2FingersHandler),
+    typeof(Gestures.TouchUp2FingersHandler), typeof(Gestures.SimpleTap2FingersHandler), typeof(Gestures.DoubleTap2FingersHandler),
+    typeof(Gestures.LongTapStart2FingersHandler), typeof(Gestures.LongTap2FingersHandler), typeof(Gestures.LongTapEnd2FingersHandler),
+    typeof(Gestures.TwistHandler), typeof(Gestures.TwistEndHandler), typeof(Gestures.PinchHandler), typeof(Gestures.PinchInHandler),
+    typeof(Gestures.PinchOutHandler), typeof(Gestures.PinchEndHandler), typeof(Gestures.DragStart2FingersHandler),
+    typeof(Gestures.Drag2FingersHandler), typeof(Gestures.DragEnd2FingersHandler), typeof(Gestures.SwipeStart2FingersHandler),
+    typeof(Gestures.Swipe2FingersHandler), typeof(Gestures.SwipeEnd2FingersHandler), typeof(Gestures.ReadyHandler),
+    typeof(Gestures.OverUIElementHandler), typeof(Gestures.UIElementTouchUpHandler))]
 [assembly: LuaBind("NetClientExtensions",
     typeof(NetClientExtensions.ReceiveMessageDelegate))]
 [assembly: LuaBindLazy(typeof(MeshRenderer))]
 [assembly: LuaBindLazy(typeof(BoxCollider))]
 [assembly: LuaBindLazy(typeof(MeshCollider))]
 [assembly: LuaBindLazy(typeof(SphereCollider))]
+[assembly: LuaBindLazy(typeof(CharacterController))]
 [assembly: LuaBindLazy(typeof(CapsuleCollider))]
 [assembly: LuaBindLazy(typeof(Engine.Animation))]
 [assembly: LuaBindLazy(typeof(AnimationClip))]
 [assembly: LuaBindLazy(typeof(AnimationState))]
 [assembly: LuaBindLazy(typeof(BlendWeights))]
 [assembly: LuaBindLazy(typeof(RenderTexture))]
+[assembly: LuaBindLazy(typeof(Rigidbody))]
 [assembly: LuaExtensions(typeof(NetClientExtensions))]
 [assembly: LuaExtensions(typeof(EventTriggerListenerExtensions))]
 [assembly: LuaExtensions(typeof(TestExtensions), typeof(ToggleExtensions), typeof(ButtonExtensions), typeof(InputFieldExtensions), typeof(SliderExtensions), typeof(CanvasGroupExtensions))]

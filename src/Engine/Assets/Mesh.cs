@@ -110,14 +110,33 @@ public sealed class Mesh : Object
 
     public int[] GetTriangles(int subMesh) => (int[])subMeshes[subMesh].Clone();
 
-    public void SetTriangles(int[] triangles, int subMesh)
+    public void SetTriangles(int[] triangles, int subMesh) => SetTriangles(triangles.AsSpan(), subMesh);
+
+    /// <summary>Sets the vertices, writing into the array the mesh holds while the count stays (no copy per call).</summary>
+    public void SetVertices(ReadOnlySpan<Vector3> value)
+    {
+        vertices = Overwrite(vertices, value);
+        GeometryVersion++;
+    }
+
+    /// <summary>Sets the normals in place while the count stays; one per vertex, or none.</summary>
+    public void SetNormals(ReadOnlySpan<Vector3> value) => normals = OverwriteChannel(normals, value, nameof(Normals));
+
+    /// <summary>Sets uv channel 0..3 in place while the count stays; one per vertex, or none.</summary>
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> value) => uvs[channel] = OverwriteChannel(uvs[channel], value, "uv" + (channel + 1));
+
+    /// <summary>Sets a sub-mesh's triangles, writing into the array the mesh holds while the count stays.</summary>
+    public void SetTriangles(ReadOnlySpan<int> triangles, int subMesh)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(subMesh, subMeshes.Length);
         if (triangles.Length % 3 != 0)
             throw new ArgumentException("A triangle list holds a multiple of 3 indices.", nameof(triangles));
-        if (triangles.Any(i => i < 0 || i >= vertices.Length))
-            throw new ArgumentException($"A triangle index lies outside the {vertices.Length} vertices of {Name}.", nameof(triangles));
-        subMeshes[subMesh] = (int[])triangles.Clone();
+        foreach (int index in triangles)
+        {
+            if ((uint)index >= (uint)vertices.Length)
+                throw new ArgumentException($"A triangle index lies outside the {vertices.Length} vertices of {Name}.", nameof(triangles));
+        }
+        subMeshes[subMesh] = Overwrite(subMeshes[subMesh], triangles);
         topologies[subMesh] = MeshTopology.Triangles;
         GeometryVersion++;
     }
@@ -343,6 +362,14 @@ public sealed class Mesh : Object
             throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
         GeometryVersion++;
         return (T[])value.Clone();
+    }
+
+    private T[] OverwriteChannel<T>(T[] held, ReadOnlySpan<T> value, string name)
+    {
+        if (value.Length != 0 && value.Length != vertices.Length)
+            throw new ArgumentException($"The mesh {Name} has {vertices.Length} vertices; {name} must hold as many entries or none.", name);
+        GeometryVersion++;
+        return Overwrite(held, value);
     }
 
     /// <summary><paramref name="value"/> in <paramref name="held"/> when it has the same length, else in a new array.</summary>

@@ -5,7 +5,7 @@ namespace Engine;
 /// <see cref="Height"/> from end to end, rounded by <see cref="Radius"/>. The height scales with the
 /// axis's scale, the radius with the larger of the other two.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public class CapsuleCollider : Collider
 {
     [SerializeField]
     private Vector3 center;

@@ -8,8 +8,14 @@ namespace Gestures;
 /// touch up; swipe start once the finger is <see cref="SwipeThreshold"/> pixels from its start, swipe
 /// on every move after that and swipe end when it lifts; a simple tap for a finger lifted without a
 /// swipe before <see cref="LongTapTime"/>; and touch cancel when the device cancels it or
-/// <see cref="ResetTouches"/> is called. Two fingers pinch as their distance changes; the mouse wheel
-/// pinches too (<see cref="WheelPinchPixels"/> a notch), so a desktop can zoom.
+/// <see cref="ResetTouches"/> is called. A finger held still past <see cref="LongTapTime"/> gives long-tap
+/// start, long tap every frame after and long-tap end when it lifts; a second simple tap within
+/// <see cref="DoubleTapTime"/> of the first, near it, also gives a double tap. Two fingers pinch as their
+/// distance changes (pinch in as they close, pinch out as they part, pinch end when one lifts); the
+/// mouse wheel pinches too (<see cref="WheelPinchPixels"/> a notch), so a desktop can zoom. Ready is
+/// raised when the library starts following input. The other handler types (drags of picked objects,
+/// two-finger taps, drags and swipes, twists, UI-element notices) exist for scripts that name them;
+/// this library does not recognise those gestures and has no events for them.
 /// </summary>
 public sealed class Gesture : Behaviour
 {
@@ -33,11 +39,20 @@ public sealed class Gesture : Behaviour
     [SerializeField]
     private float wheelPinchPixels = 20f;
 
+    [SerializeField]
+    private float doubleTapTime = 0.3f;
+
     private readonly Dictionary<int, GestureRecord> fingers = new();
     private readonly Dictionary<int, float> startTimes = new();
     private readonly List<int> ended = new();
+    private readonly HashSet<int> longTapping = new();
+    private float lastTapTime = float.NegativeInfinity;
+    private Vector2 lastTapPosition;
     private readonly GestureRecord pinch = new() { FingerIndex = -1 };
     private float lastPinchDistance = -1f;
+    private bool pinching;
+
+    public static event TouchCancelHandler? TouchCancel;
 
     public static event TouchStartHandler? TouchStart;
 
@@ -45,9 +60,15 @@ public sealed class Gesture : Behaviour
 
     public static event TouchUpHandler? TouchUp;
 
-    public static event TouchCancelHandler? TouchCancel;
-
     public static event SimpleTapHandler? SimpleTap;
+
+    public static event DoubleTapHandler? DoubleTap;
+
+    public static event LongTapStartHandler? LongTapStart;
+
+    public static event LongTapHandler? LongTap;
+
+    public static event LongTapEndHandler? LongTapEnd;
 
     public static event SwipeStartHandler? SwipeStart;
 
@@ -56,6 +77,14 @@ public sealed class Gesture : Behaviour
     public static event SwipeEndHandler? SwipeEnd;
 
     public static event PinchHandler? Pinch;
+
+    public static event PinchInHandler? PinchIn;
+
+    public static event PinchOutHandler? PinchOut;
+
+    public static event PinchEndHandler? PinchEnd;
+
+    public static event ReadyHandler? Ready;
 
     /// <summary>How far in pixels a finger moves from its start before it swipes.</summary>
     public float SwipeThreshold
@@ -71,6 +100,13 @@ public sealed class Gesture : Behaviour
         set => longTapTime = value;
     }
 
+    /// <summary>Seconds within which a second simple tap near the first is a double tap.</summary>
+    public float DoubleTapTime
+    {
+        get => doubleTapTime;
+        set => doubleTapTime = value;
+    }
+
     /// <summary>The pinch in pixels of one notch of the mouse wheel.</summary>
     public float WheelPinchPixels
     {
@@ -81,7 +117,11 @@ public sealed class Gesture : Behaviour
     /// <summary>Cancels every finger the library follows: each gets touch cancel and is forgotten until it lifts and touches again.</summary>
     public static void ResetTouches() => current?.CancelAll();
 
-    protected override void OnEnable() => current = this;
+    protected override void OnEnable()
+    {
+        current = this;
+        Ready?.Invoke(new GestureRecord { FingerIndex = -1 });
+    }
 
     protected override void OnDisable()
     {
@@ -105,6 +145,7 @@ public sealed class Gesture : Behaviour
         {
             fingers.Remove(id);
             startTimes.Remove(id);
+            longTapping.Remove(id);
         }
         ended.Clear();
         FollowPinch();
@@ -137,8 +178,10 @@ public sealed class Gesture : Behaviour
                 ended.Add(touch.FingerId);
                 if (record.IsSwiping)
                     SwipeEnd?.Invoke(record);
+                else if (longTapping.Contains(touch.FingerId))
+                    LongTapEnd?.Invoke(record);
                 else if (record.ActionTime < longTapTime)
-                    SimpleTap?.Invoke(record);
+                    Tap(record, now);
                 TouchUp?.Invoke(record);
                 return;
         }
@@ -153,6 +196,26 @@ public sealed class Gesture : Behaviour
         {
             Swipe?.Invoke(record);
         }
+        else if (!record.IsSwiping && record.ActionTime >= longTapTime)
+        {
+            if (longTapping.Add(touch.FingerId))
+                LongTapStart?.Invoke(record);
+            else
+                LongTap?.Invoke(record);
+        }
+    }
+
+    private void Tap(GestureRecord record, float now)
+    {
+        SimpleTap?.Invoke(record);
+        if (now - lastTapTime <= doubleTapTime && Vector2.Distance(record.Position, lastTapPosition) < swipeThreshold)
+        {
+            DoubleTap?.Invoke(record);
+            lastTapTime = float.NegativeInfinity;
+            return;
+        }
+        lastTapTime = now;
+        lastTapPosition = record.Position;
     }
 
     private static void Place(GestureRecord record, Touch touch, int touchCount, float actionTime)
@@ -182,11 +245,20 @@ public sealed class Gesture : Behaviour
         {
             float distance = Vector2.Distance(a.Position, b.Position);
             if (lastPinchDistance >= 0f && distance != lastPinchDistance)
+            {
                 RaisePinch((a.Position + b.Position) * 0.5f, distance - lastPinchDistance, 2);
+                pinching = true;
+            }
             lastPinchDistance = distance;
             return;
         }
         lastPinchDistance = -1f;
+        if (pinching)
+        {
+            pinching = false;
+            pinch.DeltaPinch = 0f;
+            PinchEnd?.Invoke(pinch);
+        }
         float wheel = Input.MouseScrollDelta.Y;
         if (wheel != 0f)
             RaisePinch(Input.MousePosition, wheel * wheelPinchPixels, fingers.Count);
@@ -198,6 +270,10 @@ public sealed class Gesture : Behaviour
         pinch.TouchCount = touchCount;
         pinch.DeltaPinch = delta;
         Pinch?.Invoke(pinch);
+        if (delta < 0f)
+            PinchIn?.Invoke(pinch);
+        else
+            PinchOut?.Invoke(pinch);
     }
 
     private void CancelAll()
@@ -205,7 +281,9 @@ public sealed class Gesture : Behaviour
         GestureRecord[] cancelled = fingers.Values.ToArray();
         fingers.Clear();
         startTimes.Clear();
+        longTapping.Clear();
         lastPinchDistance = -1f;
+        pinching = false;
         foreach (GestureRecord record in cancelled)
             TouchCancel?.Invoke(record);
     }

@@ -27,6 +27,24 @@ public sealed class RecyclingScroller : Behaviour
         linear = 1,
     }
 
+    /// <summary>A cell came into view (<see cref="CellView.Active"/> true) or left it (false).</summary>
+    public delegate void CellViewVisibilityChangedDelegate(CellView cellView);
+
+    /// <summary>A cell is about to be handed back for reuse.</summary>
+    public delegate void CellViewWillRecycleDelegate(CellView cellView);
+
+    /// <summary>The list moved: the scroll rect's normalised position and <see cref="ScrollPosition"/>.</summary>
+    public delegate void ScrollerScrolledDelegate(RecyclingScroller scroller, Vector2 val, float scrollPosition);
+
+    /// <summary>The list came to rest on a cell. This scroller does not snap, so it never calls this.</summary>
+    public delegate void ScrollerSnappedDelegate(RecyclingScroller scroller, int cellIndex, int dataIndex, CellView cellView);
+
+    /// <summary>The list started (true) or stopped (false) moving under a drag or its inertia.</summary>
+    public delegate void ScrollerScrollingChangedDelegate(RecyclingScroller scroller, bool scrolling);
+
+    /// <summary>A jump started (true) or ended (false) moving the list.</summary>
+    public delegate void ScrollerTweeningChangedDelegate(RecyclingScroller scroller, bool tweening);
+
     [SerializeField]
     private ScrollDirectionEnum scrollDirection = ScrollDirectionEnum.Vertical;
 
@@ -47,6 +65,19 @@ public sealed class RecyclingScroller : Behaviour
     private ScrollRect? scrollRect;
     private RectTransform? container;
     private Jump? jump;
+    private bool scrolling;
+
+    public CellViewVisibilityChangedDelegate? CellViewVisibilityChanged { get; set; }
+
+    public CellViewWillRecycleDelegate? CellViewWillRecycle { get; set; }
+
+    public ScrollerScrolledDelegate? ScrollerScrolled { get; set; }
+
+    public ScrollerSnappedDelegate? ScrollerSnapped { get; set; }
+
+    public ScrollerScrollingChangedDelegate? ScrollerScrollingChanged { get; set; }
+
+    public ScrollerTweeningChangedDelegate? ScrollerTweeningChanged { get; set; }
 
     /// <summary>The owner that says how many cells there are and fills them.</summary>
     public IScrollerDelegate? Delegate { get; set; }
@@ -171,7 +202,7 @@ public sealed class RecyclingScroller : Behaviour
         float cellSize = cellSizes[index] + (useSpacing && index > 0 ? spacing : 0f);
         float target = Math.Clamp(cellStart + cellOffset * cellSize - scrollerOffset * ScrollRectSize, 0f, ScrollSize);
         ScrollRect.StopMovement();
-        jump = null;
+        EndJump();
         if (tweenType == TweenType.immediate || tweenTime <= 0f)
         {
             ScrollPosition = target;
@@ -179,6 +210,7 @@ public sealed class RecyclingScroller : Behaviour
             return;
         }
         jump = new Jump(ScrollPosition, target, tweenTime, jumpComplete);
+        ScrollerTweeningChanged?.Invoke(this, true);
     }
 
     protected override void OnEnable() => ScrollRect.OnValueChanged.AddListener(OnScrolled);
@@ -186,11 +218,17 @@ public sealed class RecyclingScroller : Behaviour
     protected override void OnDisable()
     {
         ScrollRect.OnValueChanged.RemoveListener(OnScrolled);
-        jump = null;
+        EndJump();
     }
 
     protected override void Update()
     {
+        bool moving = ScrollRect.Velocity != Vector2.Zero;
+        if (moving != scrolling)
+        {
+            scrolling = moving;
+            ScrollerScrollingChanged?.Invoke(this, moving);
+        }
         if (jump is not { } running)
             return;
         running.Elapsed += Time.UnscaledDeltaTime;
@@ -199,11 +237,23 @@ public sealed class RecyclingScroller : Behaviour
         ScrollPosition = running.From + (running.To - running.From) * t;
         if (t < 1f)
             return;
-        jump = null;
+        EndJump();
         running.Complete?.Invoke();
     }
 
-    private void OnScrolled(Vector2 normalisedPosition) => RefreshVisibleCells();
+    private void EndJump()
+    {
+        if (jump is null)
+            return;
+        jump = null;
+        ScrollerTweeningChanged?.Invoke(this, false);
+    }
+
+    private void OnScrolled(Vector2 normalisedPosition)
+    {
+        RefreshVisibleCells();
+        ScrollerScrolled?.Invoke(this, normalisedPosition, ScrollPosition);
+    }
 
     private float Along(Vector2 size) => scrollDirection == ScrollDirectionEnum.Vertical ? size.Y : size.X;
 
@@ -328,6 +378,7 @@ public sealed class RecyclingScroller : Behaviour
         cell.DataIndex = index;
         cell.CellIndex = index;
         cell.Active = true;
+        CellViewVisibilityChanged?.Invoke(cell);
         var rect = (RectTransform)cell.Transform;
         if (rect.Parent != Container)
             rect.SetParent(Container, false);
@@ -370,9 +421,11 @@ public sealed class RecyclingScroller : Behaviour
     {
         if (cell is null)
             return;
+        CellViewWillRecycle?.Invoke(cell);
         cell.DataIndex = -1;
         cell.CellIndex = -1;
         cell.Active = false;
+        CellViewVisibilityChanged?.Invoke(cell);
         leaving.Add(cell);
         if (!recycled.TryGetValue(cell.CellIdentifier, out List<CellView>? waiting))
             recycled[cell.CellIdentifier] = waiting = new List<CellView>();

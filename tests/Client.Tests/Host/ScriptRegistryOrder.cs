@@ -240,13 +240,13 @@ internal static class ScriptRegistryOrder
               class Engine.ParticleSystem+MainModule
             end
             module Events
-              class Engine.Events.EngineEvent
-              class Engine.Events.EngineEvent<System.Boolean>
-              class Engine.Events.EngineEvent<Engine.Vector2>
-              class Engine.Events.EngineEvent<System.String>
-              class Engine.Events.EngineEvent<System.Int32>
-              class Engine.Events.EngineEvent<System.Single>
-              class Engine.Events.EngineEventBase
+              class Engine.Events.EventList
+              class Engine.Events.EventList<System.Boolean>
+              class Engine.Events.EventList<Engine.Vector2>
+              class Engine.Events.EventList<System.String>
+              class Engine.Events.EventList<System.Int32>
+              class Engine.Events.EventList<System.Single>
+              class Engine.Events.EventListBase
               delegate Engine.Events.EngineAction
               delegate Engine.Events.EngineAction<System.Boolean>
               delegate Engine.Events.EngineAction<Engine.Vector2>

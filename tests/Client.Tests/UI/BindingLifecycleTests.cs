@@ -64,6 +64,20 @@ public sealed class BindingLifecycleTests : UITest
     }
 
     [Fact]
+    public void A_binder_destroyed_before_its_object_was_ever_active_unbinds_at_its_next_call()
+    {
+        GameObject screen = Screen(ScreenJson);
+        UIVariable level = screen.GetComponent<UIVariableTable>()!.FindVariable("level")!;
+        Assert.Single(level.OnValueChanged!.GetInvocationList());
+        Engine.Object.DestroyImmediate(screen.Transform.Find("Hidden/Deep")!.GameObject);
+        level.SetInteger(20);
+        Assert.Null(level.OnValueChanged);
+        Assert.Null(level.OnValueInitialized);
+        level.SetInteger(21);
+        Assert.Empty(ConsoleErrors());
+    }
+
+    [Fact]
     public void A_repeated_name_is_reported_and_every_other_variable_is_still_found()
     {
         GameObject screen = Screen("""

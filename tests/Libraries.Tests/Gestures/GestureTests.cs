@@ -22,6 +22,11 @@ public sealed class GestureTests : IDisposable
         Gesture.Swipe += Swipe;
         Gesture.SwipeEnd += SwipeEnd;
         Gesture.Pinch += Pinch;
+        Gesture.LongTapStart += LongTapStart;
+        Gesture.LongTap += LongTap;
+        Gesture.LongTapEnd += LongTapEnd;
+        Gesture.DoubleTap += DoubleTap;
+        Gesture.PinchEnd += PinchEnd;
     }
 
     public void Dispose()
@@ -35,6 +40,11 @@ public sealed class GestureTests : IDisposable
         Gesture.Swipe -= Swipe;
         Gesture.SwipeEnd -= SwipeEnd;
         Gesture.Pinch -= Pinch;
+        Gesture.LongTapStart -= LongTapStart;
+        Gesture.LongTap -= LongTap;
+        Gesture.LongTapEnd -= LongTapEnd;
+        Gesture.DoubleTap -= DoubleTap;
+        Gesture.PinchEnd -= PinchEnd;
         EngineLoop.Reset();
     }
 
@@ -47,13 +57,21 @@ public sealed class GestureTests : IDisposable
         { "a swipe starts past the threshold and ends with the lift", "down 0 10 10; frame; down 0 15 10; frame; down 0 40 10; frame; down 0 40 10; frame; up 0; frame",
             ["start 0 (10, 10)", "down 0 (15, 10)", "down 0 (40, 10)", "swipe-start 0 from (10, 10) Right", "swipe 0 from (10, 10) Right",
              "down 0 (40, 10)", "swipe-end 0 from (10, 10) Right", "up 0 (40, 10)"] },
-        { "a long press is no tap", "down 0 10 10; frame; wait; up 0; frame",
-            ["start 0 (10, 10)", "down 0 (10, 10)", "up 0 (10, 10)"] },
+        { "a long press is a long tap, no tap", "down 0 10 10; frame; wait; frame; up 0; frame",
+            ["start 0 (10, 10)", "down 0 (10, 10)", "long-start 0", "down 0 (10, 10)", "long 0", "long-end 0", "up 0 (10, 10)"] },
+        { "a second tap soon and near is a double tap", "down 0 10 10; frame; up 0; frame; down 0 12 10; frame; up 0; frame; down 0 12 10; frame; up 0; frame",
+            ["start 0 (10, 10)", "tap 0 (10, 10)", "up 0 (10, 10)", "start 0 (12, 10)", "tap 0 (12, 10)", "double-tap 0 (12, 10)", "up 0 (12, 10)",
+             "start 0 (12, 10)", "tap 0 (12, 10)", "up 0 (12, 10)"] },
+        { "a tap after the double-tap time is a single tap", "down 0 10 10; frame; up 0; frame; wait; down 0 10 10; frame; up 0; frame",
+            ["start 0 (10, 10)", "tap 0 (10, 10)", "up 0 (10, 10)", "start 0 (10, 10)", "tap 0 (10, 10)", "up 0 (10, 10)"] },
         { "two fingers are followed each on its own", "down 1 10 10; down 2 100 10; frame; up 1; frame; up 2; frame",
             ["start 1 (10, 10)", "start 2 (100, 10)", "down 2 (100, 10)", "tap 1 (10, 10)", "up 1 (10, 10)", "tap 2 (100, 10)", "up 2 (100, 10)"] },
         { "two fingers apart pinch out, together pinch in", "down 1 0 0; down 2 100 0; frame; down 2 130 0; frame; down 1 20 0; frame",
             ["start 1 (0, 0)", "start 2 (100, 0)", "down 1 (0, 0)", "down 2 (130, 0)", "swipe-start 2 from (100, 0) Right", "swipe 2 from (100, 0) Right", "pinch 30 at (65, 0)",
              "down 1 (20, 0)", "swipe-start 1 from (0, 0) Right", "swipe 1 from (0, 0) Right", "down 2 (130, 0)", "pinch -20 at (75, 0)"] },
+        { "a pinch ends when a finger lifts", "down 1 0 0; down 2 100 0; frame; down 2 130 0; frame; up 2; frame",
+            ["start 1 (0, 0)", "start 2 (100, 0)", "down 1 (0, 0)", "down 2 (130, 0)", "swipe-start 2 from (100, 0) Right", "swipe 2 from (100, 0) Right", "pinch 30 at (65, 0)",
+             "down 1 (0, 0)", "swipe-end 2 from (100, 0) Right", "up 2 (130, 0)", "pinch-end"] },
         { "the wheel pinches at the mouse", "mouse 50 60; wheel 2; frame; wheel -1; frame",
             ["pinch 40 at (50, 60)", "pinch -20 at (50, 60)"] },
         { "a reset cancels the fingers until they touch again", "down 0 10 10; frame; reset; down 0 50 10; frame; up 0; frame; down 0 5 5; frame",
@@ -122,6 +140,16 @@ public sealed class GestureTests : IDisposable
     private void SwipeEnd(GestureRecord g) => journal.Add($"swipe-end {g.FingerIndex} from {At(g.StartPosition)} {g.Swipe}");
 
     private void Pinch(GestureRecord g) => journal.Add($"pinch {g.DeltaPinch} at {At(g.Position)}");
+
+    private void LongTapStart(GestureRecord g) => journal.Add($"long-start {g.FingerIndex}");
+
+    private void LongTap(GestureRecord g) => journal.Add($"long {g.FingerIndex}");
+
+    private void LongTapEnd(GestureRecord g) => journal.Add($"long-end {g.FingerIndex}");
+
+    private void DoubleTap(GestureRecord g) => journal.Add($"double-tap {g.FingerIndex} {At(g.Position)}");
+
+    private void PinchEnd(GestureRecord g) => journal.Add("pinch-end");
 
     private static string At(Vector2 p) => $"({p.X}, {p.Y})";
 }

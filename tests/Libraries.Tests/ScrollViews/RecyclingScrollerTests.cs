@@ -106,6 +106,30 @@ public sealed class RecyclingScrollerTests : IDisposable
     }
 
     [Fact]
+    public void TheNotificationsFollowTheCellsTheJumpAndTheScroll()
+    {
+        var visible = new HashSet<CellView>();
+        var journal = new List<string>();
+        scroller.CellViewWillRecycle = cell => journal.Add(visible.Contains(cell) ? "recycle shown" : "recycle hidden");
+        scroller.CellViewVisibilityChanged = cell => { if (cell.Active) visible.Add(cell); else visible.Remove(cell); };
+        scroller.ScrollerTweeningChanged = (_, tweening) => journal.Add($"tweening {tweening}");
+        scroller.ScrollerScrolled = (_, _, position) => journal.Add($"scrolled {position}");
+        scroller.ReloadData();
+        scroller.JumpToDataIndex(30, tweenType: RecyclingScroller.TweenType.linear, tweenTime: 0.1f);
+        for (int frame = 0; frame < 10; frame++)
+            EngineLoop.Step(0.02f);
+        Assert.Equal(scroller.ActiveCellViews.ToHashSet(), visible);
+        Assert.Equal("tweening True", journal.First(l => l.StartsWith("tweening")));
+        Assert.Equal("tweening False", journal.Last(l => l.StartsWith("tweening")));
+        Assert.DoesNotContain("recycle hidden", journal);
+        journal.Clear();
+        scroller.ScrollRect.Content!.AnchoredPosition = new Vector2(0f, 500f);
+        EngineLoop.Step(0.02f);
+        Assert.Contains("scrolled 500", journal);
+        Assert.Equal(scroller.ActiveCellViews.ToHashSet(), visible);
+    }
+
+    [Fact]
     public void RefreshRedrawsTheCellsInView()
     {
         scroller.ReloadData();

@@ -15,7 +15,7 @@ public abstract class SingleVariableBind : UIVariableBind
     /// <summary>The class's logger, for names that have no variable.</summary>
     private protected abstract Logger Logger { get; }
 
-    private Action ApplyHandler => applyHandler ??= Apply;
+    private Action ApplyHandler => applyHandler ??= WhileAlive(Apply);
 
     /// <summary>Copies the variable into the widget.</summary>
     protected abstract void Apply();

@@ -44,7 +44,7 @@ public abstract class UIVariableBindBool : UIVariableBind
         set => variables = value;
     }
 
-    private Action ApplyHandler => applyHandler ??= OnValueChanged;
+    private Action ApplyHandler => applyHandler ??= WhileAlive(OnValueChanged);
 
     /// <summary>The joined result of the references.</summary>
     public bool GetResult()

@@ -52,13 +52,13 @@ public sealed class UIVariableBindImage : UIVariableBind
         spriteVariable = FindAndReport(spriteBind, Logger);
         if (spriteVariable is not null)
         {
-            Subscribe(spriteVariable, spriteHandler ??= OnSpriteChanged);
+            Subscribe(spriteVariable, spriteHandler ??= WhileAlive(OnSpriteChanged));
             OnSpriteChanged();
         }
         fillVariable = FindAndReport(fillAmountBind, Logger);
         if (fillVariable is not null)
         {
-            Subscribe(fillVariable, fillHandler ??= OnFillChanged);
+            Subscribe(fillVariable, fillHandler ??= WhileAlive(OnFillChanged));
             OnFillChanged();
         }
     }

@@ -46,8 +46,8 @@ public sealed class UIVariableBindSlider : UIVariableBind
         variable = FindAndReport(valueBind, Logger);
         if (variable is null)
             return;
-        variable.OnValueInitialized += jumpHandler ??= OnJump;
-        variable.OnValueChanged += changeHandler ??= OnChange;
+        variable.OnValueInitialized += jumpHandler ??= WhileAlive(OnJump);
+        variable.OnValueChanged += changeHandler ??= WhileAlive(OnChange);
         OnJump();
     }
 

@@ -45,7 +45,7 @@ public sealed class UIVariableBindText : UIVariableBind
         set => paramBinds = value;
     }
 
-    private Action RefreshHandler => refreshHandler ??= Refresh;
+    private Action RefreshHandler => refreshHandler ??= WhileAlive(Refresh);
 
     private Text? Text
     {

@@ -66,6 +66,23 @@ public abstract class UIVariableBind : Behaviour
         return variable;
     }
 
+    /// <summary>
+    /// The handler, run only while the binder lives. A binder bound by its table but destroyed
+    /// before its object was ever activated gets no destroy step: its first call afterwards unbinds it.
+    /// </summary>
+    protected Action WhileAlive(Action handler) => () =>
+    {
+        if (IsAlive(this))
+        {
+            handler();
+            return;
+        }
+        if (!bound)
+            return;
+        UnbindVariables();
+        bound = false;
+    };
+
     /// <summary>Subscribes one handler to both callbacks.</summary>
     protected static void Subscribe(UIVariable variable, Action handler)
     {

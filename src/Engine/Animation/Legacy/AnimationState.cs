@@ -4,7 +4,7 @@ namespace Engine;
 /// One clip of a legacy <see cref="Animation"/> component: how far it has played, how fast, how
 /// strongly it shows (weight) and whether it is playing.
 /// </summary>
-public sealed class AnimationState
+public sealed class AnimationState : TrackedReference
 {
     private float targetWeight;
     private float fadeSpeed;

@@ -59,7 +59,7 @@ internal sealed class ThreadedOutput : IAudioOutput
     public ThreadedOutput(IAudioSink sink)
     {
         this.sink = sink;
-        thread = new Thread(Run) { Name = "Audio mixer", IsBackground = true, Priority = ThreadPriority.AboveNormal };
+        thread = new Thread(Run) { Name = "Audio mixer", IsBackground = true, Priority = System.Threading.ThreadPriority.AboveNormal };
         thread.Start();
     }
 
