@@ -12,16 +12,16 @@ using Quorvel;
 using Tweening.Core;
 
 [assembly: LuaBind(
-    typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
+    typeof(Tracking), typeof(ProjectorShadow), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
     typeof(UIJoystick),
-    typeof(PostEffects), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
+    typeof(FitCameraFieldOfView), typeof(PostEffects), typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(MinimapCameraEx), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
-    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler),
+    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler), typeof(SceneOptimizeMgr),
     typeof(HttpRequest), typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),

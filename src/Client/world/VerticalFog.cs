@@ -123,7 +123,8 @@ public sealed class VerticalFog : Behaviour, IPreRenderHandler, IPostRenderHandl
 
     private readonly record struct FogValues(Color Color, float Density, float StartHeight, float EndHeight)
     {
-        public static FogValues Lerp(FogValues a, FogValues b, float t) => new(
+        /// <summary>The blend; at 1 exactly the target.</summary>
+        public static FogValues Lerp(FogValues a, FogValues b, float t) => t >= 1f ? b : new(
             Color.Lerp(a.Color, b.Color, t),
             Mathf.Lerp(a.Density, b.Density, t),
             Mathf.Lerp(a.StartHeight, b.StartHeight, t),
