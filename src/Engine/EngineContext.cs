@@ -36,6 +36,21 @@ public sealed class EngineContext
 
     internal PendingOperations.State Operations { get; } = new();
 
+    /// <summary>Replaced when the window closes, so no device state outlives it.</summary>
+    internal Input.State Input { get; set; } = new();
+
+    internal ApplicationNotifications.State Notifications { get; } = new();
+
+    internal GuiFrame.State Gui { get; } = new();
+
+    internal UI.CanvasUpdateRegistry.State CanvasUpdates { get; } = new();
+
+    internal UI.GraphicRegistry.State Graphics { get; } = new();
+
+    internal UI.CanvasBatcher.State CanvasBatches { get; } = new();
+
+    internal Canvas.State Canvases { get; } = new();
+
     internal AnimationSystem.State Animation { get; } = new();
 
     internal PhysicsWorld.State Physics { get; } = new();

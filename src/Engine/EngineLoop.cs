@@ -104,8 +104,6 @@ public static partial class EngineLoop
         AssetBundle.UnloadAllAssetBundles(true);
         ScriptableObject.DestroyAll();
         EngineContext.StartFresh();
-        ApplicationNotifications.Reset();
-        Input.Reset();
         Rendering.RenderPipeline.Reset();
         JavaSide.Reset();
         GuiFrame.Reset();

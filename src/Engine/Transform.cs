@@ -231,9 +231,7 @@ public class Transform : Component, IEnumerable<Transform>
         }
         if (newParent == parent)
             return;
-        Vector3 keptPosition = Position;
-        Quaternion keptRotation = Rotation;
-        Vector3 keptScale = LossyScale;
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)? kept = worldPositionStays ? (Position, Rotation, LossyScale) : null;
         OnParentChanging(worldPositionStays);
         DetachFromHierarchy();
         parent = newParent;
@@ -247,8 +245,8 @@ public class Transform : Component, IEnumerable<Transform>
             MoveToScene(newParent.GameObject.SceneState);
         }
         MarkStale();
-        if (worldPositionStays)
-            KeepWorldPlacement(keptPosition, keptRotation, keptScale);
+        if (kept is { } world)
+            KeepWorldPlacement(world.Position, world.Rotation, world.Scale);
         OnParentChanged();
         GameObject.RefreshActivation();
         GameObject.NotifyParentChanged();

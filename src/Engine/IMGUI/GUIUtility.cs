@@ -4,10 +4,18 @@ namespace Engine;
 public static class GUIUtility
 {
     /// <summary>The control that took a mouse press and gets the drag and release; 0 for none.</summary>
-    public static int HotControl { get; set; }
+    public static int HotControl
+    {
+        get => GuiFrame.Current.HotControl;
+        set => GuiFrame.Current.HotControl = value;
+    }
 
     /// <summary>The control that takes key presses (a focused text field); 0 for none.</summary>
-    public static int KeyboardControl { get; set; }
+    public static int KeyboardControl
+    {
+        get => GuiFrame.Current.KeyboardControl;
+        set => GuiFrame.Current.KeyboardControl = value;
+    }
 
     /// <summary>
     /// An id for the next control of the current OnGUI call. A control asks once per event, so it gets
@@ -17,11 +25,5 @@ public static class GUIUtility
     {
         GuiContext.Require();
         return GuiContext.NextControlId();
-    }
-
-    internal static void Reset()
-    {
-        HotControl = 0;
-        KeyboardControl = 0;
     }
 }

@@ -7,13 +7,26 @@ namespace Engine;
 /// </summary>
 public static class GuiFrame
 {
-    private static readonly Dictionary<Behaviour, LayoutCache> Layouts = new(ReferenceEqualityComparer.Instance);
-    private static List<Rect> windows = [];
-    private static List<Rect> windowsDrawing = [];
-    private static bool running;
+    /// <summary>The GUI's part of an <see cref="EngineContext"/>: layouts per behaviour, the windows of the last frame, the pointer and the controls holding mouse and keyboard.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<Behaviour, LayoutCache> Layouts = new(ReferenceEqualityComparer.Instance);
+        public List<Rect> Windows = [];
+        public List<Rect> WindowsDrawing = [];
+        public bool Running;
+        public Vector2 Pointer;
+        public int HotControl;
+        public int KeyboardControl;
+    }
+
+    internal static State Current => EngineContext.Current.Gui;
 
     /// <summary>The pointer in screen pixels from the top-left corner; mouse events move it.</summary>
-    public static Vector2 Pointer { get; set; }
+    public static Vector2 Pointer
+    {
+        get => Current.Pointer;
+        set => Current.Pointer = value;
+    }
 
     /// <summary>
     /// Runs the frame's GUI and returns what the repaint drew. The list is reused: it holds until the next run.
@@ -21,9 +34,9 @@ public static class GuiFrame
     public static GuiDrawList Run(IEnumerable<Event> input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        if (running)
-            throw new InvalidOperationException("The GUI is already running a frame.");
-        running = true;
+        if (Current.Running)
+            throw new InvalidOperationException("The GUI is already Current.Running a frame.");
+        Current.Running = true;
         try
         {
             foreach (Event e in input)
@@ -38,15 +51,15 @@ public static class GuiFrame
             }
             Dispatch(Event.Pass(EventType.Layout, Pointer));
             GuiContext.DrawList.Clear();
-            windowsDrawing.Clear();
+            Current.WindowsDrawing.Clear();
             Dispatch(Event.Pass(EventType.Repaint, Pointer));
-            (windows, windowsDrawing) = (windowsDrawing, windows);
+            (Current.Windows, Current.WindowsDrawing) = (Current.WindowsDrawing, Current.Windows);
             ForgetDestroyedOwners();
         }
         finally
         {
             Event.Current = null;
-            running = false;
+            Current.Running = false;
         }
         return GuiContext.DrawList;
     }
@@ -61,7 +74,7 @@ public static class GuiFrame
     public static bool HasWindowAt(Vector2 screenPoint)
     {
         var point = new Vector2(screenPoint.X, Screen.Height - screenPoint.Y);
-        foreach (Rect window in windows)
+        foreach (Rect window in Current.Windows)
         {
             if (window.Contains(point))
                 return true;
@@ -69,17 +82,10 @@ public static class GuiFrame
         return false;
     }
 
-    internal static void AddWindow(Rect screenRect) => windowsDrawing.Add(screenRect);
+    internal static void AddWindow(Rect screenRect) => Current.WindowsDrawing.Add(screenRect);
 
-    internal static void Reset()
-    {
-        Layouts.Clear();
-        windows.Clear();
-        windowsDrawing.Clear();
-        GuiContext.DrawList.Clear();
-        GUIUtility.Reset();
-        Pointer = Vector2.Zero;
-    }
+    /// <summary>Empties the draw list every run reuses (the rest of the GUI's state is in the engine context).</summary>
+    internal static void Reset() => GuiContext.DrawList.Clear();
 
     private static void Dispatch(Event e)
     {
@@ -89,14 +95,14 @@ public static class GuiFrame
 
     private static LayoutCache LayoutOf(Behaviour owner)
     {
-        if (!Layouts.TryGetValue(owner, out LayoutCache? layout))
-            Layouts[owner] = layout = new LayoutCache();
+        if (!Current.Layouts.TryGetValue(owner, out LayoutCache? layout))
+            Current.Layouts[owner] = layout = new LayoutCache();
         return layout;
     }
 
     private static void ForgetDestroyedOwners()
     {
-        foreach (Behaviour owner in Layouts.Keys.Where(o => o.IsDestroyed).ToArray())
-            Layouts.Remove(owner);
+        foreach (Behaviour owner in Current.Layouts.Keys.Where(o => o.IsDestroyed).ToArray())
+            Current.Layouts.Remove(owner);
     }
 }

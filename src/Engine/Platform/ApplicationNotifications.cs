@@ -8,29 +8,35 @@ namespace Engine;
 /// </summary>
 internal static class ApplicationNotifications
 {
-    private static readonly Queue<(LifecycleCallbacks Kind, bool Flag)> Pending = new();
-    private static bool focused = true;
-    private static bool paused;
+    /// <summary>The notifications' part of an <see cref="EngineContext"/>: the window state last reported and the changes not yet told.</summary>
+    internal sealed class State
+    {
+        public readonly Queue<(LifecycleCallbacks Kind, bool Flag)> Pending = new();
+        public bool Focused = true;
+        public bool Paused;
+    }
+
+    private static State Current => EngineContext.Current.Notifications;
 
     /// <summary>The window's state now: whether it has the input focus and whether it is minimised.</summary>
     public static void Report(bool hasFocus, bool minimised)
     {
-        if (hasFocus != focused)
+        if (hasFocus != Current.Focused)
         {
-            focused = hasFocus;
-            Pending.Enqueue((LifecycleCallbacks.OnApplicationFocus, hasFocus));
+            Current.Focused = hasFocus;
+            Current.Pending.Enqueue((LifecycleCallbacks.OnApplicationFocus, hasFocus));
         }
-        if (minimised != paused)
+        if (minimised != Current.Paused)
         {
-            paused = minimised;
-            Pending.Enqueue((LifecycleCallbacks.OnApplicationPause, minimised));
+            Current.Paused = minimised;
+            Current.Pending.Enqueue((LifecycleCallbacks.OnApplicationPause, minimised));
         }
     }
 
     /// <summary>Tells the running behaviours, then (for focus) <see cref="Application.FocusChanged"/>.</summary>
     public static void Deliver()
     {
-        while (Pending.TryDequeue(out (LifecycleCallbacks Kind, bool Flag) change))
+        while (Current.Pending.TryDequeue(out (LifecycleCallbacks Kind, bool Flag) change))
         {
             if (change.Kind == LifecycleCallbacks.OnApplicationFocus)
                 Application.IsFocused = change.Flag;
@@ -38,12 +44,5 @@ internal static class ApplicationNotifications
             if (change.Kind == LifecycleCallbacks.OnApplicationFocus)
                 Application.RaiseFocusChanged(change.Flag);
         }
-    }
-
-    public static void Reset()
-    {
-        Pending.Clear();
-        focused = true;
-        paused = false;
     }
 }

@@ -11,58 +11,69 @@ namespace Engine;
 /// </summary>
 public static class Input
 {
+    /// <summary>Input's part of an <see cref="EngineContext"/>: this frame's and the last frame's device state.</summary>
+    internal sealed class State
+    {
+        public HashSet<KeyCode> Held = new();
+        public HashSet<KeyCode> HeldBefore = new();
+        public readonly HashSet<KeyCode> KeysDown = new();
+        public readonly HashSet<KeyCode> KeysUp = new();
+        public int ButtonsHeld;
+        public int ButtonsHeldBefore;
+        public int ButtonsDown;
+        public int ButtonsUp;
+        public Vector2 MousePosition;
+        public Vector2 MousePositionBefore;
+        public bool MouseSampled;
+        public Vector2 ScrollDelta;
+        public readonly List<Touch> Touches = new();
+        public readonly Dictionary<int, Vector2> FingersBefore = new();
+        public readonly Dictionary<int, Vector2> Fingers = new();
+        public IReadOnlyList<string> DroppedFiles = [];
+        public string InputString = "";
+        public IInputDevice? WindowDevice;
+        public IInputDevice? Device;
+    }
+
     private const int PrimaryButton = 0;
 
-    private static HashSet<KeyCode> held = new();
-    private static HashSet<KeyCode> heldBefore = new();
-    private static readonly HashSet<KeyCode> keysDown = new();
-    private static readonly HashSet<KeyCode> keysUp = new();
-    private static int buttonsHeld;
-    private static int buttonsHeldBefore;
-    private static int buttonsDown;
-    private static int buttonsUp;
-    private static Vector2 mousePosition;
-    private static Vector2 mousePositionBefore;
-    private static bool mouseSampled;
-    private static Vector2 scrollDelta;
-    private static readonly List<Touch> touches = new();
-    private static readonly Dictionary<int, Vector2> fingersBefore = new();
-    private static readonly Dictionary<int, Vector2> fingers = new();
-    private static IReadOnlyList<string> droppedFiles = [];
-    private static string inputString = "";
-    private static IInputDevice? windowDevice;
+    private static State Current => EngineContext.Current.Input;
 
     /// <summary>
     /// Scripted devices that replace the window's (and feed headless frames); null for the window's own.
     /// Each frame then starts by taking its state.
     /// </summary>
-    public static IInputDevice? Device { get; set; }
+    public static IInputDevice? Device
+    {
+        get => Current.Device;
+        set => Current.Device = value;
+    }
 
-    /// <summary>True while the key is held.</summary>
-    public static bool GetKey(KeyCode key) => held.Contains(key);
+    /// <summary>True while the key is Current.Held.</summary>
+    public static bool GetKey(KeyCode key) => Current.Held.Contains(key);
 
     /// <summary>True in the frame the key went down.</summary>
-    public static bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
+    public static bool GetKeyDown(KeyCode key) => Current.KeysDown.Contains(key);
 
     /// <summary>True in the frame the key was let go.</summary>
-    public static bool GetKeyUp(KeyCode key) => keysUp.Contains(key);
+    public static bool GetKeyUp(KeyCode key) => Current.KeysUp.Contains(key);
 
-    /// <summary>True while any key or mouse button is held.</summary>
-    public static bool AnyKey => held.Count > 0 || buttonsHeld != 0;
+    /// <summary>True while any key or mouse button is Current.Held.</summary>
+    public static bool AnyKey => Current.Held.Count > 0 || Current.ButtonsHeld != 0;
 
-    public static Vector3 MousePosition => mousePosition;
+    public static Vector3 MousePosition => Current.MousePosition;
 
     /// <summary>The wheel's movement in this frame (Y for the usual wheel).</summary>
-    public static Vector2 MouseScrollDelta => scrollDelta;
+    public static Vector2 MouseScrollDelta => Current.ScrollDelta;
 
-    /// <summary>True while the button (0 left, 1 right, 2 middle) is held.</summary>
-    public static bool GetMouseButton(int button) => IsSet(buttonsHeld, button);
+    /// <summary>True while the button (0 left, 1 right, 2 middle) is Current.Held.</summary>
+    public static bool GetMouseButton(int button) => IsSet(Current.ButtonsHeld, button);
 
     /// <summary>True in the frame the button went down.</summary>
-    public static bool GetMouseButtonDown(int button) => IsSet(buttonsDown, button);
+    public static bool GetMouseButtonDown(int button) => IsSet(Current.ButtonsDown, button);
 
     /// <summary>True in the frame the button was let go.</summary>
-    public static bool GetMouseButtonUp(int button) => IsSet(buttonsUp, button);
+    public static bool GetMouseButtonUp(int button) => IsSet(Current.ButtonsUp, button);
 
     /// <summary>
     /// The mouse axes of this frame: "Mouse X" and "Mouse Y", the pointer's movement in pixels times
@@ -71,9 +82,9 @@ public static class Input
     /// </summary>
     public static float GetAxis(string axisName) => axisName switch
     {
-        MouseXAxis => (mousePosition.X - mousePositionBefore.X) * MouseSensitivity,
-        MouseYAxis => (mousePosition.Y - mousePositionBefore.Y) * MouseSensitivity,
-        MouseScrollWheelAxis => scrollDelta.Y * MouseSensitivity,
+        MouseXAxis => (Current.MousePosition.X - Current.MousePositionBefore.X) * MouseSensitivity,
+        MouseYAxis => (Current.MousePosition.Y - Current.MousePositionBefore.Y) * MouseSensitivity,
+        MouseScrollWheelAxis => Current.ScrollDelta.Y * MouseSensitivity,
         _ => throw new ArgumentException($"Input axis \"{axisName}\" is not set up: the axes are \"{MouseXAxis}\", \"{MouseYAxis}\" and \"{MouseScrollWheelAxis}\".", nameof(axisName)),
     };
 
@@ -85,96 +96,81 @@ public static class Input
     private const string MouseScrollWheelAxis = "Mouse ScrollWheel";
 
     /// <summary>The full paths of the files dropped on the window in this frame; empty without a window.</summary>
-    public static IReadOnlyList<string> DroppedFiles => droppedFiles;
+    public static IReadOnlyList<string> DroppedFiles => Current.DroppedFiles;
 
     /// <summary>The characters typed in this frame, in order; empty when none.</summary>
-    public static string InputString => inputString;
+    public static string InputString => Current.InputString;
 
-    public static int TouchCount => touches.Count;
+    public static int TouchCount => Current.Touches.Count;
 
     /// <summary>True when the frame's touch is the left button's emulation, not a finger of the device.</summary>
     public static bool TouchesEmulated { get; private set; }
 
     public static Touch GetTouch(int index)
     {
-        if (index < 0 || index >= touches.Count)
-            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} touches in this frame.");
-        return touches[index];
+        if (index < 0 || index >= Current.Touches.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"There are {TouchCount} Current.Touches in this frame.");
+        return Current.Touches[index];
     }
 
     /// <summary>The window's devices while the windowed loop runs.</summary>
     internal static IInputDevice? WindowDevice
     {
-        set => windowDevice = value;
+        set => Current.WindowDevice = value;
     }
 
     /// <summary>Takes the new frame's state from the scripted devices, else the window's; keeps it without either.</summary>
     internal static void Poll()
     {
-        if ((Device ?? windowDevice) is { } device)
+        if ((Device ?? Current.WindowDevice) is { } device)
             BeginFrame(device.Sample());
     }
 
     /// <summary>Takes the devices' state for a new frame.</summary>
     internal static void BeginFrame(in InputSample sample)
     {
-        (heldBefore, held) = (held, heldBefore);
-        held.Clear();
+        (Current.HeldBefore, Current.Held) = (Current.Held, Current.HeldBefore);
+        Current.Held.Clear();
         // Indexed, so the per-frame copy does not box an enumerator.
         for (int i = 0; i < sample.KeysHeld.Count; i++)
-            held.Add(sample.KeysHeld[i]);
+            Current.Held.Add(sample.KeysHeld[i]);
         TrackKeyTransitions(sample.KeysPressed, sample.KeysReleased);
-        buttonsHeldBefore = buttonsHeld;
-        buttonsHeld = sample.MouseButtonsHeld;
-        // A device that reports only held state still gives the changes between two samples.
-        buttonsDown = sample.MouseButtonsPressed | (buttonsHeld & ~buttonsHeldBefore);
-        buttonsUp = sample.MouseButtonsReleased | (buttonsHeldBefore & ~buttonsHeld);
+        Current.ButtonsHeldBefore = Current.ButtonsHeld;
+        Current.ButtonsHeld = sample.MouseButtonsHeld;
+        // A device that reports only Current.Held state still gives the changes between two samples.
+        Current.ButtonsDown = sample.MouseButtonsPressed | (Current.ButtonsHeld & ~Current.ButtonsHeldBefore);
+        Current.ButtonsUp = sample.MouseButtonsReleased | (Current.ButtonsHeldBefore & ~Current.ButtonsHeld);
         // The first position has no movement before it.
-        mousePositionBefore = mouseSampled ? mousePosition : sample.MousePosition;
-        mousePosition = sample.MousePosition;
-        mouseSampled = true;
-        scrollDelta = sample.ScrollDelta;
-        droppedFiles = sample.DroppedFiles;
-        inputString = sample.TypedText;
+        Current.MousePositionBefore = Current.MouseSampled ? Current.MousePosition : sample.MousePosition;
+        Current.MousePosition = sample.MousePosition;
+        Current.MouseSampled = true;
+        Current.ScrollDelta = sample.ScrollDelta;
+        Current.DroppedFiles = sample.DroppedFiles;
+        Current.InputString = sample.TypedText;
         TrackTouches(sample.Touches ?? [], sample.FingersTapped);
     }
 
-    internal static void Reset()
-    {
-        held.Clear();
-        heldBefore.Clear();
-        keysDown.Clear();
-        keysUp.Clear();
-        buttonsHeld = buttonsHeldBefore = buttonsDown = buttonsUp = 0;
-        mousePosition = mousePositionBefore = scrollDelta = Vector2.Zero;
-        mouseSampled = false;
-        touches.Clear();
-        fingers.Clear();
-        fingersBefore.Clear();
-        droppedFiles = [];
-        inputString = "";
-        Device = null;
-        windowDevice = null;
-    }
+    /// <summary>Forgets every device and all the state they gave.</summary>
+    internal static void Reset() => EngineContext.Current.Input = new State();
 
-    /// <summary>Down: the keys reported pressed and those held now but not before; up likewise.</summary>
+    /// <summary>Down: the keys reported pressed and those Current.Held now but not before; up likewise.</summary>
     private static void TrackKeyTransitions(IReadOnlyList<KeyCode> pressed, IReadOnlyList<KeyCode> released)
     {
-        keysDown.Clear();
-        keysUp.Clear();
+        Current.KeysDown.Clear();
+        Current.KeysUp.Clear();
         for (int i = 0; i < pressed.Count; i++)
-            keysDown.Add(pressed[i]);
+            Current.KeysDown.Add(pressed[i]);
         for (int i = 0; i < released.Count; i++)
-            keysUp.Add(released[i]);
-        foreach (KeyCode key in held)
+            Current.KeysUp.Add(released[i]);
+        foreach (KeyCode key in Current.Held)
         {
-            if (!heldBefore.Contains(key))
-                keysDown.Add(key);
+            if (!Current.HeldBefore.Contains(key))
+                Current.KeysDown.Add(key);
         }
-        foreach (KeyCode key in heldBefore)
+        foreach (KeyCode key in Current.HeldBefore)
         {
-            if (!held.Contains(key))
-                keysUp.Add(key);
+            if (!Current.Held.Contains(key))
+                Current.KeysUp.Add(key);
         }
     }
 
@@ -184,30 +180,30 @@ public static class Input
     /// </summary>
     private static void TrackTouches(IReadOnlyList<TouchPoint> points, IReadOnlyList<TouchPoint> taps)
     {
-        touches.Clear();
-        fingersBefore.Clear();
-        foreach ((int id, Vector2 position) in fingers)
-            fingersBefore[id] = position;
-        fingers.Clear();
+        Current.Touches.Clear();
+        Current.FingersBefore.Clear();
+        foreach ((int id, Vector2 position) in Current.Fingers)
+            Current.FingersBefore[id] = position;
+        Current.Fingers.Clear();
         for (int i = 0; i < points.Count; i++)
-            fingers[points[i].FingerId] = points[i].Position;
-        TouchesEmulated = fingers.Count == 0 && fingersBefore.Count == 0 && taps.Count == 0;
+            Current.Fingers[points[i].FingerId] = points[i].Position;
+        TouchesEmulated = Current.Fingers.Count == 0 && Current.FingersBefore.Count == 0 && taps.Count == 0;
         if (TouchesEmulated)
         {
             EmulateTouch();
             return;
         }
-        foreach ((int id, Vector2 position) in fingers)
+        foreach ((int id, Vector2 position) in Current.Fingers)
         {
-            if (!fingersBefore.TryGetValue(id, out Vector2 before))
-                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            if (!Current.FingersBefore.TryGetValue(id, out Vector2 before))
+                Current.Touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
             else
-                touches.Add(new Touch(id, position, position - before, position == before ? TouchPhase.Stationary : TouchPhase.Moved));
+                Current.Touches.Add(new Touch(id, position, position - before, position == before ? TouchPhase.Stationary : TouchPhase.Moved));
         }
-        foreach ((int id, Vector2 position) in fingersBefore)
+        foreach ((int id, Vector2 position) in Current.FingersBefore)
         {
-            if (!fingers.ContainsKey(id))
-                touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
+            if (!Current.Fingers.ContainsKey(id))
+                Current.Touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Ended));
         }
         for (int i = 0; i < taps.Count; i++)
             AddTap(taps[i].FingerId, taps[i].Position);
@@ -216,35 +212,35 @@ public static class Input
     /// <summary>The left button as finger 0, with a click between two frames as a tap.</summary>
     private static void EmulateTouch()
     {
-        bool down = IsSet(buttonsHeld, PrimaryButton);
-        bool wasDown = IsSet(buttonsHeldBefore, PrimaryButton);
-        bool pressedAndReleased = IsSet(buttonsDown, PrimaryButton) && IsSet(buttonsUp, PrimaryButton);
-        Vector2 delta = mousePosition - mousePositionBefore;
+        bool down = IsSet(Current.ButtonsHeld, PrimaryButton);
+        bool wasDown = IsSet(Current.ButtonsHeldBefore, PrimaryButton);
+        bool pressedAndReleased = IsSet(Current.ButtonsDown, PrimaryButton) && IsSet(Current.ButtonsUp, PrimaryButton);
+        Vector2 delta = Current.MousePosition - Current.MousePositionBefore;
         switch (wasDown, down)
         {
             case (false, true):
-                touches.Add(new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began));
+                Current.Touches.Add(new Touch(0, Current.MousePosition, Vector2.Zero, TouchPhase.Began));
                 break;
             case (true, false):
-                touches.Add(new Touch(0, mousePosition, delta, TouchPhase.Ended));
+                Current.Touches.Add(new Touch(0, Current.MousePosition, delta, TouchPhase.Ended));
                 break;
             case (true, true) when pressedAndReleased:
-                touches.Add(new Touch(0, mousePosition, delta, TouchPhase.Ended));
-                touches.Add(new Touch(0, mousePosition, Vector2.Zero, TouchPhase.Began));
+                Current.Touches.Add(new Touch(0, Current.MousePosition, delta, TouchPhase.Ended));
+                Current.Touches.Add(new Touch(0, Current.MousePosition, Vector2.Zero, TouchPhase.Began));
                 break;
             case (true, true):
-                touches.Add(new Touch(0, mousePosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                Current.Touches.Add(new Touch(0, Current.MousePosition, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
                 break;
             case (false, false) when pressedAndReleased:
-                AddTap(0, mousePosition);
+                AddTap(0, Current.MousePosition);
                 break;
         }
     }
 
     private static void AddTap(int fingerId, Vector2 position)
     {
-        touches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began));
-        touches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Ended));
+        Current.Touches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began));
+        Current.Touches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Ended));
     }
 
     private static bool IsSet(int buttons, int button) => button is >= 0 and < 32 && (buttons & (1 << button)) != 0;

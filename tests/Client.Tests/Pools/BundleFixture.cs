@@ -20,6 +20,9 @@ internal sealed class BundleFixture : IPoolAssetSource
 
     public IReadOnlyList<Load> Pending => pending;
 
+    /// <summary>Synchronous loads finish inside the request, as a bundle already in memory does.</summary>
+    public bool SynchronousLoadsFinishAtOnce { get; set; }
+
     public T Add<T>(string bundle, string asset, T obj) where T : Object
     {
         assets[(bundle, asset)] = obj;
@@ -53,6 +56,8 @@ internal sealed class BundleFixture : IPoolAssetSource
         references[id.BundleName!] = References(id.BundleName!) + 1;
         var load = new Load(this, id, type);
         pending.Add(load);
+        if (isSync && SynchronousLoadsFinishAtOnce)
+            load.Complete();
         return load;
     }
 

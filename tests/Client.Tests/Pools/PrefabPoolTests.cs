@@ -117,6 +117,25 @@ public sealed class PrefabPoolTests : PoolTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASynchronousLoadThatFinishesAtOnceCompletesBeforeLoadReturns(bool heldAlready)
+    {
+        Bundles.SynchronousLoadsFinishAtOnce = true;
+        if (heldAlready)
+            LoadTemplate("b", "t");
+        else
+            Bundles.Add("b", "t.prefab", Template("t"));
+        var journal = new List<string>();
+        var asked = "t"; // a caller stores what it asks for before it asks
+
+        Prefabs.Load(new AssetID("b", "t"), t => journal.Add($"{t?.Name} for {asked}"), isSync: true);
+        journal.Add("returned");
+
+        Assert.Equal(["t for t", "returned"], journal);
+    }
+
+    [Theory]
     [InlineData("Hero", "hero.prefab")]
     [InlineData("Hero.prefab", "hero.prefab")]
     [InlineData("Hero.PREFAB", "hero.prefab.prefab")]

@@ -150,4 +150,30 @@ public sealed class ValueBinderTests : UITest
         Find(choice, "pick").SetInteger(4294967298);
         Assert.Equal(2, dropdown.Value);
     }
+
+    [Fact]
+    public void Raw_image_loader_stays_hidden_until_a_texture_arrives_and_keeps_only_the_last_asked_for()
+    {
+        Texture2D first = AddTexture("first"), second = AddTexture("second");
+        var holder = new GameObject("holder", typeof(RectTransform));
+        holder.SetActive(false);
+        RawImage raw = holder.AddComponent<RawImage>();
+        var loader = holder.AddComponent<LoadRawImage>();
+        holder.SetActive(true);
+        Assert.False(raw.Enabled);
+
+        loader.Asset = new AssetID("ui", "first");
+        Frames(1);
+        loader.Asset = new AssetID("ui", "second");
+        Frames(1);
+        Bundles.CompleteAll();
+        Frames(2);
+        Assert.Same(second, raw.Texture);
+        Assert.Equal(0, TexturePool.Instance.FindCache(first)!.ReferenceCount);
+        Assert.Equal(1, TexturePool.Instance.FindCache(second)!.ReferenceCount);
+
+        Engine.Object.DestroyImmediate(loader);
+        Assert.Equal(0, TexturePool.Instance.FindCache(second)!.ReferenceCount);
+        Assert.Null(raw.Texture);
+    }
 }

@@ -187,4 +187,42 @@ public sealed class WidgetComponentTests : UITest
         dropdown.OnPointerClick(click);
         Assert.Null(dropdown.Transform.Find("Dropdown List"));
     }
+
+    [Fact]
+    public void Tween_shortcuts_count_a_text_and_run_a_slider_from_where_it_is()
+    {
+        GameObject screen = Screen("""
+            {"id": 1, "name": "Screen", "components": [{"type": "RectTransform"}]},
+            {"id": 2, "name": "Count", "parent": 1, "components": [{"type": "RectTransform"}, {"type": "Engine.UI.Text"}]},
+            {"id": 3, "name": "Bar", "parent": 1, "components": [{"type": "RectTransform"}, {"type": "Slider", "fields": {"value": 0.5}}]}
+            """);
+        Text count = screen.Transform.Find("Count")!.GetComponent<Text>()!;
+        Slider bar = screen.Transform.Find("Bar")!.GetComponent<Slider>()!;
+        bool counted = false;
+        count.DoNumberTo(0, 10, 0.5f, () => counted = true);
+        var seen = new List<float>();
+        bar.DoValueLiner(0f, 1f, 0.5f, fromNow: true);
+        for (int i = 0; i < 6; i++)
+        {
+            Frames(1, 0.1f);
+            seen.Add(bar.Value);
+        }
+        Assert.Equal(("10", true), (count.TextValue, counted));
+        Assert.Equal(0.6f, seen[0], 3);
+        Assert.Equal(1f, seen[^1], 3);
+    }
+
+    [Fact]
+    public void A_follow_target_without_a_canvas_leaves_its_element_where_it_is()
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        var target = new GameObject("Target");
+        target.Transform.Position = new Vector3(1, 2, 10);
+        var element = new GameObject("Label", typeof(RectTransform));
+        element.Transform.Position = new Vector3(7, 7, 0);
+        element.AddComponent<UIFollowTarget>().Target = target.Transform;
+        Frames(2, 0.02f);
+        Assert.Equal(new Vector3(7, 7, 0), element.Transform.Position);
+    }
 }

@@ -207,12 +207,17 @@ public sealed class GameObjectCache
         return null;
     }
 
+    /// <summary>Sets only what differs: an instance that was not moved while out keeps its placement, and its children are not marked.</summary>
     private void PlaceAsTemplate(GameObject instance)
     {
         var template = Prefab!.Transform;
-        instance.Transform.LocalPosition = template.LocalPosition;
-        instance.Transform.LocalRotation = template.LocalRotation;
-        instance.Transform.LocalScale = template.LocalScale;
+        var placed = instance.Transform;
+        if (!placed.LocalPosition.Equals(template.LocalPosition))
+            placed.LocalPosition = template.LocalPosition;
+        if (!placed.LocalRotation.Equals(template.LocalRotation))
+            placed.LocalRotation = template.LocalRotation;
+        if (!placed.LocalScale.Equals(template.LocalScale))
+            placed.LocalScale = template.LocalScale;
     }
 
     private bool IsCacheItemExpired(CacheItem item)

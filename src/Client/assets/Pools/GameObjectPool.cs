@@ -128,7 +128,8 @@ public sealed class GameObjectPool : Singleton<GameObjectPool>
         if (byInstanceId.Remove(instance.GetInstanceID(), out var cache))
         {
             instance.SetActive(false);
-            instance.Transform.SetParent(poolRoot, worldPositionStays: true);
+            // A spawn places it again from the template, so its world placement need not be kept.
+            instance.Transform.SetParent(poolRoot, worldPositionStays: false);
             cache.Release(instance, destroy);
             return;
         }

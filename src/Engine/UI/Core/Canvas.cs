@@ -24,7 +24,14 @@ public enum RenderMode
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    private static readonly List<Canvas> Running = new();
+    /// <summary>The canvases' part of an <see cref="EngineContext"/>: the running canvases and the will-render listeners.</summary>
+    internal sealed class State
+    {
+        public readonly List<Canvas> Running = new();
+        public WillRenderCanvases? WillRender;
+    }
+
+    private static State Current => EngineContext.Current.Canvases;
 
     [SerializeField]
     private RenderMode renderMode;
@@ -50,7 +57,11 @@ public sealed class Canvas : Behaviour
     public delegate void WillRenderCanvases();
 
     /// <summary>Raised at the start of every canvas update, before layouts and meshes are rebuilt.</summary>
-    public static event WillRenderCanvases? WillRender;
+    public static event WillRenderCanvases? WillRender
+    {
+        add => Current.WillRender += value;
+        remove => Current.WillRender -= value;
+    }
 
     public RenderMode RenderMode
     {
@@ -136,7 +147,7 @@ public sealed class Canvas : Behaviour
     public int RenderOrder { get; internal set; } = -1;
 
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
-    internal static IReadOnlyList<Canvas> All => Running;
+    internal static IReadOnlyList<Canvas> All => Current.Running;
 
     /// <summary>The camera that draws this canvas's tree; null for an overlay (and a camera canvas without camera).</summary>
     internal Camera? DrawingCamera
@@ -173,9 +184,7 @@ public sealed class Canvas : Behaviour
         return null;
     }
 
-    internal static void RaiseWillRender() => WillRender?.Invoke();
-
-    internal static void ResetEvents() => WillRender = null;
+    internal static void RaiseWillRender() => Current.WillRender?.Invoke();
 
     /// <summary>Fits a screen-space root to the screen or its camera's view.</summary>
     internal void FitToScreen()
@@ -195,7 +204,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        Running.Add(this);
+        Current.Running.Add(this);
         if (Transform is not RectTransform)
             GameObject.AddComponent<RectTransform>();
         NotifyHierarchy();
@@ -203,7 +212,7 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDisable()
     {
-        Running.Remove(this);
+        Current.Running.Remove(this);
         RenderOrder = -1;
         NotifyHierarchy();
     }

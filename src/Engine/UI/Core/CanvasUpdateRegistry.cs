@@ -7,38 +7,54 @@ namespace Engine.UI;
 /// </summary>
 public static class CanvasUpdateRegistry
 {
-    private static readonly IndexedSet<ICanvasElement> LayoutQueue = new();
-    private static readonly IndexedSet<ICanvasElement> GraphicQueue = new();
-    private static readonly IndexedSet<Graphic> Fading = new();
+    /// <summary>The canvas update's part of an <see cref="EngineContext"/>: what is marked for rebuilding and what fades.</summary>
+    internal sealed class State
+    {
+        public readonly IndexedSet<ICanvasElement> LayoutQueue = new();
+        public readonly IndexedSet<ICanvasElement> GraphicQueue = new();
+        public readonly IndexedSet<Graphic> Fading = new();
+        public bool IsRebuildingLayout;
+        public bool IsRebuildingGraphics;
+    }
 
-    public static bool IsRebuildingLayout { get; private set; }
+    private static State Current => EngineContext.Current.CanvasUpdates;
 
-    public static bool IsRebuildingGraphics { get; private set; }
+    public static bool IsRebuildingLayout
+    {
+        get => Current.IsRebuildingLayout;
+        private set => Current.IsRebuildingLayout = value;
+    }
+
+    public static bool IsRebuildingGraphics
+    {
+        get => Current.IsRebuildingGraphics;
+        private set => Current.IsRebuildingGraphics = value;
+    }
 
     /// <summary>How many graphics have a cross-fade still running.</summary>
-    internal static int RunningFadeCount => Fading.Count;
+    internal static int RunningFadeCount => Current.Fading.Count;
 
     /// <summary>Queues a layout rebuild; one queued while layouts are being rebuilt waits for the next update.</summary>
     public static bool RegisterCanvasElementForLayoutRebuild(ICanvasElement element)
     {
-        LayoutQueue.Add(element);
+        Current.LayoutQueue.Add(element);
         return true;
     }
 
     /// <summary>Queues a graphic rebuild; one queued while graphics are being rebuilt waits for the next update.</summary>
     public static bool RegisterCanvasElementForGraphicRebuild(ICanvasElement element)
     {
-        GraphicQueue.Add(element);
+        Current.GraphicQueue.Add(element);
         return true;
     }
 
     public static void UnRegisterCanvasElementForRebuild(ICanvasElement element)
     {
-        LayoutQueue.Remove(element);
-        GraphicQueue.Remove(element);
+        Current.LayoutQueue.Remove(element);
+        Current.GraphicQueue.Remove(element);
     }
 
-    internal static void TrackFade(Graphic graphic) => Fading.Add(graphic);
+    internal static void TrackFade(Graphic graphic) => Current.Fading.Add(graphic);
 
     /// <summary>Runs the update; a step that fails is logged and the others still run, so the frame goes on.</summary>
     internal static void PerformUpdate()
@@ -70,24 +86,15 @@ public static class CanvasUpdateRegistry
         }
     }
 
-    internal static void Reset()
-    {
-        LayoutQueue.Clear();
-        GraphicQueue.Clear();
-        Fading.Clear();
-        IsRebuildingLayout = false;
-        IsRebuildingGraphics = false;
-    }
-
     /// <summary>Steps every running fade; graphics whose fade is over or that are gone leave the set.</summary>
     private static void StepFades()
     {
         // Backwards: a removed fade's place is taken by the last one, which was stepped already.
-        for (int i = Fading.Count - 1; i >= 0; i--)
+        for (int i = Current.Fading.Count - 1; i >= 0; i--)
         {
-            Graphic graphic = Fading[i];
+            Graphic graphic = Current.Fading[i];
             if (!Object.IsAlive(graphic) || !graphic.StepFade())
-                Fading.Remove(graphic);
+                Current.Fading.Remove(graphic);
         }
     }
 
@@ -96,7 +103,7 @@ public static class CanvasUpdateRegistry
         IsRebuildingLayout = true;
         try
         {
-            List<ICanvasElement> elements = Drain(LayoutQueue);
+            List<ICanvasElement> elements = Drain(Current.LayoutQueue);
             elements.Sort(static (a, b) => ParentCount(a.Transform).CompareTo(ParentCount(b.Transform)));
             Run(elements, CanvasUpdate.Prelayout, CanvasUpdate.PostLayout);
             Each(elements, 0, static (element, _) => element.LayoutComplete());
@@ -113,7 +120,7 @@ public static class CanvasUpdateRegistry
         IsRebuildingGraphics = true;
         try
         {
-            List<ICanvasElement> elements = Drain(GraphicQueue);
+            List<ICanvasElement> elements = Drain(Current.GraphicQueue);
             Run(elements, CanvasUpdate.PreRender, CanvasUpdate.LatePreRender);
             Each(elements, 0, static (element, _) => element.GraphicUpdateComplete());
             ScratchList<ICanvasElement>.Return(elements);

@@ -6,41 +6,41 @@ namespace Engine.UI;
 /// </summary>
 public static class GraphicRegistry
 {
-    private static readonly Dictionary<Canvas, IndexedSet<Graphic>> Graphics = new(ReferenceEqualityComparer.Instance);
-    private static readonly Dictionary<Canvas, IndexedSet<Graphic>> RaycastTargets = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The graphic registry's part of an <see cref="EngineContext"/>: graphics and raycast targets by canvas.</summary>
+    internal sealed class State
+    {
+        public readonly Dictionary<Canvas, IndexedSet<Graphic>> Graphics = new(ReferenceEqualityComparer.Instance);
+        public readonly Dictionary<Canvas, IndexedSet<Graphic>> RaycastTargets = new(ReferenceEqualityComparer.Instance);
+    }
+
+    private static State Current => EngineContext.Current.Graphics;
 
     public static IReadOnlyList<Graphic> GetGraphicsForCanvas(Canvas canvas) =>
-        Graphics.TryGetValue(canvas, out IndexedSet<Graphic>? set) ? set : [];
+        Current.Graphics.TryGetValue(canvas, out IndexedSet<Graphic>? set) ? set : [];
 
     /// <summary>The graphics of the canvas whose <see cref="Graphic.RaycastTarget"/> is on; ray casters test these.</summary>
     public static IReadOnlyList<Graphic> GetRaycastableGraphicsForCanvas(Canvas canvas) =>
-        RaycastTargets.TryGetValue(canvas, out IndexedSet<Graphic>? set) ? set : [];
+        Current.RaycastTargets.TryGetValue(canvas, out IndexedSet<Graphic>? set) ? set : [];
 
     internal static void Register(Canvas canvas, Graphic graphic)
     {
-        Add(Graphics, canvas, graphic);
+        Add(Current.Graphics, canvas, graphic);
         Update(canvas, graphic);
     }
 
     internal static void Unregister(Canvas canvas, Graphic graphic)
     {
-        Remove(Graphics, canvas, graphic);
-        Remove(RaycastTargets, canvas, graphic);
+        Remove(Current.Graphics, canvas, graphic);
+        Remove(Current.RaycastTargets, canvas, graphic);
     }
 
     /// <summary>Takes the graphic into, or out of, the ray-cast list as its flag says.</summary>
     internal static void Update(Canvas canvas, Graphic graphic)
     {
         if (graphic.RaycastTarget)
-            Add(RaycastTargets, canvas, graphic);
+            Add(Current.RaycastTargets, canvas, graphic);
         else
-            Remove(RaycastTargets, canvas, graphic);
-    }
-
-    internal static void Reset()
-    {
-        Graphics.Clear();
-        RaycastTargets.Clear();
+            Remove(Current.RaycastTargets, canvas, graphic);
     }
 
     private static void Add(Dictionary<Canvas, IndexedSet<Graphic>> sets, Canvas canvas, Graphic graphic)

@@ -1,14 +1,10 @@
 namespace Engine.UI;
 
-/// <summary>Puts the UI's shared state back to its start: queues, registries, draw order and font tracking.</summary>
+/// <summary>
+/// Puts the UI's process-wide part back to its start: the font tracking, which listens to font
+/// rebuilds. Queues, registries and draw order live in the engine context.
+/// </summary>
 internal static class UISystem
 {
-    public static void Reset()
-    {
-        CanvasUpdateRegistry.Reset();
-        GraphicRegistry.Reset();
-        CanvasBatcher.Reset();
-        FontUpdateTracker.Reset();
-        Canvas.ResetEvents();
-    }
+    public static void Reset() => FontUpdateTracker.Reset();
 }

@@ -7,26 +7,37 @@ namespace Engine.UI;
 /// </summary>
 internal static class CanvasBatcher
 {
-    private static readonly List<Canvas> Ordered = new();
+    /// <summary>The canvas batcher's part of an <see cref="EngineContext"/>: root canvases in drawing order.</summary>
+    internal sealed class State
+    {
+        public readonly List<Canvas> Ordered = new();
+        public bool MergeBatches = true;
+    }
+
+    private static State Current => EngineContext.Current.CanvasBatches;
 
     /// <summary>Whether neighbouring draws with the same material, texture and clipping are merged into one.</summary>
-    public static bool MergeBatches { get; set; } = true;
+    public static bool MergeBatches
+    {
+        get => Current.MergeBatches;
+        set => Current.MergeBatches = value;
+    }
 
     /// <summary>The canvases with draw lists, in drawing order, as of the last update.</summary>
-    public static IReadOnlyList<Canvas> InDrawingOrder => Ordered;
+    public static IReadOnlyList<Canvas> InDrawingOrder => Current.Ordered;
 
     public static void UpdateAll()
     {
-        Ordered.Clear();
+        Current.Ordered.Clear();
         IReadOnlyList<Canvas> all = Canvas.All;
         for (int i = 0; i < all.Count; i++)
         {
             if (all[i].IsDrawRoot)
                 InsertInDrawingOrder(all[i]);
         }
-        for (int i = 0; i < Ordered.Count; i++)
+        for (int i = 0; i < Current.Ordered.Count; i++)
         {
-            Canvas canvas = Ordered[i];
+            Canvas canvas = Current.Ordered[i];
             canvas.RenderOrder = i;
             CanvasUpdateRegistry.Guarded(static canvas => canvas.Batch.Update(canvas, MergeBatches), canvas);
         }
@@ -35,15 +46,9 @@ internal static class CanvasBatcher
     /// <summary>Inserts after every canvas of a lower or equal sorting order, so equal orders keep the order they were enabled in.</summary>
     private static void InsertInDrawingOrder(Canvas canvas)
     {
-        int at = Ordered.Count;
-        while (at > 0 && Ordered[at - 1].SortingOrder > canvas.SortingOrder)
+        int at = Current.Ordered.Count;
+        while (at > 0 && Current.Ordered[at - 1].SortingOrder > canvas.SortingOrder)
             at--;
-        Ordered.Insert(at, canvas);
-    }
-
-    public static void Reset()
-    {
-        Ordered.Clear();
-        MergeBatches = true;
+        Current.Ordered.Insert(at, canvas);
     }
 }
