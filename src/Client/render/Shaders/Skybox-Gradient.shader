@@ -50,8 +50,8 @@ void main()
     sky += texture(_SpaceTex, (_SpaceTrans * vec4(direction, 0.0)).xyz).rgb * _SpaceAlpha;
 #endif
 #ifdef SUN_ON
-    vec3 toSun = _MainLightDirection.w > 0.5 ? _MainLightDirection.xyz : vec3(0.0, 1.0, 0.0);
-    float facing = max(dot(direction, normalize(toSun + vec3(0.0, _SunOffset, 0.0))), 0.0);
+    // Around the main light; without one there is no sun to show.
+    float facing = _MainLightDirection.w > 0.5 ? max(dot(direction, normalize(_MainLightDirection.xyz + vec3(0.0, _SunOffset, 0.0))), 0.0) : 0.0;
     sky += _SunColor.rgb * (pow(facing, 8.0) * 0.6 + smoothstep(0.9985, 0.9995, facing) * 4.0);
 #endif
 #ifdef MOON_ON
