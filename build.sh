@@ -7,7 +7,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 root=$(pwd)
 
-apt_packages=(xvfb xauth libluajit-5.1-2 luajit lua-cjson lua-socket gcc fonts-wqy-microhei xdotool xz-utils liblzma5)
+apt_packages=(xvfb xauth libluajit-5.1-2 luajit lua-cjson lua-socket gcc fonts-wqy-microhei xdotool xz-utils liblzma5 gettext)
 
 log() { printf '\033[1m==> %s\033[0m\n' "$*" >&2; }
 

@@ -7,7 +7,7 @@ namespace App;
 /// Runs a Lua file, given on the command line, as a routine in the game's script state once
 /// "main.lua" has started, with a small driver API that clicks, taps, drags, presses keys, types,
 /// waits, takes screenshots, logs and quits with a status. Input goes through scripted devices that
-/// replace the window's for the run. Screen points are pixels from the bottom-left corner.
+/// replace the window's until the script ends. Screen points are pixels from the bottom-left corner.
 /// </summary>
 internal sealed class ScriptedDriver : Behaviour
 {
@@ -35,7 +35,7 @@ internal sealed class ScriptedDriver : Behaviour
           local chunk = assert(loadstring(source, name))
           coroutine.start(function()
             local ok, err = pcall(chunk)
-            if not ok then driver.fail(tostring(err)) end
+            if not ok then driver.fail(tostring(err)) else driver.finish() end
           end)
         end
         """;
@@ -93,8 +93,16 @@ internal sealed class ScriptedDriver : Behaviour
         registrar.Function("log", new LuaCFunction(s => Done(() => Debug.Log(s.CheckString(1)))));
         registrar.Function("quit", new LuaCFunction(s => Done(() => Quit(s.Top >= 1 ? s.CheckInt32(1) : 0))));
         registrar.Function("fail", new LuaCFunction(s => Done(() => Fail(s.CheckString(1) ?? ""))));
+        registrar.Function("finish", new LuaCFunction(_ => Done(GiveInputBack)));
         registrar.EndModule();
         registrar.EndModule();
+    }
+
+    /// <summary>A script that ended without quitting leaves the game to the window's own devices.</summary>
+    private void GiveInputBack()
+    {
+        if (ReferenceEquals(Input.Device, device))
+            Input.Device = null;
     }
 
     private static int Done(Action action)

@@ -1,0 +1,7 @@
+namespace Quorvel;
+
+public enum PageDirectionEnum
+{
+    Horizontal = 0,
+    Vertical = 1,
+}

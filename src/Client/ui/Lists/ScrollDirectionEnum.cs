@@ -1,0 +1,7 @@
+namespace Quorvel;
+
+public enum ScrollDirectionEnum
+{
+    Horizontal = 0,
+    Vertical = 1,
+}
