@@ -44,6 +44,15 @@ public abstract class Renderer : Behaviour
         set => sharedMaterials = value is null ? [] : (Material?[])value.Clone();
     }
 
+    /// <summary>Sets the shared materials, writing into the array the renderer holds while the count stays (no copy per call).</summary>
+    public void SetSharedMaterials(ReadOnlySpan<Material?> materials)
+    {
+        if (sharedMaterials.Length == materials.Length)
+            materials.CopyTo(sharedMaterials);
+        else
+            sharedMaterials = materials.ToArray();
+    }
+
     /// <summary>The first material, copied for this renderer alone on first read.</summary>
     public Material? Material
     {
