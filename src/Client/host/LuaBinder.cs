@@ -19,12 +19,14 @@ using Tweening.Core;
     typeof(I18N),
     typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(MinimapCamera), typeof(MinimapCameraEx), typeof(SortingOrderOverrider), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(MinimapCameraEx), typeof(SortingOrderOverrider), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(FPSSampler), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler), typeof(SceneOptimizeMgr),
-    typeof(HttpRequest), typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
+    typeof(HttpRequest),
+    typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
+    typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
     typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
@@ -94,7 +96,7 @@ using Tweening.Core;
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate))]
 [assembly: LuaBind("Vrel",
-    typeof(Vrel.AudioRecorder))]
+    typeof(Vrel.Tween), typeof(Vrel.AudioRecorder))]
 [assembly: LuaBind("ScrollViews",
     typeof(ScrollViews.RecyclingScroller), typeof(ScrollViews.CellView))]
 [assembly: LuaBind("ScrollViews.RecyclingScroller",
