@@ -12,24 +12,28 @@ using Quorvel;
 using Tweening.Core;
 
 [assembly: LuaBind(
-    typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
+    typeof(Tracking), typeof(ProjectorShadow), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
+    typeof(MoveableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
     typeof(UIJoystick),
-    typeof(PostEffects),
+    typeof(FitCameraFieldOfView), typeof(PostEffects),
     typeof(I18N),
     typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable),
     typeof(AccordionElement),
     typeof(UIFollowTarget), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(SortingOrderOverrider), typeof(RichTextGroup),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(MinimapCameraEx), typeof(SortingOrderOverrider),
+    typeof(RichTextGroup),
     typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(FPSSampler), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
-    typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
+    typeof(HotUpdateTools), typeof(GridFindWay), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
     typeof(UIPrefabLoader),
     typeof(SafeAreaAdpater), typeof(Profiler),
-    typeof(FontTextureReBuild), typeof(UIFollowDistance),
+    typeof(FontTextureReBuild),
+    typeof(SceneOptimizeMgr),
+    typeof(UIFollowDistance),
     typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
     typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
@@ -90,6 +94,8 @@ using Tweening.Core;
     typeof(Application.LowMemoryCallback), typeof(Application.AdvertisingIdentifierCallback), typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
+[assembly: LuaBind("MoveableObject",
+    typeof(MoveableObject.JumpHandle))]
 [assembly: LuaBind("Quorvel",
     typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<UIAudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>),
