@@ -29,11 +29,13 @@ using Tweening.Core;
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(GridFindWay), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
+    typeof(CGController),
     typeof(UIPrefabLoader),
     typeof(SafeAreaAdpater), typeof(Profiler),
     typeof(FontTextureReBuild),
     typeof(SceneOptimizeMgr),
     typeof(UIFollowDistance),
+    typeof(Game.AttachSkin), typeof(Game.AttachSkinObject),
     typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
     typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
