@@ -225,4 +225,32 @@ public sealed class WidgetComponentTests : UITest
         Frames(2, 0.02f);
         Assert.Equal(new Vector3(7, 7, 0), element.Transform.Position);
     }
+
+    [Fact]
+    public void Toggle_colour_fades_and_hides_a_transparent_graphic_and_toggle_interactable_follows_the_state()
+    {
+        GameObject screen = Screen("""
+            {"id": 1, "name": "Screen", "components": [{"type": "RectTransform"}, {"type": "Toggle", "fields": {"isOn": true}},
+              {"type": "Quorvel.ToggleColor", "fields": {"graphic": {"ref": 10}, "toggledColor": [1, 1, 1, 1], "transitTime": 0.2}},
+              {"type": "Quorvel.ToggleInteractable", "fields": {"actives": [{"ref": 11}], "deactives": [{"ref": 12}]}}]},
+            {"id": 2, "name": "Glow", "parent": 1, "components": [{"type": "RectTransform"}, {"type": "Engine.UI.Image", "id": 10, "fields": {"color": [1, 1, 1, 0]}}]},
+            {"id": 3, "name": "On", "parent": 1, "components": [{"type": "RectTransform"}, {"type": "Button", "id": 11}]},
+            {"id": 4, "name": "Off", "parent": 1, "components": [{"type": "RectTransform"}, {"type": "Button", "id": 12}]}
+            """);
+        Toggle toggle = screen.GetComponent<Toggle>()!;
+        Image glow = screen.Transform.Find("Glow")!.GetComponent<Image>()!;
+        Frames(3, 0.1f);
+        Assert.Equal((true, 1f), (glow.Enabled, glow.Color.A));
+        Assert.Equal((true, false), (screen.Transform.Find("On")!.GetComponent<Button>()!.Interactable, screen.Transform.Find("Off")!.GetComponent<Button>()!.Interactable));
+
+        toggle.IsOn = false;
+        Frames(1, 0.1f);
+        Assert.Equal((true, 0.5f), (glow.Enabled, glow.Color.A));
+        Frames(1, 0.1f);
+        Assert.Equal((false, 0f), (glow.Enabled, glow.Color.A));
+        Assert.Equal((false, true), (screen.Transform.Find("On")!.GetComponent<Button>()!.Interactable, screen.Transform.Find("Off")!.GetComponent<Button>()!.Interactable));
+
+        toggle.IsOn = true;
+        Assert.True(glow.Enabled);
+    }
 }
