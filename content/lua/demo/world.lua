@@ -35,8 +35,33 @@ local function attach_attack_spark(hero)
   end, false)
 end
 
+-- A blob shadow under the hero and footprints at its steps ("footstep" events of its run).
+local function attach_ground_marks(hero)
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "hero-ground"), function(template)
+    if template == nil then
+      print_error("[world] the hero's ground marks did not load")
+      return
+    end
+    local marks = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    marks.Transform:SetParent(hero.Transform, false)
+    print_log("[world] hero shadow and footprints attached")
+  end, false)
+end
+
 function world.start()
-  place_actor("hero", -1.6, 0, 160, attach_attack_spark)
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "floor"), function(template)
+    if template == nil then
+      print_error("[world] the floor did not load")
+      return
+    end
+    PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+  end, false)
+  place_actor("hero", -1.6, 0, 160, function(hero)
+    attach_attack_spark(hero)
+    attach_ground_marks(hero)
+  end)
   place_actor("mount", 1.8, 0.8, -110)
   PrefabPool.Instance:Load(AssetID.New("demo/props", "crate"), function(template)
     if template == nil then
