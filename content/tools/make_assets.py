@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the demo's generated assets: the splash clip, the crate's mesh and texture, the spark
-texture of the campfire, the sparkle sound and the campfire's two crackle takes.
+texture of the campfire, the emblem of the effects screen, the sparkle sound and the campfire's two crackle takes.
 
 Run from the content folder: python3 tools/make_assets.py. Only the standard library is needed;
 the outputs are committed, so the build does not run this.
@@ -96,6 +96,15 @@ def spark_texture(size=32):
     return png(size, size, pixel)
 
 
+def emblem_texture(size=64):
+    """Three upright bands, red, gold and blue, with a white dot in the red one: it shows which way an image is turned."""
+    def pixel(x, y):
+        if math.hypot(x - 10, y - 16) < 6:
+            return (255, 255, 255)
+        return [(220, 50, 40), (240, 190, 60), (50, 90, 220)][min(2, x * 3 // size)]
+    return png(size, size, pixel)
+
+
 def write_sparkle(path, rate=22050, seconds=0.4):
     """Three quick rising bell tones, each fading out."""
     frames = bytearray()
@@ -148,6 +157,8 @@ if __name__ == "__main__":
         f.write(crate_texture())
     with open("showcase/spark.png", "wb") as f:
         f.write(spark_texture())
+    with open("ui/effects/emblem.png", "wb") as f:
+        f.write(emblem_texture())
     write_sparkle("sounds/sparkle.wav")
     write_crackle("sounds/crackle-a.wav", 11)
     write_crackle("sounds/crackle-b.wav", 12)

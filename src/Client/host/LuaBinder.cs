@@ -14,17 +14,20 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
+    typeof(MoveableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
     typeof(UIJoystick),
     typeof(PostEffects),
     typeof(I18N),
     typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(MinimapCamera), typeof(SortingOrderOverrider), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(SortingOrderOverrider), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(FPSSampler), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler),
-    typeof(CameraCullingDistance), typeof(HttpRequest), typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
+    typeof(CameraCullingDistance), typeof(HttpRequest),
+    typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
+    typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
     typeof(AnimatorOverrideController), typeof(AssetBundleManifest), typeof(RectTransform), typeof(Canvas),
     typeof(CanvasGroup), typeof(StaticBatchingUtility), typeof(Rect), typeof(AnimatorStateInfo), typeof(RuntimePlatform),
@@ -82,6 +85,8 @@ using Tweening.Core;
     typeof(Application.LowMemoryCallback), typeof(Application.AdvertisingIdentifierCallback), typeof(LogCallback))]
 [assembly: LuaBind("Engine.AudioClip",
     typeof(AudioClip.PCMReaderCallback), typeof(AudioClip.PCMSetPositionCallback))]
+[assembly: LuaBind("MoveableObject",
+    typeof(MoveableObject.JumpHandle))]
 [assembly: LuaBind("Quorvel",
     typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<UIAudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
     typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
@@ -94,7 +99,7 @@ using Tweening.Core;
     typeof(NetClient.DisconnectDelegate), typeof(NetClient.ReceiveDelegate), typeof(NetClient.ConnectDelegate),
     typeof(NetClient.SendDelegate))]
 [assembly: LuaBind("Vrel",
-    typeof(Vrel.AudioRecorder))]
+    typeof(Vrel.Tween), typeof(Vrel.AudioRecorder))]
 [assembly: LuaBind("ScrollViews",
     typeof(ScrollViews.RecyclingScroller), typeof(ScrollViews.CellView))]
 [assembly: LuaBind("ScrollViews.RecyclingScroller",

@@ -13,9 +13,11 @@ namespace Gestures;
 /// <see cref="DoubleTapTime"/> of the first, near it, also gives a double tap. Two fingers pinch as their
 /// distance changes (pinch in as they close, pinch out as they part, pinch end when one lifts); the
 /// mouse wheel pinches too (<see cref="WheelPinchPixels"/> a notch), so a desktop can zoom. Ready is
-/// raised when the library starts following input. The other handler types (drags of picked objects,
-/// two-finger taps, drags and swipes, twists, UI-element notices) exist for scripts that name them;
-/// this library does not recognise those gestures and has no events for them.
+/// raised when the library starts following input. Exactly two fingers down are also one two-finger
+/// touch at their midpoint (start, down, up, a simple tap when short and without a swipe, and cancel
+/// on reset). The other handler types (drags of picked objects, two-finger double and long taps,
+/// drags and swipes, twists, UI-element notices) exist for scripts that name them; this library
+/// does not recognise those gestures and has no events for them.
 /// </summary>
 public sealed class Gesture : Behaviour
 {
@@ -49,10 +51,23 @@ public sealed class Gesture : Behaviour
     private float lastTapTime = float.NegativeInfinity;
     private Vector2 lastTapPosition;
     private readonly GestureRecord pinch = new() { FingerIndex = -1 };
+    private readonly GestureRecord twoFingers = new() { FingerIndex = -1, TouchCount = 2 };
     private float lastPinchDistance = -1f;
     private bool pinching;
+    private float twoFingersStart = -1f;
+    private bool twoFingersSwiped;
 
     public static event TouchCancelHandler? TouchCancel;
+
+    public static event Cancel2FingersHandler? Cancel2Fingers;
+
+    public static event TouchStart2FingersHandler? TouchStart2Fingers;
+
+    public static event TouchDown2FingersHandler? TouchDown2Fingers;
+
+    public static event TouchUp2FingersHandler? TouchUp2Fingers;
+
+    public static event SimpleTap2FingersHandler? SimpleTap2Fingers;
 
     public static event TouchStartHandler? TouchStart;
 
@@ -148,7 +163,7 @@ public sealed class Gesture : Behaviour
             longTapping.Remove(id);
         }
         ended.Clear();
-        FollowPinch();
+        FollowPinch(now);
     }
 
     private void Follow(Touch touch, int touchCount, float now)
@@ -230,7 +245,7 @@ public sealed class Gesture : Behaviour
     }
 
     /// <summary>Two fingers down pinch by their change of distance; otherwise the wheel pinches at the mouse.</summary>
-    private void FollowPinch()
+    private void FollowPinch(float now)
     {
         GestureRecord? a = null;
         GestureRecord? b = null;
@@ -241,6 +256,7 @@ public sealed class Gesture : Behaviour
             else
                 b ??= record;
         }
+        FollowTwoFingers(fingers.Count == 2 ? a : null, b, now);
         if (fingers.Count == 2 && a is not null && b is not null)
         {
             float distance = Vector2.Distance(a.Position, b.Position);
@@ -264,6 +280,41 @@ public sealed class Gesture : Behaviour
             RaisePinch(Input.MousePosition, wheel * wheelPinchPixels, fingers.Count);
     }
 
+    /// <summary>
+    /// Exactly two fingers down make one two-finger touch at their midpoint: start, down every later
+    /// frame, up when it ends, and a simple tap when it ends within the long-tap time with neither
+    /// finger having swiped.
+    /// </summary>
+    private void FollowTwoFingers(GestureRecord? a, GestureRecord? b, float now)
+    {
+        if (a is null || b is null)
+        {
+            if (twoFingersStart < 0f)
+                return;
+            twoFingers.ActionTime = now - twoFingersStart;
+            twoFingersStart = -1f;
+            if (!twoFingersSwiped && twoFingers.ActionTime < longTapTime)
+                SimpleTap2Fingers?.Invoke(twoFingers);
+            TouchUp2Fingers?.Invoke(twoFingers);
+            return;
+        }
+        Vector2 middle = (a.Position + b.Position) * 0.5f;
+        twoFingers.DeltaPosition = twoFingersStart < 0f ? Vector2.Zero : middle - twoFingers.Position;
+        twoFingers.Position = middle;
+        if (twoFingersStart < 0f)
+        {
+            twoFingersStart = now;
+            twoFingersSwiped = false;
+            twoFingers.StartPosition = middle;
+            twoFingers.ActionTime = 0f;
+            TouchStart2Fingers?.Invoke(twoFingers);
+            return;
+        }
+        twoFingersSwiped |= a.IsSwiping || b.IsSwiping;
+        twoFingers.ActionTime = now - twoFingersStart;
+        TouchDown2Fingers?.Invoke(twoFingers);
+    }
+
     private void RaisePinch(Vector2 position, float delta, int touchCount)
     {
         pinch.Position = pinch.StartPosition = position;
@@ -284,6 +335,11 @@ public sealed class Gesture : Behaviour
         longTapping.Clear();
         lastPinchDistance = -1f;
         pinching = false;
+        if (twoFingersStart >= 0f)
+        {
+            twoFingersStart = -1f;
+            Cancel2Fingers?.Invoke(twoFingers);
+        }
         foreach (GestureRecord record in cancelled)
             TouchCancel?.Invoke(record);
     }

@@ -27,6 +27,11 @@ public sealed class GestureTests : IDisposable
         Gesture.LongTapEnd += LongTapEnd;
         Gesture.DoubleTap += DoubleTap;
         Gesture.PinchEnd += PinchEnd;
+        Gesture.TouchStart2Fingers += Start2;
+        Gesture.TouchDown2Fingers += Down2;
+        Gesture.TouchUp2Fingers += Up2;
+        Gesture.SimpleTap2Fingers += Tap2;
+        Gesture.Cancel2Fingers += Cancel2;
     }
 
     public void Dispose()
@@ -45,6 +50,11 @@ public sealed class GestureTests : IDisposable
         Gesture.LongTapEnd -= LongTapEnd;
         Gesture.DoubleTap -= DoubleTap;
         Gesture.PinchEnd -= PinchEnd;
+        Gesture.TouchStart2Fingers -= Start2;
+        Gesture.TouchDown2Fingers -= Down2;
+        Gesture.TouchUp2Fingers -= Up2;
+        Gesture.SimpleTap2Fingers -= Tap2;
+        Gesture.Cancel2Fingers -= Cancel2;
         EngineLoop.Reset();
     }
 
@@ -65,13 +75,20 @@ public sealed class GestureTests : IDisposable
         { "a tap after the double-tap time is a single tap", "down 0 10 10; frame; up 0; frame; wait; down 0 10 10; frame; up 0; frame",
             ["start 0 (10, 10)", "tap 0 (10, 10)", "up 0 (10, 10)", "start 0 (10, 10)", "tap 0 (10, 10)", "up 0 (10, 10)"] },
         { "two fingers are followed each on its own", "down 1 10 10; down 2 100 10; frame; up 1; frame; up 2; frame",
-            ["start 1 (10, 10)", "start 2 (100, 10)", "down 2 (100, 10)", "tap 1 (10, 10)", "up 1 (10, 10)", "tap 2 (100, 10)", "up 2 (100, 10)"] },
+            ["start 1 (10, 10)", "start 2 (100, 10)", "start-2 (55, 10)", "down 2 (100, 10)", "tap 1 (10, 10)", "up 1 (10, 10)", "tap-2 (55, 10)", "up-2 (55, 10)",
+             "tap 2 (100, 10)", "up 2 (100, 10)"] },
         { "two fingers apart pinch out, together pinch in", "down 1 0 0; down 2 100 0; frame; down 2 130 0; frame; down 1 20 0; frame",
-            ["start 1 (0, 0)", "start 2 (100, 0)", "down 1 (0, 0)", "down 2 (130, 0)", "swipe-start 2 from (100, 0) Right", "swipe 2 from (100, 0) Right", "pinch 30 at (65, 0)",
-             "down 1 (20, 0)", "swipe-start 1 from (0, 0) Right", "swipe 1 from (0, 0) Right", "down 2 (130, 0)", "pinch -20 at (75, 0)"] },
+            ["start 1 (0, 0)", "start 2 (100, 0)", "start-2 (50, 0)", "down 1 (0, 0)", "down 2 (130, 0)", "swipe-start 2 from (100, 0) Right", "swipe 2 from (100, 0) Right",
+             "down-2 (65, 0)", "pinch 30 at (65, 0)", "down 1 (20, 0)", "swipe-start 1 from (0, 0) Right", "swipe 1 from (0, 0) Right", "down 2 (130, 0)",
+             "down-2 (75, 0)", "pinch -20 at (75, 0)"] },
         { "a pinch ends when a finger lifts", "down 1 0 0; down 2 100 0; frame; down 2 130 0; frame; up 2; frame",
-            ["start 1 (0, 0)", "start 2 (100, 0)", "down 1 (0, 0)", "down 2 (130, 0)", "swipe-start 2 from (100, 0) Right", "swipe 2 from (100, 0) Right", "pinch 30 at (65, 0)",
-             "down 1 (0, 0)", "swipe-end 2 from (100, 0) Right", "up 2 (130, 0)", "pinch-end"] },
+            ["start 1 (0, 0)", "start 2 (100, 0)", "start-2 (50, 0)", "down 1 (0, 0)", "down 2 (130, 0)", "swipe-start 2 from (100, 0) Right", "swipe 2 from (100, 0) Right",
+             "down-2 (65, 0)", "pinch 30 at (65, 0)", "down 1 (0, 0)", "swipe-end 2 from (100, 0) Right", "up 2 (130, 0)", "up-2 (65, 0)", "pinch-end"] },
+        { "two fingers down together are one two-finger touch", "down 1 10 10; down 2 30 10; frame; frame; up 1; up 2; frame",
+            ["start 1 (10, 10)", "start 2 (30, 10)", "start-2 (20, 10)", "down 1 (10, 10)", "down 2 (30, 10)", "down-2 (20, 10)",
+             "tap 1 (10, 10)", "up 1 (10, 10)", "tap 2 (30, 10)", "up 2 (30, 10)", "tap-2 (20, 10)", "up-2 (20, 10)"] },
+        { "a reset cancels a two-finger touch", "down 1 10 10; down 2 30 10; frame; reset; frame",
+            ["start 1 (10, 10)", "start 2 (30, 10)", "start-2 (20, 10)", "cancel-2 (20, 10)", "cancel 1 (10, 10)", "cancel 2 (30, 10)"] },
         { "the wheel pinches at the mouse", "mouse 50 60; wheel 2; frame; wheel -1; frame",
             ["pinch 40 at (50, 60)", "pinch -20 at (50, 60)"] },
         { "a reset cancels the fingers until they touch again", "down 0 10 10; frame; reset; down 0 50 10; frame; up 0; frame; down 0 5 5; frame",
@@ -150,6 +167,16 @@ public sealed class GestureTests : IDisposable
     private void DoubleTap(GestureRecord g) => journal.Add($"double-tap {g.FingerIndex} {At(g.Position)}");
 
     private void PinchEnd(GestureRecord g) => journal.Add("pinch-end");
+
+    private void Start2(GestureRecord g) => journal.Add($"start-2 {At(g.Position)}");
+
+    private void Down2(GestureRecord g) => journal.Add($"down-2 {At(g.Position)}");
+
+    private void Up2(GestureRecord g) => journal.Add($"up-2 {At(g.Position)}");
+
+    private void Tap2(GestureRecord g) => journal.Add($"tap-2 {At(g.Position)}");
+
+    private void Cancel2(GestureRecord g) => journal.Add($"cancel-2 {At(g.Position)}");
 
     private static string At(Vector2 p) => $"({p.X}, {p.Y})";
 }

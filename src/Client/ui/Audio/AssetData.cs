@@ -1,17 +1,11 @@
-using Engine;
-
 namespace Quorvel;
 
 /// <summary>One row of an <see cref="AssetConfig"/>: a short name for an asset, a note and a priority (sounds: smaller is more important, -1 outside the rule).</summary>
 [Serializable]
 public sealed class AssetData
 {
-    [SerializeField]
     public string name = "";
-    [SerializeField]
     public AssetID asset;
-    [SerializeField]
     public string note = "";
-    [SerializeField]
     public int priority;
 }
