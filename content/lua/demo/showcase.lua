@@ -49,7 +49,7 @@ local function wire(panel, fire)
     if on then flames:Play() else flames:Stop() end
     print_log(on and "[showcase] campfire lit" or "[showcase] campfire put out")
   end)
-  -- The quality switch: high (2) or low (0); the floor's material follows the level.
+  -- The quality switch: high (2) or low (0); the camera's bloom follows the level.
   local quality = AssetManager.LoadObjectLocal("demo/showcase", "quality", typeof(QualityConfig))
   if quality == nil then print_error("[showcase] the quality levels did not load") end
   find(panel, "Corner/Panel/QualityToggle", Engine.UI.Toggle).OnValueChanged:AddListener(function(on)

@@ -66,9 +66,10 @@ local function attach_ground_marks(hero)
 end
 
 function world.start()
+  -- The ground's collider on the layer "Walkable", which the hero's shadow and footprints stand on.
   PrefabPool.Instance:Load(AssetID.New("demo/showcase", "floor"), function(template)
     if template == nil then
-      print_error("[world] the floor did not load")
+      print_error("[world] the walkable ground did not load")
       return
     end
     PrefabPool.Instance:Instantiate(template)
