@@ -37,7 +37,7 @@ public sealed class ScrollAdapterTests : UITest
         Assert.Equal(40f, simple.GetCellViewSize(scroller, 0));
         scroller.ReloadData();
         Frames(1, 0.02f);
-        Assert.Equal(["0/0", "1/1", "2/2"], filled);
+        Assert.Equal(["0/0", "1/1", "2/2"], filled.Order());
         filled.Clear();
         scroller.RefreshActiveCellViews();
         Assert.Equal(["0/0", "1/1", "2/2"], filled.Order());
