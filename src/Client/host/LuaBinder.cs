@@ -36,7 +36,7 @@ using Tweening.Core;
     typeof(SceneOptimizeMgr),
     typeof(UIFollowDistance),
     typeof(Game.AttachSkin), typeof(Game.AttachSkinObject),
-    typeof(HttpRequest),
+    typeof(CameraCullingDistance), typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
     typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
