@@ -50,10 +50,34 @@ local function throw_bolt()
   end)
 end
 
+-- A blob shadow under the hero and footprints at its steps ("footstep" events of its run).
+local function attach_ground_marks(hero)
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "hero-ground"), function(template)
+    if template == nil then
+      print_error("[world] the hero's ground marks did not load")
+      return
+    end
+    local marks = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    marks.Transform:SetParent(hero.Transform, false)
+    print_log("[world] hero shadow and footprints attached")
+  end, false)
+end
+
 function world.start()
+  -- The ground's collider on the layer "Walkable", which the hero's shadow and footprints stand on.
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "floor"), function(template)
+    if template == nil then
+      print_error("[world] the walkable ground did not load")
+      return
+    end
+    PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+  end, false)
   -- The hero's attack raises "attack_hit": its actor triggers burst a spark at its hand, shake the camera and play a swing.
   place_actor("hero", -1.6, 0, 160, function(hero)
     hero_actor = hero:GetComponent(typeof(ActorObject))
+    attach_ground_marks(hero)
   end)
   place_actor("monster", 2.9, -0.9, -100, function(monster)
     monster_actor = monster:GetComponent(typeof(ActorObject))

@@ -19,17 +19,26 @@ using Tweening.Core;
     typeof(FitCameraFieldOfView), typeof(PostEffects),
     typeof(I18N),
     typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
-    typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(MinimapCameraEx), typeof(SortingOrderOverrider), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
+    typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable),
+    typeof(AccordionElement),
+    typeof(UIFollowTarget), typeof(AssetManager),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(MinimapCameraEx), typeof(SortingOrderOverrider),
+    typeof(RichTextGroup),
+    typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(FPSSampler), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
-    typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
+    typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer),
+    typeof(ListViewSimpleDelegate), typeof(ListViewDelegate), typeof(ListViewCell), typeof(ListViewPageScroll),
+    typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(GridFindWay), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
     typeof(CGController),
+    typeof(UIPrefabLoader),
     typeof(SafeAreaAdpater), typeof(Profiler),
+    typeof(FontTextureReBuild),
     typeof(SceneOptimizeMgr),
+    typeof(UIFollowDistance),
     typeof(Game.AttachSkin), typeof(Game.AttachSkinObject),
-    typeof(HttpRequest),
+    typeof(CameraCullingDistance), typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
     typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
@@ -93,7 +102,9 @@ using Tweening.Core;
     typeof(MoveableObject.JumpHandle))]
 [assembly: LuaBind("Quorvel",
     typeof(AudioManager), typeof(AudioItem), typeof(ComponentSingleton<AudioManager>), typeof(Singleton<UIAudioManager>), typeof(Singleton<GameObjectPool>), typeof(Singleton<PrefabPool>),
-    typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>), typeof(SignalDelegate))]
+    typeof(Singleton<SpritePool>), typeof(Singleton<TexturePool>),
+    typeof(Singleton<FontTextureReBuild>),
+    typeof(SignalDelegate))]
 [assembly: LuaBind("Quorvel.AssetManager",
     typeof(UpdateDelegate))]
 [assembly: LuaBind("Quorvel.EventTriggerListener",
@@ -159,6 +170,12 @@ using Tweening.Core;
     typeof(Gestures.OverUIElementHandler), typeof(Gestures.UIElementTouchUpHandler))]
 [assembly: LuaBind("NetClientExtensions",
     typeof(NetClientExtensions.ReceiveMessageDelegate))]
+[assembly: LuaBind("ListViewSimpleDelegate",
+    typeof(ListViewSimpleDelegate.NumberOfCellsDelegate), typeof(ListViewSimpleDelegate.CellSizeDelegate), typeof(ListViewSimpleDelegate.CellRefreshDelegate))]
+[assembly: LuaBind("ListViewDelegate",
+    typeof(ListViewDelegate.NumberOfCellsDelegate), typeof(ListViewDelegate.CellViewSizeDelegate), typeof(ListViewDelegate.CellViewDelegate))]
+[assembly: LuaBind("ListViewCell",
+    typeof(ListViewCell.RefreshCell))]
 [assembly: LuaBindLazy(typeof(MeshRenderer))]
 [assembly: LuaBindLazy(typeof(BoxCollider))]
 [assembly: LuaBindLazy(typeof(MeshCollider))]
