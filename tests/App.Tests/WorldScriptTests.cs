@@ -38,7 +38,7 @@ public sealed class WorldScriptTests : IDisposable
               driver.wait_frames(1)
             end
             local monster = aim.Parent:GetComponent(typeof(ActorObject))
-            local hero = Engine.GameObject.Find("hero"):GetComponent(typeof(ActorObject))
+            local hero = Engine.GameObject.Find("hero(Clone)"):GetComponent(typeof(ActorObject))
             driver.wait_seconds(0.5)
             driver.screenshot([[{{before}}]])
             local hit = false

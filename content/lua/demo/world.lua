@@ -15,7 +15,6 @@ local function place_actor(name, x, z, yaw, placed)
     end
     local actor = PrefabPool.Instance:Instantiate(template)
     PrefabPool.Instance:Free(template, false)
-    actor.Name = name
     actor.Transform.Position = { X = x, Y = 0, Z = z }
     actor.Transform.LocalEulerAngles = { X = 0, Y = yaw, Z = 0 }
     print_log("[world] " .. name .. " placed")
