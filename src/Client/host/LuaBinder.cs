@@ -14,7 +14,7 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
-    typeof(MoveableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
+    typeof(MoveableObject), typeof(CameraFollowEx), typeof(ClickManager), typeof(ClickableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
     typeof(UIJoystick),
     typeof(PostEffects),
     typeof(I18N),
@@ -155,6 +155,8 @@ using Tweening.Core;
     typeof(Gestures.OverUIElementHandler), typeof(Gestures.UIElementTouchUpHandler))]
 [assembly: LuaBind("NetClientExtensions",
     typeof(NetClientExtensions.ReceiveMessageDelegate))]
+[assembly: LuaBind("ClickManager",
+    typeof(ClickManager.ClickGroundDelegate))]
 [assembly: LuaBindLazy(typeof(MeshRenderer))]
 [assembly: LuaBindLazy(typeof(BoxCollider))]
 [assembly: LuaBindLazy(typeof(MeshCollider))]
