@@ -48,8 +48,10 @@ public sealed class WindowTests : WindowSceneTest
 
         Assert.True(code == 0, errors);
         PngImage image = PngImage.Load(shot);
-        Color32 background = new Color(0.1f, 0.12f, 0.16f, 1f);
-        Assert.Equal(background, image.AtScreenPoint(new Vector3(630f, 10f, 0f)));
+        // The gradient sky above the horizon, the green ground below it.
+        Color32 sky = image.AtScreenPoint(new Vector3(630f, 350f, 0f)), ground = image.AtScreenPoint(new Vector3(630f, 10f, 0f));
+        Assert.True(sky.B > sky.R + 20, $"no sky at the top: {sky}");
+        Assert.True(ground.G > ground.B + 20, $"no ground at the bottom: {ground}");
         // The screen log's text may cross the middle; most of the patch there is still the crate.
         int cratePixels = CountPixels(image, 310, 160, 21, 21, pixel => pixel.R > pixel.B + 40);
         Assert.True(cratePixels > 21 * 21 / 2, $"the crate is not drawn in the middle of the view: {cratePixels} of {21 * 21} pixels");

@@ -1,5 +1,6 @@
 -- The 3D view: a crate template from the bundle "demo/props", placed in front of the camera and
--- turning slowly, between the animated character and its mount from the bundle "demo/actors".
+-- turning slowly, between the animated character and its mount from the bundle "demo/actors", on a
+-- ground under the scene's gradient sky, with a glowing lantern the camera's bloom haloes.
 local world = {}
 
 local crate
@@ -21,6 +22,21 @@ local function place_actor(name, x, z, yaw, placed)
   end, false)
 end
 
+-- Places a template of "demo/props" at a position.
+local function place_prop(name, position, placed)
+  PrefabPool.Instance:Load(AssetID.New("demo/props", name), function(template)
+    if template == nil then
+      print_error("[world] the " .. name .. " template did not load")
+      return
+    end
+    local prop = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    prop.Transform.Position = position
+    if placed then placed(prop) end
+    print_log("[world] " .. name .. " placed")
+  end, false)
+end
+
 -- The hero's attack raises the animation event "attack_hit"; the spark attached to it bursts then.
 local function attach_attack_spark(hero)
   PrefabPool.Instance:Load(AssetID.New("demo/showcase", "attack-spark"), function(template)
@@ -38,17 +54,12 @@ end
 function world.start()
   place_actor("hero", -1.6, 0, 160, attach_attack_spark)
   place_actor("mount", 1.8, 0.8, -110)
-  PrefabPool.Instance:Load(AssetID.New("demo/props", "crate"), function(template)
-    if template == nil then
-      print_error("[world] the crate template did not load")
-      return
-    end
-    crate = PrefabPool.Instance:Instantiate(template)
-    PrefabPool.Instance:Free(template, false)
+  place_prop("ground", { X = 0, Y = 0, Z = 0 })
+  place_prop("lantern", { X = -0.7, Y = 1.55, Z = 1.1 })
+  place_prop("crate", { X = 0, Y = 0.5, Z = 0 }, function(placed)
+    crate = placed
     crate.Name = "Crate"
-    crate.Transform.Position = { X = 0, Y = 0.5, Z = 0 }
-    print_log("[world] crate placed")
-  end, false)
+  end)
 end
 
 function world.update(seconds)

@@ -12,19 +12,20 @@ using Quorvel;
 using Tweening.Core;
 
 [assembly: LuaBind(
-    typeof(Tracking), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
+    typeof(Tracking), typeof(ProjectorShadow), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
     typeof(MoveableObject), typeof(CameraFollowEx), typeof(ClickManager), typeof(ClickableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
     typeof(UIJoystick),
-    typeof(PostEffects),
+    typeof(FitCameraFieldOfView), typeof(PostEffects),
     typeof(I18N),
     typeof(Scheduler), typeof(UINameTable), typeof(UIEventTable),
     typeof(SignalHandle), typeof(UIVariableTable), typeof(UIVariable), typeof(UIFollowTarget), typeof(AssetManager),
-    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(SortingOrderOverrider), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
+    typeof(AssetBundleFileInfo), typeof(EventTriggerListener), typeof(UIGrayscale), typeof(UIGradient), typeof(MinimapCamera), typeof(MinimapCameraEx), typeof(SortingOrderOverrider), typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(FPSSampler), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
     typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(GridFindWay), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord), typeof(SafeAreaAdpater), typeof(Profiler),
+    typeof(SceneOptimizeMgr),
     typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
     typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]

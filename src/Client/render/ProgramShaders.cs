@@ -5,11 +5,13 @@ namespace Quorvel;
 /// <summary>
 /// The shaders the program ships for its scene effects (render/Shaders/*.shader, embedded): found by
 /// name, registered on first need. A shader of the same name that the renderer already knows (from a
-/// loaded bundle, say) takes precedence.
+/// loaded bundle, say) takes precedence. A file may say "@variants A B C" before its passes: its
+/// passes then stand once per name, in that order, each stage starting with "#define" of the name.
 /// </summary>
 public static class ProgramShaders
 {
     private const string ResourcePrefix = "Quorvel.Shaders.";
+    private const string VariantsDirective = "@variants ";
 
     private static readonly Lazy<Dictionary<string, string>> Texts = new(ReadTexts);
 
@@ -21,7 +23,34 @@ public static class ProgramShaders
     {
         if (Shader.Find(name) is { } known)
             return known;
-        return Texts.Value.TryGetValue(name, out string? text) ? Shader.Register(text) : null;
+        return Texts.Value.TryGetValue(name, out string? text) ? Shader.Register(ExpandVariants(text)) : null;
+    }
+
+    internal static string ExpandVariants(string text)
+    {
+        string[] lines = text.Split('\n');
+        int variantsLine = Array.FindIndex(lines, l => l.TrimStart().StartsWith(VariantsDirective, StringComparison.Ordinal));
+        if (variantsLine < 0)
+            return text;
+        string[] variants = lines[variantsLine].Trim()[VariantsDirective.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        int firstPass = Array.FindIndex(lines, l => l.TrimStart().StartsWith("@pass ", StringComparison.Ordinal));
+        var expanded = new System.Text.StringBuilder();
+        for (int i = 0; i < firstPass; i++)
+        {
+            if (i != variantsLine)
+                expanded.Append(lines[i]).Append('\n');
+        }
+        foreach (string variant in variants)
+        {
+            for (int i = firstPass; i < lines.Length; i++)
+            {
+                string trimmed = lines[i].Trim();
+                expanded.Append(trimmed.StartsWith("@pass ", StringComparison.Ordinal) ? trimmed + "-" + variant : lines[i]).Append('\n');
+                if (trimmed is "@vertex" or "@fragment")
+                    expanded.Append("#define ").Append(variant).Append('\n');
+            }
+        }
+        return expanded.ToString();
     }
 
     private static Dictionary<string, string> ReadTexts()

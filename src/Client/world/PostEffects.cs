@@ -247,14 +247,14 @@ public sealed class PostEffects : ImageEffectBase
         combinePassMaterial = CreateMaterial(combinePassShader, combinePassMaterial);
         if (combinePassMaterial is null)
             return;
-        SetKeyword(combinePassMaterial, "_BLOOM_ADD", enableBloom && bloomBlendMode == BloomBlendMode.Add);
-        SetKeyword(combinePassMaterial, "_BLOOM_SCREEN", enableBloom && bloomBlendMode == BloomBlendMode.Screen);
+        combinePassMaterial.SetKeyword("_BLOOM_ADD", enableBloom && bloomBlendMode == BloomBlendMode.Add);
+        combinePassMaterial.SetKeyword("_BLOOM_SCREEN", enableBloom && bloomBlendMode == BloomBlendMode.Screen);
         if (enableColorCurve)
             UpdateCurveTexture();
-        SetKeyword(combinePassMaterial, "_COLOR_CURVE", enableColorCurve);
-        SetKeyword(combinePassMaterial, "_SATURATION", enableSaturation);
-        SetKeyword(combinePassMaterial, "_SATURATIONSUP", enableSaturationSup);
-        SetKeyword(combinePassMaterial, "_VIGNETTE_INTENSITY", enableVignette);
+        combinePassMaterial.SetKeyword("_COLOR_CURVE", enableColorCurve);
+        combinePassMaterial.SetKeyword("_SATURATION", enableSaturation);
+        combinePassMaterial.SetKeyword("_SATURATIONSUP", enableSaturationSup);
+        combinePassMaterial.SetKeyword("_VIGNETTE_INTENSITY", enableVignette);
     }
 
     private void UpdateCurveTexture()
@@ -286,14 +286,6 @@ public sealed class PostEffects : ImageEffectBase
     {
         float v = Mathf.Clamp01(value);
         return new Color(v, v, v, 1f);
-    }
-
-    private static void SetKeyword(Material material, string keyword, bool on)
-    {
-        if (on)
-            material.EnableKeyword(keyword);
-        else
-            material.DisableKeyword(keyword);
     }
 
     private void Switch(ref bool field, bool value)
