@@ -58,4 +58,13 @@ public class EffectCanvasBenchmarks
         texts[texts.Count / 2].TextValue = (++frame % 2 == 0) ? "Changed" : "Changed again";
         Canvas.ForceUpdateCanvases();
     }
+
+    /// <summary>The mesh side of <see cref="OneTextChanged"/> alone: the text laid out and its mesh rebuilt through the effects, nothing drawn.</summary>
+    [Benchmark]
+    public void OneTextMeshOnly()
+    {
+        Text text = texts[texts.Count / 2];
+        text.TextValue = (++frame % 2 == 0) ? "Changed" : "Changed again";
+        ((ICanvasElement)text).Rebuild(CanvasUpdate.PreRender);
+    }
 }

@@ -34,6 +34,8 @@ public sealed class ActorObject : Behaviour
     [SerializeField]
     internal ActorSoundTrigger[] sounds = [];
     [SerializeField]
+    internal ActorFootstepTrigger[] footsteps = [];
+    [SerializeField]
     internal TimelineEventOverride[] timelineEventOverride = [];
     [SerializeField]
     internal HurtEffect[] hurtEffects = [];
@@ -102,6 +104,8 @@ public sealed class ActorObject : Behaviour
 
     public void SetFootDust(EffectControl? dust)
     {
+        foreach (ActorFootstepTrigger footstep in footsteps)
+            footstep.SetDust(dust);
     }
 
     /// <summary>Knock-back death: slides away from the attacker onto the ground, <c>dead2Distance</c> far over <c>dead2Time</c>.</summary>
@@ -248,6 +252,8 @@ public sealed class ActorObject : Behaviour
             shake.Update();
         foreach (ActorSoundTrigger sound in sounds)
             sound.Update();
+        foreach (ActorFootstepTrigger footstep in footsteps)
+            footstep.Update();
         foreach (ActorJumpTrigger jump in jumps)
             jump.Update();
         blink.Step(Time.DeltaTime);
@@ -269,7 +275,7 @@ public sealed class ActorObject : Behaviour
     /// <summary>Every trigger of the nine arrays, in their set-up order.</summary>
     private IEnumerable<ActorEventTrigger> Triggers() =>
         ((IEnumerable<ActorEventTrigger>)weaponInteractionTrigger).Concat(effects).Concat(halts).Concat(cameraShakes)
-            .Concat(sounds).Concat(warningEffects).Concat(translates).Concat(jumps);
+            .Concat(sounds).Concat(footsteps).Concat(warningEffects).Concat(translates).Concat(jumps);
 
     private void AssignAreaLayer()
     {
