@@ -14,7 +14,7 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(Tracking), typeof(ProjectorShadow), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
-    typeof(MoveableObject), typeof(CameraFollowEx), typeof(ClickManager), typeof(ClickableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
+    typeof(MoveableObject), typeof(CameraFollowEx), typeof(ClickManager), typeof(ClickableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject), typeof(FollowTarget),
     typeof(UIJoystick),
     typeof(FitCameraFieldOfView), typeof(PostEffects),
     typeof(I18N),
@@ -27,7 +27,7 @@ using Tweening.Core;
     typeof(HotUpdateTools), typeof(GridFindWay), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
     typeof(CGController),
     typeof(SafeAreaAdpater), typeof(Profiler),
-    typeof(SceneOptimizeMgr),
+    typeof(SceneOptimizeMgr), typeof(SetChildRange),
     typeof(Game.AttachSkin), typeof(Game.AttachSkinObject),
     typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
