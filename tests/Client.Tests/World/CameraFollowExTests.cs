@@ -9,12 +9,13 @@ public sealed class CameraFollowExTests : FreshWorld
     private const float Frame = 1f / 30f;
     private const int GroundLayer = 9;
 
-    private readonly GameObject hero = new("hero");
+    private readonly GameObject hero;
     private readonly Camera camera;
     private readonly CameraFollowEx rig;
 
     public CameraFollowExTests()
     {
+        hero = new GameObject("hero");
         LayerMask.SetLayerName(GroundLayer, "Walkable");
         GameLayers.ResetCache();
         var rigObject = new GameObject("rig");

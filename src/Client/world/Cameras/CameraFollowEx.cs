@@ -354,7 +354,7 @@ public sealed class CameraFollowEx : Behaviour
 
     protected override void LateUpdate()
     {
-        if (target is null || focalPoint is null)
+        if (!Object.IsAlive(target) || !Object.IsAlive(focalPoint))
             return;
         float dt = Time.DeltaTime;
         TurnBehindTarget();
