@@ -96,3 +96,75 @@ public sealed class SceneComponentsTests : FreshWorld
         Assert.Equal(new Vector3(4, 3, 4), sticker.Transform.Position);
     }
 }
+
+public sealed class MaterialComponentsTests : FreshWorld
+{
+    private static MeshRenderer Renderer(params Material[] materials)
+    {
+        var renderer = new GameObject("model").AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = materials;
+        return renderer;
+    }
+
+    [Fact]
+    public void Scrolling_jumps_back_to_zero_past_one()
+    {
+        MeshRenderer renderer = Renderer(new Material("Unlit") { Name = "water" });
+        var scrolling = renderer.GameObject.AddComponent<ScrollingUVs>();
+        scrolling.uvAnimationRate = new Vector2(0.6f, 0f);
+
+        Frames(1, 0.5f);
+        Frames(1, 0.5f);
+        Assert.Equal(0.6f, scrolling.UVOffset.X, 4);
+        Assert.Equal(new Vector2(0.6f, 0f), renderer.Material!.GetTextureOffset("_MainTex"));
+        Assert.False(renderer.GameObject.IsStatic);
+
+        Frames(1, 1f);
+        Assert.Equal(0f, scrolling.UVOffset.X);
+    }
+
+    [Fact]
+    public void A_missing_material_switches_scrolling_off()
+    {
+        var scrolling = Renderer(new Material("Unlit")).GameObject.AddComponent<ScrollingUVs>();
+        scrolling.materialIndex = 1;
+
+        Frames(1, 0.1f);
+
+        Assert.False(scrolling.Enabled);
+    }
+
+    [Fact]
+    public void Layer_materials_follow_the_layer_and_need_a_single_layer_mask()
+    {
+        Material own = new("Unlit") { Name = "own" }, eight = new("Unlit") { Name = "eight" }, both = new("Unlit") { Name = "both" };
+        MeshRenderer renderer = Renderer(own);
+        var control = renderer.GameObject.AddComponent<MaterialControlByLayer>();
+        control.datas =
+        [
+            new MaterialControlByLayer.Data { layer = new LayerMask((1 << 9) | (1 << 10)), materials = [both] },
+            new MaterialControlByLayer.Data { layer = new LayerMask(1 << 8), materials = [eight] },
+        ];
+        Frames(1, 0.1f);
+        Assert.StartsWith("own", renderer.SharedMaterial!.Name);
+
+        renderer.GameObject.Layer = 8;
+        Frames(1, 0.1f);
+        Assert.Same(eight, renderer.SharedMaterial);
+
+        renderer.GameObject.Layer = 9;
+        Frames(1, 0.1f);
+        Assert.StartsWith("own", renderer.SharedMaterial!.Name);
+    }
+
+    [Fact]
+    public void Layer_materials_without_a_renderer_report_and_remove_themselves()
+    {
+        var control = new GameObject("bare").AddComponent<MaterialControlByLayer>();
+
+        Frames(1, 0.1f);
+
+        Assert.Contains(Logs, l => l.Text.Contains("MaterialControlByLayer require renderer component"));
+        Assert.Null(control.GameObject.GetComponent<MaterialControlByLayer>());
+    }
+}
