@@ -1,6 +1,7 @@
 -- The camp: a campfire beside the crate and a small panel in the screen's lower right corner, both
 -- from the bundle "demo/showcase". The panel's button plays a chime and bursts sparks from the
--- fire, its slider sets the game's speed and its toggle lights or puts out the fire. A glowing ring
+-- fire, its slider sets the game's speed, its toggle lights or puts out the fire and its quality
+-- switch moves the game between the high and the low quality level. A glowing ring
 -- lies around the fire and an ember circles above it, drawing a fading trail.
 local showcase = {}
 local ember
@@ -47,6 +48,13 @@ local function wire(panel, fire)
   find(panel, "Corner/Panel/FireToggle", Engine.UI.Toggle).OnValueChanged:AddListener(function(on)
     if on then flames:Play() else flames:Stop() end
     print_log(on and "[showcase] campfire lit" or "[showcase] campfire put out")
+  end)
+  -- The quality switch: high (2) or low (0); the camera's bloom follows the level.
+  local quality = AssetManager.LoadObjectLocal("demo/showcase", "quality", typeof(QualityConfig))
+  if quality == nil then print_error("[showcase] the quality levels did not load") end
+  find(panel, "Corner/Panel/QualityToggle", Engine.UI.Toggle).OnValueChanged:AddListener(function(on)
+    QualityConfig.QualityLevel = on and 2 or 0
+    print_log("[showcase] quality " .. QualityConfig.Instance:GetLevel(QualityConfig.QualityLevel).Name)
   end)
   print_log("[showcase] panel ready")
 end

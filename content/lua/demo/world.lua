@@ -51,8 +51,34 @@ local function attach_attack_spark(hero)
   end, false)
 end
 
+-- A blob shadow under the hero and footprints at its steps ("footstep" events of its run).
+local function attach_ground_marks(hero)
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "hero-ground"), function(template)
+    if template == nil then
+      print_error("[world] the hero's ground marks did not load")
+      return
+    end
+    local marks = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    marks.Transform:SetParent(hero.Transform, false)
+    print_log("[world] hero shadow and footprints attached")
+  end, false)
+end
+
 function world.start()
-  place_actor("hero", -1.6, 0, 160, attach_attack_spark)
+  -- The ground's collider on the layer "Walkable", which the hero's shadow and footprints stand on.
+  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "floor"), function(template)
+    if template == nil then
+      print_error("[world] the walkable ground did not load")
+      return
+    end
+    PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+  end, false)
+  place_actor("hero", -1.6, 0, 160, function(hero)
+    attach_attack_spark(hero)
+    attach_ground_marks(hero)
+  end)
   place_actor("mount", 1.8, 0.8, -110)
   place_prop("ground", { X = 0, Y = 0, Z = 0 })
   place_prop("lantern", { X = -0.7, Y = 1.55, Z = 1.1 })

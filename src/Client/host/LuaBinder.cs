@@ -27,7 +27,9 @@ using Tweening.Core;
     typeof(InstantiateQueue), typeof(EffectControl), typeof(NetClient), typeof(QualityConfig), typeof(QualityLevel), typeof(UIAudioManager), typeof(AssetConfig), typeof(DeviceTool),
     typeof(Quorvel.AudioRecorder), typeof(AudioPlayer), typeof(ImagePicker), typeof(FPSSampler), typeof(ChannelAgent),
     typeof(DialogManager), typeof(LocalNotification), typeof(LoadRawImage), typeof(AssetID), typeof(AnimatorParameterGroup), typeof(GameObjectPool), typeof(PrefabPool),
-    typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer), typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
+    typeof(SpritePool), typeof(TexturePool), typeof(QualityControlActive), typeof(QuorvelRenderer),
+    typeof(ListViewSimpleDelegate), typeof(ListViewDelegate), typeof(ListViewCell), typeof(ListViewPageScroll),
+    typeof(LuaLogger), typeof(GameRoot), typeof(LuaBundleLoader),
     typeof(HotUpdateTools), typeof(GridFindWay), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
     typeof(CGController),
     typeof(UIPrefabLoader),
@@ -36,7 +38,7 @@ using Tweening.Core;
     typeof(SceneOptimizeMgr),
     typeof(UIFollowDistance), typeof(SetChildRange),
     typeof(Game.AttachSkin), typeof(Game.AttachSkinObject),
-    typeof(HttpRequest),
+    typeof(CameraCullingDistance), typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
     typeof(VaskDropDownCS), typeof(PlatformSdkManager), typeof(DownloaderCtrl))]
 [assembly: LuaBind("Engine",
@@ -170,6 +172,12 @@ using Tweening.Core;
     typeof(NetClientExtensions.ReceiveMessageDelegate))]
 [assembly: LuaBind("ClickManager",
     typeof(ClickManager.ClickGroundDelegate))]
+[assembly: LuaBind("ListViewSimpleDelegate",
+    typeof(ListViewSimpleDelegate.NumberOfCellsDelegate), typeof(ListViewSimpleDelegate.CellSizeDelegate), typeof(ListViewSimpleDelegate.CellRefreshDelegate))]
+[assembly: LuaBind("ListViewDelegate",
+    typeof(ListViewDelegate.NumberOfCellsDelegate), typeof(ListViewDelegate.CellViewSizeDelegate), typeof(ListViewDelegate.CellViewDelegate))]
+[assembly: LuaBind("ListViewCell",
+    typeof(ListViewCell.RefreshCell))]
 [assembly: LuaBindLazy(typeof(MeshRenderer))]
 [assembly: LuaBindLazy(typeof(BoxCollider))]
 [assembly: LuaBindLazy(typeof(MeshCollider))]

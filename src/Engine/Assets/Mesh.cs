@@ -106,7 +106,7 @@ public sealed class Mesh : Object
     /// <summary>The uv channel 0..3.</summary>
     public Vector2[] GetUVs(int channel) => (Vector2[])uvs[channel].Clone();
 
-    public void SetUVs(int channel, Vector2[] value) => uvs[channel] = Channel(value, "uv" + (channel + 1));
+    public void SetUVs(int channel, Vector2[] value) => SetUVs(channel, value.AsSpan());
 
     public int[] GetTriangles(int subMesh) => (int[])subMeshes[subMesh].Clone();
 

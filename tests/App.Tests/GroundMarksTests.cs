@@ -1,0 +1,101 @@
+using App.Tests.Fixtures;
+using Engine;
+
+namespace App.Tests;
+
+/// <summary>The demo hero's blob shadow and footprints in a real window, and the quality switch that turns the camera's bloom off.</summary>
+public sealed class GroundMarksTests : IDisposable
+{
+    private const int Width = 640, Height = 360;
+
+    // The ground under the hero's feet, in pixels from the bottom-left corner, and a patch of bare ground.
+    private static readonly RectInt UnderHero = new(200, 136, 56, 16);
+    private static readonly RectInt BareGround = new(80, 80, 40, 20);
+    // The quality switch's box and the lantern's glow above the hero's right.
+    private static readonly Vector3 QualityToggle = new(494, 23, 0);
+    private static readonly RectInt Lantern = new(274, 232, 20, 20);
+
+    private readonly string folder = Directory.CreateTempSubdirectory("ground-marks-").FullName;
+
+    public GroundMarksTests()
+    {
+        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
+        EngineLoop.Reset();
+        Pools.Renew();
+        AssetSystem.Discard();
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [WindowFact]
+    public void The_hero_has_a_shadow_and_footprints_and_low_quality_turns_the_bloom_off()
+    {
+        string marks = Path.Combine(folder, "marks.png"), low = Path.Combine(folder, "low.png");
+        string script = Path.Combine(folder, "drive.lua");
+        // Six seconds of game time after the marks are attached: the hero runs, its prints are fresh.
+        File.WriteAllText(script, $$"""
+            local attached
+            while attached == nil do
+              driver.wait_frames(1)
+              local hero = Engine.GameObject.Find("hero(Clone)")
+              if hero ~= nil then attached = hero.Transform:Find("hero-ground(Clone)") end
+            end
+            driver.wait_seconds(6)
+            driver.screenshot([[{{marks}}]])
+            driver.click({{QualityToggle.X}}, {{QualityToggle.Y}})
+            driver.wait_frames(5)
+            driver.screenshot([[{{low}}]])
+            driver.quit(0)
+            """);
+        using var server = new DemoServerProcess();
+        ProgramOptions options = ProgramOptions.Parse(["--package", DemoContent.PackageFolder, "--game-server", server.Address, "--script", script]);
+        GameStartup.Prepare(options);
+        new GameObject("Scripted driver").AddComponent<ScriptedDriver>().Configure(options.ScriptPath!);
+        new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3600, null);
+        var logged = new List<string>();
+        Application.LogMessageReceived += (text, _, _) =>
+        {
+            lock (logged)
+                logged.Add(text);
+        };
+
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+
+        Assert.True(ScriptedDriver.ExitStatus == 0, "the script did not quit with 0");
+        lock (logged)
+            Assert.Contains("[showcase] quality low", logged);
+        PngImage image = PngImage.Load(marks);
+        Color32 ground = image.AtScreenPoint(new Vector3(BareGround.X, BareGround.Y, 0));
+        Assert.Equal(BareGround.Width * BareGround.Height, Count(image, BareGround, p => Near(p, ground)));
+        // The blob darkens the ground to about half; a print is darker and browner still.
+        int shadow = Count(image, UnderHero, p => p.G < ground.G * 3 / 4 && p.R > ground.R / 3 && p.R < ground.R * 9 / 10);
+        int prints = Count(image, UnderHero, p => p.R < ground.R * 2 / 5 && p.G < ground.G * 2 / 5 && p.R >= p.B);
+        Assert.True(shadow > 150, $"no blob shadow under the hero: {shadow} shaded pixels");
+        Assert.True(prints > 12, $"no footprints under the hero: {prints} print pixels");
+
+        PngImage lowImage = PngImage.Load(low);
+        int glowHigh = Count(image, Lantern, p => p.R > 240 && p.G > 240);
+        int glowLow = Count(lowImage, Lantern, p => p.R > 240 && p.G > 240);
+        Assert.True(glowHigh > glowLow, $"the bloom did not go with the low quality: {glowHigh} glowing pixels before, {glowLow} after");
+    }
+
+    private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) < 12 && Math.Abs(a.G - b.G) < 12 && Math.Abs(a.B - b.B) < 12;
+
+    private static int Count(PngImage image, RectInt area, Func<Color32, bool> match)
+    {
+        int count = 0;
+        for (int x = area.X; x < area.X + area.Width; x++)
+        {
+            for (int y = area.Y; y < area.Y + area.Height; y++)
+            {
+                if (match(image.AtScreenPoint(new Vector3(x, y, 0))))
+                    count++;
+            }
+        }
+        return count;
+    }
+}
