@@ -67,6 +67,9 @@ public class PostEffectChainBenchmarks
     {
         var counter = new PassCounter();
         RenderPipeline.UseDevice(counter);
+        for (int i = 0; i < 3; i++)
+            PostEffectFrame();
+        counter.Reset();
         int poolBefore = RenderTexturePool.LentCount + RenderTexturePool.FreeCount;
         const int frames = 100;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -94,6 +97,8 @@ public class PostEffectChainBenchmarks
         public int FullScreenPasses { get; private set; }
 
         public int Targets { get; private set; }
+
+        public void Reset() => (FullScreenPasses, Targets) = (0, 0);
 
         public void SetRenderTarget(RenderTexture? target, RectInt viewport) => Targets++;
 

@@ -119,6 +119,37 @@ public sealed class SceneLookRenderingTests : WindowSceneTest
     }
 
     [WindowFact]
+    public void The_full_screen_height_fog_covers_what_lies_below_its_height_from_the_depth_texture()
+    {
+        Camera camera = AddCamera("Camera", new Vector3(0f, 3f, -6f), new Rect(0f, 0f, 1f, 1f));
+        camera.Transform.Rotation = Quaternion.Euler(20f, 0f, 0f);
+        camera.GameObject.SetActive(false);
+        Quorvel.ZavHeightFog fog = camera.GameObject.AddComponent<Quorvel.ZavHeightFog>();
+        fog.fogMode = Quorvel.ZavHeightFog.FogMode.AbsoluteY;
+        fog.height = 1f;
+        fog.heightScale = 1f;
+        fog.globalFogColor = Color.Red;
+        camera.GameObject.SetActive(true);
+        GameObject ground = GameObject.CreatePrimitive(PrimitiveType.Plane);
+        ground.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("Unlit") { Color = Color.Black };
+        GameObject tower = Cube(new Vector3(2f, 1.5f, 0f), "Unlit", Color.Black);
+        tower.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+        Vector3 groundAt = default, towerTopAt = default;
+
+        PngImage image = Run("height-fog", () =>
+        {
+            groundAt = camera.WorldToScreenPoint(new Vector3(-1.5f, 0f, 1f));
+            towerTopAt = camera.WorldToScreenPoint(new Vector3(2f, 2.8f, -0.5f));
+        });
+
+        // Everything at height 0 or below is a full unit under the fog's height: the black ground shows the fog's red,
+        // while the top of the black tower, well above it, stays black.
+        Color32 groundPixel = image.AtScreenPoint(groundAt), towerPixel = image.AtScreenPoint(towerTopAt);
+        Assert.True(groundPixel.R > 230 && groundPixel.G < 20, $"ground: {groundPixel}");
+        Assert.True(Brightness(towerPixel) < 30, $"tower top: {towerPixel}");
+    }
+
+    [WindowFact]
     public void A_billboard_faces_the_camera_from_two_angles()
     {
         Camera camera = AddCamera("Main Camera", new Vector3(0f, 0f, -5f), new Rect(0f, 0f, 1f, 1f));
