@@ -18,6 +18,8 @@ public record struct BoneWeight(int BoneIndex0, int BoneIndex1, int BoneIndex2, 
 /// </summary>
 public sealed class Mesh : Object
 {
+    private static readonly string[] UvNames = ["uv1", "uv2", "uv3", "uv4"];
+
     private Vector3[] vertices = [];
     private Vector3[] normals = [];
     private Vector4[] tangents = [];
@@ -123,7 +125,7 @@ public sealed class Mesh : Object
     public void SetNormals(ReadOnlySpan<Vector3> value) => normals = OverwriteChannel(normals, value, nameof(Normals));
 
     /// <summary>Sets uv channel 0..3 in place while the count stays; one per vertex, or none.</summary>
-    public void SetUVs(int channel, ReadOnlySpan<Vector2> value) => uvs[channel] = OverwriteChannel(uvs[channel], value, "uv" + (channel + 1));
+    public void SetUVs(int channel, ReadOnlySpan<Vector2> value) => uvs[channel] = OverwriteChannel(uvs[channel], value, UvNames[channel]);
 
     /// <summary>Sets a sub-mesh's triangles, writing into the array the mesh holds while the count stays.</summary>
     public void SetTriangles(ReadOnlySpan<int> triangles, int subMesh)

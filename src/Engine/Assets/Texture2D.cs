@@ -8,6 +8,7 @@ namespace Engine;
 public sealed class Texture2D : Texture
 {
     private static Texture2D? white;
+    private readonly TexelChangeLog changes = new();
     private Color32[] texels;
 
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false, bool linear = false)
@@ -101,9 +102,24 @@ public sealed class Texture2D : Texture
     {
         RequireReadable();
         ContentVersion++;
+        changes.ChangedAll(ContentVersion);
         if (makeNoLongerReadable)
             IsReadable = false;
     }
+
+    /// <summary>Makes the texel changes inside <paramref name="region"/> take effect, so the renderer may send only that region.</summary>
+    internal void ApplyRegion(RectInt region)
+    {
+        RequireReadable();
+        ContentVersion++;
+        changes.Changed(ContentVersion, region);
+    }
+
+    /// <summary>
+    /// The region that holds every change made after <paramref name="version"/> (empty when none), or
+    /// false when the whole texture may have changed since then.
+    /// </summary>
+    internal bool TryGetChangesSince(int version, out RectInt region) => changes.TryGetSince(version, out region);
 
     /// <summary>
     /// Replaces the texture with a decoded PNG (RGBA32) or JPEG (RGB24) image of the image's size;

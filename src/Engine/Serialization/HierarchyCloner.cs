@@ -26,10 +26,13 @@ internal sealed class HierarchyCloner
             _ => throw new ArgumentException($"{original.GetType().Name} objects cannot be instantiated.", nameof(original)),
         };
         var cloner = new HierarchyCloner();
-        GameObject root = cloner.CloneObjects(source, parent);
+        // Parented only once complete: a parent inside the original would otherwise be copied into itself.
+        GameObject root = cloner.CloneObjects(source, null);
         root.Name = source.Name + CloneSuffix;
         if (parent is null)
             root.Transform.SetPositionAndRotation(source.Transform.Position, source.Transform.Rotation);
+        else
+            root.Transform.SetParent(parent, worldPositionStays: false);
         cloner.CopyFields();
         cloner.KeepAnchoredPositions(parent is null ? root.Transform : null);
         root.SetActive(source.ActiveSelf);

@@ -5,8 +5,9 @@ namespace Engine;
 /// packer. When a glyph no longer fits, the texture is made again twice as large (beyond the largest
 /// size it starts over with only what is asked for then) and every glyph is packed anew; the caller
 /// learns of it, since the old texture coordinates no longer hold. Glyphs are white, their coverage
-/// in alpha, written straight into the texture where they are packed, so a new glyph costs its own
-/// texels, not the texture's.
+/// in alpha, in an <see cref="TextureFormat.Alpha8"/> texture (one byte a texel on the GPU), written
+/// straight into the texture where they are packed and applied as the region they cover, so a new
+/// glyph costs its own texels, not the texture's.
 /// </summary>
 internal sealed class GlyphAtlas
 {
@@ -20,6 +21,7 @@ internal sealed class GlyphAtlas
     private int shelfX;
     private int shelfY;
     private int shelfHeight;
+    private RectInt pending;
     private bool changed;
 
     public GlyphAtlas(string fontName)
@@ -62,7 +64,7 @@ internal sealed class GlyphAtlas
         if (!changed)
             return;
         changed = false;
-        Texture.Apply(false);
+        Texture.ApplyRegion(pending);
     }
 
     public void Destroy()
@@ -109,6 +111,8 @@ internal sealed class GlyphAtlas
         shelfHeight = Math.Max(shelfHeight, height);
         Blit(bitmap, x, y);
         entry.Info = InfoAt(key, entry.Glyph, x, y);
+        var placed = new RectInt(x, y, bitmap.Width, bitmap.Height);
+        pending = changed ? TexelChangeLog.Union(pending, placed) : placed;
         changed = true;
         return true;
     }
@@ -149,7 +153,7 @@ internal sealed class GlyphAtlas
         };
     }
 
-    private Texture2D NewTexture(string name) => new(size, size) { Name = name, FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp, HideFlags = HideFlags.DontSave };
+    private Texture2D NewTexture(string name) => new(size, size, TextureFormat.Alpha8) { Name = name, FilterMode = FilterMode.Bilinear, WrapMode = TextureWrapMode.Clamp, HideFlags = HideFlags.DontSave };
 
     private sealed class Entry(Glyph glyph)
     {

@@ -155,4 +155,27 @@ public sealed class InstantiateTests : EngineTest
         Assert.Equal(child.Transform.Position, childCopy.Transform.Position);
         Assert.Throws<ArgumentException>(() => Object.Instantiate(new Texture()));
     }
+
+    [Theory]
+    [InlineData("root")]
+    [InlineData("child")]
+    public void ACopyParentedInsideItsOriginalIsTheHierarchyAsItWasBefore(string parentName)
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        new GameObject("leaf").Transform.SetParent(child.Transform, false);
+        Transform parent = parentName == "root" ? root.Transform : child.Transform;
+
+        GameObject copy = Object.Instantiate(root, parent);
+
+        Assert.Same(parent, copy.Transform.Parent);
+        Assert.Equal("root(Clone)/child/leaf", Path(copy.Transform.GetChild(0).GetChild(0)));
+        Assert.Equal(1, copy.Transform.ChildCount);
+        Assert.Equal(0, copy.Transform.GetChild(0).GetChild(0).ChildCount);
+        Assert.Equal(parentName == "root" ? 2 : 1, root.Transform.ChildCount);
+    }
+
+    private static string Path(Transform transform) =>
+        transform.Parent is null || transform.GameObject.Name.EndsWith("(Clone)") ? transform.GameObject.Name : Path(transform.Parent) + "/" + transform.GameObject.Name;
 }

@@ -26,7 +26,7 @@ internal sealed class GpuTextures : IDisposable
         }
         uint id = texture switch
         {
-            Texture2D texture2D => Textures.Get(texture2D).Id,
+            Texture2D texture2D => Textures.Get(texture2D),
             RenderTexture renderTexture => Targets.ColorOf(renderTexture),
             _ => Rlgl.GetTextureIdDefault(),
         };
