@@ -11,6 +11,8 @@ public sealed partial class GameObject : Object
     private int layer;
     private string tag = Untagged;
     private bool activeSelf = true;
+    private int behaviourCount; // components with a lifecycle: only they react to activation
+    private int parentChangeListeners; // behaviours that override OnTransformParentChanged
 
     public GameObject()
         : this("New Game Object")
@@ -265,6 +267,7 @@ public sealed partial class GameObject : Object
         component.StopForDestroy();
         component.RunDestroyed();
         components.Remove(component);
+        CountLifecycle(component, -1);
         component.MarkDestroyed();
         World.NoteDestroyed();
     }
@@ -287,7 +290,7 @@ public sealed partial class GameObject : Object
 
     internal void NotifyParentChanged()
     {
-        if (components.Exists(c => c is Behaviour b && (b.Callbacks & LifecycleCallbacks.OnTransformParentChanged) != 0))
+        if (parentChangeListeners > 0)
         {
             List<Component> snapshot = ScratchList<Component>.Copy(components);
             try
@@ -330,10 +333,21 @@ public sealed partial class GameObject : Object
         }
         component.Attach(this);
         components.Add(component);
+        CountLifecycle(component, +1);
         if (component is Behaviour behaviour)
             World.Register(behaviour);
         if (ActiveInHierarchy)
             component.OnHierarchyActivation();
+    }
+
+    /// <summary>Keeps the counts that let activation and parent-change walks skip objects with nothing to call.</summary>
+    private void CountLifecycle(Component component, int change)
+    {
+        if (component is not Behaviour behaviour)
+            return;
+        behaviourCount += change;
+        if ((behaviour.Callbacks & LifecycleCallbacks.OnTransformParentChanged) != 0)
+            parentChangeListeners += change;
     }
 
     /// <summary>A transform of a derived type takes the place of the plain one; an object has one transform.</summary>
@@ -383,7 +397,7 @@ public sealed partial class GameObject : Object
 
     private void NotifyActivation()
     {
-        if (IsBeingDestroyed || IsDestroyed)
+        if (behaviourCount == 0 || IsBeingDestroyed || IsDestroyed)
             return;
         List<Component> snapshot = ScratchList<Component>.Copy(components);
         try

@@ -396,8 +396,11 @@ public class Transform : Component, IEnumerable<Transform>
     private SiblingList Siblings =>
         parent?.children ?? GameObject.SceneState.RootTransforms;
 
+    /// <summary>Moves this transform and its descendants to <paramref name="scene"/>; a subtree shares its root's scene, so one already there stays as it is.</summary>
     private void MoveToScene(SceneState scene)
     {
+        if (GameObject.SceneState == scene)
+            return;
         GameObject.SceneState = scene;
         foreach (Transform child in children)
             child.MoveToScene(scene);

@@ -85,6 +85,25 @@ public sealed class GameObjectPoolTests : PoolTest
     }
 
     [Fact]
+    public void InstancesFreedAtDifferentTimesExpireEachAtItsOwn()
+    {
+        Instances.DefaultReleaseAfterFree = 30f;
+        var template = PlacedTemplate("t");
+        var early = Instances.Spawn(template, null)!;
+        var late = Instances.Spawn(template, null)!;
+
+        Instances.Free(early);
+        Frames(100);
+        Instances.Free(late);
+        Frames(205);
+        Assert.False(early);
+        Assert.True(late);
+        Frames(100);
+        Assert.False(late);
+        Assert.Empty(ConsoleErrors());
+    }
+
+    [Fact]
     public void AnEntryByAssetReturnsItsTemplateOnceNothingIsOutOrKept()
     {
         var template = Bundles.Add("b", "t.prefab", Template("t"));

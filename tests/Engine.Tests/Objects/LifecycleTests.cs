@@ -107,6 +107,23 @@ public sealed class LifecycleTests : EngineTest
             ["c.Awake", "c.OnEnable", "c.OnDisable", "c.OnTransformParentChanged"]
         },
         {
+            "a behaviour below plain objects hears their moves and activation only while it is there",
+            () =>
+            {
+                var parent = new GameObject("p");
+                var child = new GameObject("c");
+                child.Transform.SetParent(parent.Transform);
+                Recorder r = child.AddComponent<Recorder>();
+                parent.Transform.SetParent(new GameObject("q").Transform);
+                parent.SetActive(false);
+                parent.SetActive(true);
+                Object.DestroyImmediate(r);
+                parent.Transform.SetParent(null);
+                parent.SetActive(false);
+            },
+            ["c.Awake", "c.OnEnable", "c.OnTransformParentChanged", "c.OnDisable", "c.OnEnable", "c.OnDisable", "c.OnDestroy"]
+        },
+        {
             "quitting: OnApplicationQuit, the Quitting event, then teardown",
             () =>
             {

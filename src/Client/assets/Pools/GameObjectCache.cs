@@ -10,7 +10,6 @@ public sealed class GameObjectCache
 {
     private readonly Dictionary<int, GameObjectCache> instanceMap;
     private readonly List<CacheItem> cacheItems = [];
-    private readonly Predicate<CacheItem> expiredMatch;
     private PoolStrategy? poolStrategy;
     private bool ownsPrefab;
     private bool prefabLoading;
@@ -23,7 +22,6 @@ public sealed class GameObjectCache
     internal GameObjectCache(Dictionary<int, GameObjectCache> instanceMap)
     {
         this.instanceMap = instanceMap;
-        expiredMatch = IsCacheItemExpired;
     }
 
     /// <summary>The template; none until it is loaded.</summary>
@@ -140,8 +138,18 @@ public sealed class GameObjectCache
             Debug.LogError($"[GameObjecCahce] spawnCount is error {(Prefab is null ? "undefined" : Prefab.Name)} {SpawnCount}");
     }
 
-    /// <summary>Destroys the kept instances whose time is up.</summary>
-    public void ReleaseExpired() => cacheItems.RemoveAll(expiredMatch);
+    /// <summary>
+    /// Destroys the kept instances whose time is up. They are kept in the order they were freed, so
+    /// the expired ones lead the list and the sweep stops at the first one still in time; an instance
+    /// destroyed elsewhere is dropped when the sweep or a spawn reaches it.
+    /// </summary>
+    public void ReleaseExpired()
+    {
+        int expired = 0;
+        while (expired < cacheItems.Count && IsCacheItemExpired(cacheItems[expired]))
+            expired++;
+        cacheItems.RemoveRange(0, expired);
+    }
 
     public void DestroyAllCached()
     {
