@@ -99,6 +99,42 @@ public sealed class UIRenderingTests : WindowSceneTest
     }
 
     /// <summary>A graphic on a new child, placed at a rectangle of screen pixels from the bottom-left corner.</summary>
+    [WindowFact]
+    public void GlyphsAddedAfterTheAtlasIsOnTheGpuDrawWhite()
+    {
+        var canvasObject = new GameObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        Image panel = Add<Image>(canvasObject, "Panel", Rect.MinMaxRect(0f, 0f, Width, Height));
+        panel.Color = PanelColor;
+        Text text = Add<Text>(panel.GameObject, "Growing", new Rect(20f, 100f, 440f, 60f));
+        text.Font = new Font("growing font", File.ReadAllBytes("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"));
+        text.FontSize = 40;
+        text.TextValue = "II";
+        text.GameObject.AddComponent<TextGrower>().Next = "IIWWMM";
+        string shot = Path.Combine(Folder, "growing.png");
+        new GameObject("Frame limit").AddComponent<App.FrameLimit>().Configure(3, shot);
+
+        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+
+        PngImage image = PngImage.Load(shot);
+        // The glyphs of the second frame reach the atlas as a region of its one-channel texture.
+        Assert.InRange(image.BrightPixels(new Rect(80f, 100f, 380f, 60f)), 300, 20000);
+        Assert.Equal((Color32)PanelColor, image.AtScreenPoint(new Vector3(250f, 40f, 0f)));
+    }
+
+    private sealed class TextGrower : MonoBehaviour
+    {
+        private int frame;
+
+        public string Next { get; set; } = "";
+
+        protected override void Update()
+        {
+            if (++frame == 2)
+                GetComponent<Text>()!.TextValue = Next;
+        }
+    }
+
     private static T Add<T>(GameObject parent, string name, Rect pixels) where T : Graphic, new()
     {
         var child = new GameObject(name);

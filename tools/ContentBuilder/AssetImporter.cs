@@ -62,7 +62,7 @@ internal static class AssetImporter
                     break;
                 case SourceKind.Model:
                     AssetReference? controller = asset.Controller is { } name ? new AssetReference(name, bundle.FullName) : null;
-                    Models.GltfImporter.Import(writer, bundle.FullName, asset.Name, path, controller);
+                    Models.GltfImporter.Import(writer, bundle.FullName, asset.Name, path, controller, asset.RootComponents);
                     break;
                 case SourceKind.AnimationClip:
                     AnimationClipDescription.Parse(data).Build(asset.Name);

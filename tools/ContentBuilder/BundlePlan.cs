@@ -70,7 +70,7 @@ internal sealed record BundlePlan(
         string sprite = asset.Sprite is { } s
             ? $" sprite {Numbers(s.Rect)} {Numbers(s.Pivot)} {Numbers(s.Border)} {s.PixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture)}"
             : "";
-        return $"{asset.File} {asset.Name} {asset.Kind} {asset.Filter} {asset.Wrap}{sprite}";
+        return $"{asset.File} {asset.Name} {asset.Kind} {asset.Filter} {asset.Wrap}{sprite} {asset.Controller} {asset.RootComponents}";
     }
 
     private static string Numbers(float[]? values) =>

@@ -34,7 +34,8 @@ internal sealed record AssetDeclaration(
     FilterMode Filter,
     TextureWrapMode Wrap,
     SpriteDeclaration? Sprite,
-    string? Controller = null);
+    string? Controller = null,
+    string? RootComponents = null);
 
 /// <summary>One declared bundle. <see cref="FullName"/> carries the variant, as the manifest does.</summary>
 internal sealed record BundleDeclaration(
@@ -206,10 +207,13 @@ internal sealed class ContentProject
             TextureWrapMode wrap = OptionalEnum(asset, "wrap", where, TextureWrapMode.Repeat);
             SpriteDeclaration? sprite = asset.TryGetProperty("sprite", out JsonElement spriteElement) ? ReadSprite(spriteElement, where) : null;
             string? controller = OptionalString(asset, "controller", where);
-            return Declare(file, name, kind, filter, wrap, sprite, where, controller);
+            string? components = null;
+            if (asset.TryGetProperty("components", out JsonElement componentList))
+                components = componentList.ValueKind == JsonValueKind.Array ? componentList.GetRawText() : throw Fault($"{where}: \"components\" must be an array");
+            return Declare(file, name, kind, filter, wrap, sprite, where, controller, components);
         }
 
-        private AssetDeclaration Declare(string file, string? name, SourceKind? kind, FilterMode filter, TextureWrapMode wrap, SpriteDeclaration? sprite, string where, string? controller = null)
+        private AssetDeclaration Declare(string file, string? name, SourceKind? kind, FilterMode filter, TextureWrapMode wrap, SpriteDeclaration? sprite, string where, string? controller = null, string? components = null)
         {
             if (!File.Exists(Path.Combine(root, file)))
                 throw Fault($"{where}: the file {file} does not exist");
@@ -218,10 +222,12 @@ internal sealed class ContentProject
                 throw Fault($"{where}: only an image can be a sprite");
             if (controller is not null && resolved != SourceKind.Model)
                 throw Fault($"{where}: only a model has a \"controller\"");
+            if (components is not null && resolved != SourceKind.Model)
+                throw Fault($"{where}: only a model has \"components\"");
             name ??= DefaultAssetName(file, resolved);
             if (name.Length == 0)
                 throw Fault($"{where}: the asset name is empty");
-            return new AssetDeclaration(file, name.ToLowerInvariant(), resolved, filter, wrap, sprite, controller?.ToLowerInvariant());
+            return new AssetDeclaration(file, name.ToLowerInvariant(), resolved, filter, wrap, sprite, controller?.ToLowerInvariant(), components);
         }
 
         private SpriteDeclaration ReadSprite(JsonElement sprite, string where)

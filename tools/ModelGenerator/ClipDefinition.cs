@@ -25,4 +25,11 @@ internal sealed record ClipDefinition(
     /// <summary>A wave of <paramref name="cycles"/> per clip over [0, length].</summary>
     public static float Wave(float time, float length, float cycles = 1f, float phase = 0f) =>
         MathF.Sin(2f * MathF.PI * (cycles * time / length + phase));
+
+    /// <summary>A smooth step from 0 to 1 over [0, <paramref name="end"/>], then 1 (a fall that settles).</summary>
+    public static float Fall(float time, float end)
+    {
+        float s = MathF.Min(time / end, 1f);
+        return s * s * (3f - 2f * s);
+    }
 }

@@ -88,10 +88,4 @@ internal static class Humanoid
     private static float Strike(float t) => MathF.Sin(MathF.PI * MathF.Min(t / 0.8f, 1f));
 
     private static float Pulse(float t, float length) => t < length * 0.75f && (int)(t / (length / 6f)) % 2 == 0 ? 1f : 0f;
-
-    private static float Fall(float t, float end)
-    {
-        float s = MathF.Min(t / end, 1f);
-        return s * s * (3f - 2f * s);
-    }
 }

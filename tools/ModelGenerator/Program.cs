@@ -1,7 +1,7 @@
 namespace ModelGenerator;
 
 /// <summary>
-/// modelgenerator OUTPUT-FOLDER: writes the demo character (hero.gltf) and mount (mount.gltf), each
+/// modelgenerator OUTPUT-FOLDER: writes the demo character (hero.gltf), mount (mount.gltf) and monster (monster.gltf), each
 /// with its .bin buffer, into the folder. The output is committed under content/models.
 /// </summary>
 internal static class Program
@@ -16,6 +16,7 @@ internal static class Program
         Directory.CreateDirectory(args[0]);
         ModelBuilder.Write(Path.Combine(args[0], "hero.gltf"), "hero", Humanoid.Rig(), Humanoid.Materials, Humanoid.Clips(), []);
         ModelBuilder.Write(Path.Combine(args[0], "mount.gltf"), "mount", Mount.Rig(), Mount.Materials, Mount.Clips(), Mount.Markers);
+        ModelBuilder.Write(Path.Combine(args[0], "monster.gltf"), "monster", Monster.Rig(), Monster.Materials, Monster.Clips(), Monster.Markers);
         return 0;
     }
 }

@@ -37,18 +37,16 @@ local function place_prop(name, position, placed)
   end, false)
 end
 
--- The hero's attack raises the animation event "attack_hit"; the spark attached to it bursts then.
-local function attach_attack_spark(hero)
-  PrefabPool.Instance:Load(AssetID.New("demo/showcase", "attack-spark"), function(template)
-    if template == nil then
-      print_error("[world] the attack spark template did not load")
-      return
-    end
-    local spark = PrefabPool.Instance:Instantiate(template)
-    PrefabPool.Instance:Free(template, false)
-    spark.Transform:SetParent(hero.Transform, false)
-    print_log("[world] attack spark attached")
-  end, false)
+-- Every few seconds the hero throws a bolt at the monster; where it lands the monster flashes and sparks.
+local hero_actor, monster_actor, monster_aim
+local bolt_timer = 0
+
+local function throw_bolt()
+  hero_actor:PlayProjectile("bolt", nil, monster_aim, function()
+    monster_actor:PlayHit("bolt", false, monster_aim, monster_aim)
+    monster_actor:Blink(0.05, 0.1, 0.4)
+    print_log("[world] the bolt hit the monster")
+  end)
 end
 
 -- A blob shadow under the hero and footprints at its steps ("footstep" events of its run).
@@ -75,9 +73,16 @@ function world.start()
     PrefabPool.Instance:Instantiate(template)
     PrefabPool.Instance:Free(template, false)
   end, false)
+  -- The hero's attack raises "attack_hit": its actor triggers burst a spark at its hand, shake the camera and play a swing.
   place_actor("hero", -1.6, 0, 160, function(hero)
-    attach_attack_spark(hero)
+    hero_actor = hero:GetComponent(typeof(ActorObject))
     attach_ground_marks(hero)
+  end)
+  place_actor("monster", 2.9, -0.9, -100, function(monster)
+    monster_actor = monster:GetComponent(typeof(ActorObject))
+    monster_aim = Engine.GameObject.New("MonsterAim").Transform
+    monster_aim:SetParent(monster.Transform, false)
+    monster_aim.LocalPosition = { X = 0, Y = 1.1, Z = 0.2 }
   end)
   place_actor("mount", 1.8, 0.8, -110)
   place_prop("ground", { X = 0, Y = 0, Z = 0 })
@@ -89,6 +94,13 @@ function world.start()
 end
 
 function world.update(seconds)
+  if hero_actor ~= nil and monster_actor ~= nil then
+    bolt_timer = bolt_timer + seconds
+    if bolt_timer >= 2.5 then
+      bolt_timer = 0
+      throw_bolt()
+    end
+  end
   if crate == nil then return end
   angle = (angle + 40 * seconds) % 360
   crate.Transform.LocalEulerAngles = { X = 0, Y = angle, Z = 0 }

@@ -333,8 +333,14 @@ public sealed class AssetBundle : Object, ISceneSource
     }
 
     /// <summary>An asset of a loaded bundle by bundle name, asset name and type; null when either is missing.</summary>
-    private static Object? ResolveReference(string bundleName, string assetName, Type type) =>
-        Loaded.FirstOrDefault(b => b.Name == bundleName)?.LoadAsset(assetName, type);
+    // A component-typed field names a template and takes the component of that type on its root.
+    private static Object? ResolveReference(string bundleName, string assetName, Type type)
+    {
+        AssetBundle? bundle = Loaded.FirstOrDefault(b => b.Name == bundleName);
+        if (bundle is null || !typeof(Component).IsAssignableFrom(type))
+            return bundle?.LoadAsset(assetName, type);
+        return (bundle.LoadAsset(assetName, typeof(GameObject)) as GameObject)?.GetComponent(type);
+    }
 
     private static bool Fits(AssetKind kind, Type type) => kind switch
     {

@@ -98,6 +98,46 @@ public sealed class CanvasTests : UITest
         Assert.Equal(0.5f, image.Tint.A);
     }
 
+    [Fact]
+    public void AChangeThatKeepsEveryDrawMovesTheRangesAndDrawsWhatAFullRebuildDraws()
+    {
+        Add<Image>(Canvas, "first", new Rect(0f, 0f, 10f, 10f));
+        Text text = Add<Text>(Canvas, "text", new Rect(0f, 20f, 200f, 30f));
+        Text other = Add<Text>(Canvas, "other", new Rect(0f, 60f, 200f, 30f));
+        (text.Font, text.TextValue, other.Font, other.TextValue) = (Arial, "ab", Arial, "cd");
+        Add<Image>(Canvas, "last", new Rect(0f, 100f, 10f, 10f)).Sprite = NewSprite(4, 4);
+        Frames(1);
+
+        foreach (string value in new[] { "abcdef", "b", "xy", "", "abc" })
+        {
+            text.TextValue = value;
+            Frames(1);
+            string[] drawn = Drawn();
+            CanvasBatcher.MergeBatches = false;
+            Frames(1);
+            CanvasBatcher.MergeBatches = true;
+            Frames(1);
+
+            Assert.Equal(Drawn(), drawn);
+        }
+    }
+
+    /// <summary>Each draw command's state and the positions of the vertices its indices name, in order.</summary>
+    private string[] Drawn()
+    {
+        ReadOnlySpan<UIVertex> vertices = Canvas.Batch.Buffer.GetVertices<UIVertex>();
+        ReadOnlySpan<int> indices = Canvas.Batch.Buffer.Indices;
+        var drawn = new List<string>();
+        foreach (UIBatch batch in Canvas.Batch.Batches)
+        {
+            var corners = new List<Vector3>();
+            for (int i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i++)
+                corners.Add(vertices[indices[i]].Position);
+            drawn.Add($"{batch.Texture.Name} {batch.Clip} {batch.Stencil}: {string.Join(" ", corners)}");
+        }
+        return drawn.ToArray();
+    }
+
     private (long Meshes, long Layouts, long LaidOut, int Version) Counters() =>
         (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount, Canvas.Batch.Version);
 

@@ -35,10 +35,11 @@ internal sealed class GltfImporter
         assetNames = new GltfAssetNames(assetName);
     }
 
-    public static void Import(AssetBundleWriter writer, string bundleName, string assetName, string path, AssetReference? controller)
+    /// <param name="rootComponents">Component descriptions (a JSON array, as in a template file) added to the root after its animator.</param>
+    public static void Import(AssetBundleWriter writer, string bundleName, string assetName, string path, AssetReference? controller, string? rootComponents = null)
     {
         ModelRoot model = Load(path);
-        new GltfImporter(writer, bundleName, assetName, model).Write(assetName, Path.GetFileNameWithoutExtension(path), controller);
+        new GltfImporter(writer, bundleName, assetName, model).Write(assetName, Path.GetFileNameWithoutExtension(path), controller, rootComponents);
     }
 
     private static ModelRoot Load(string path)
@@ -77,7 +78,7 @@ internal sealed class GltfImporter
         }
     }
 
-    private void Write(string assetName, string fileStem, AssetReference? controller)
+    private void Write(string assetName, string fileStem, AssetReference? controller, string? rootComponents)
     {
         Scene scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault() ?? throw new InvalidDataException("the model has no scene");
         Node[] roots = scene.VisualChildren.ToArray();
@@ -110,6 +111,12 @@ internal sealed class GltfImporter
                 ["id"] = NextId(),
                 ["fields"] = new JsonObject { ["runtimeAnimatorController"] = Reference(controller.Asset, controller.Bundle ?? bundleName) },
             });
+        }
+        if (rootComponents is not null)
+        {
+            var components = (JsonArray)((JsonObject)objects[0]!)["components"]!;
+            foreach (JsonNode? component in JsonNode.Parse(rootComponents)!.AsArray().ToArray())
+                components.Add(component!.DeepClone());
         }
         foreach (SharpGLTF.Schema2.Animation animation in model.LogicalAnimations)
         {

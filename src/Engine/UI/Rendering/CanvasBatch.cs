@@ -32,8 +32,11 @@ internal readonly record struct UIBatch(Material Material, Texture Texture, Rect
 /// <summary>
 /// What a canvas draws: its graphics in hierarchy order (nested canvases that sort themselves left
 /// out) in one vertex and index buffer in the canvas's own coordinates, cut into draw commands only
-/// where the material, texture, clip rectangle or stencil state changes. When anything in the
-/// canvas changed, moved, or was added, removed or reordered, the commands are cut again and only
+/// where the material, texture, clip rectangle or stencil state changes. When only meshes, tints or
+/// places changed (every draw keeps its graphic, material, texture, clip and stencil state, and its
+/// vertices fit its slot) the commands stay (their ranges moved by any change of index counts) and
+/// only the changed graphics are written again. When
+/// anything else changed, or was added, removed or reordered, the commands are cut again and only
 /// the graphics that differ from the last walk, or whose place in the buffer moved, are written
 /// into it again. When nothing changed, nothing is done.
 /// </summary>
@@ -57,6 +60,7 @@ internal sealed class CanvasBatch
     private bool merged;
     private Matrix4x4 toCanvas;
     private GeometryBuffer? buffer;
+    private int[] movedIndices = [];
 
     public IReadOnlyList<UIBatch> Batches => batches;
 
@@ -84,8 +88,11 @@ internal sealed class CanvasBatch
             (items, previous) = (previous, items);
             return;
         }
-        (merged, toCanvas) = (merge, rootToCanvas);
-        Build(merge, keepUnchanged: sameSetting);
+        if (!sameSetting || !TryRewriteInPlace())
+        {
+            (merged, toCanvas) = (merge, rootToCanvas);
+            Build(merge, keepUnchanged: sameSetting);
+        }
         Version++;
     }
 
@@ -144,6 +151,91 @@ internal sealed class CanvasBatch
     }
 
     /// <summary>
+    /// Writes the changed items into their slots when every draw keeps its state: the indices after
+    /// an item whose index count changed move along (copied, not rebuilt) and the commands' ranges
+    /// with them. False, with nothing written, when a command would have to be cut anew.
+    /// </summary>
+    private bool TryRewriteInPlace()
+    {
+        if (items.Count != previous.Count)
+            return false;
+        int growth = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (!KeepsDraw(items[i], previous[i]))
+                return false;
+            if (previous[i].FirstIndex >= 0)
+                growth += items[i].Graphic.Mesh.IndexCount - previous[i].IndexCount;
+        }
+        GeometryBuffer geometry = Buffer;
+        if (growth != 0)
+        {
+            if (movedIndices.Length < geometry.IndexCount)
+                movedIndices = new int[geometry.IndexCount];
+            geometry.Indices.CopyTo(movedIndices);
+            geometry.Resize(geometry.VertexCount, geometry.IndexCount + growth);
+        }
+        int shift = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            DrawItem before = previous[i];
+            UIMesh mesh = items[i].Graphic.Mesh;
+            bool drawn = before.FirstIndex >= 0;
+            DrawItem item = items[i] = items[i] with
+            {
+                FirstVertex = before.FirstVertex, FirstIndex = drawn ? before.FirstIndex + shift : -1, VertexCapacity = before.VertexCapacity,
+                Material = before.Material, Texture = before.Texture, IndexCount = drawn ? mesh.IndexCount : 0, WritesColor = before.WritesColor,
+            };
+            if (!drawn)
+                continue;
+            if (!item.Same(before))
+                geometry.WriteVertices(item.FirstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
+            if (item.MeshVersion != before.MeshVersion)
+                geometry.WriteIndices(item.FirstIndex, mesh.Indices, item.FirstVertex);
+            else if (shift != 0)
+                geometry.WriteIndices(item.FirstIndex, movedIndices.AsSpan(before.FirstIndex, before.IndexCount));
+            shift += item.IndexCount - before.IndexCount;
+        }
+        if (growth != 0)
+            MoveCommands();
+        return true;
+    }
+
+    /// <summary>Gives each command the range its items now cover; a command holds consecutive drawn items.</summary>
+    private void MoveCommands()
+    {
+        int command = 0, covered = 0, count = 0, first = 0;
+        for (int i = 0; i < items.Count && command < batches.Count; i++)
+        {
+            if (previous[i].FirstIndex < 0)
+                continue;
+            if (covered == 0)
+                first = items[i].FirstIndex;
+            (covered, count) = (covered + previous[i].IndexCount, count + items[i].IndexCount);
+            if (covered < batches[command].IndexCount)
+                continue;
+            batches[command] = batches[command] with { FirstIndex = first, IndexCount = count };
+            (command, covered, count) = (command + 1, 0, 0);
+        }
+    }
+
+    /// <summary>Whether the item draws in the command it drew in last time, its vertices fitting the slot it had.</summary>
+    private static bool KeepsDraw(in DrawItem item, in DrawItem before)
+    {
+        if (!ReferenceEquals(item.Graphic, before.Graphic) || item.Stencil != before.Stencil || item.StencilLevel != before.StencilLevel || item.Clip != before.Clip)
+            return false;
+        bool draws = Draws(item);
+        if (draws != before.FirstIndex >= 0)
+            return false;
+        if (!draws)
+            return true;
+        UIMesh mesh = item.Graphic.Mesh;
+        return ReferenceEquals(mesh.Material, before.Material) && ReferenceEquals(mesh.Texture ?? Texture2D.WhiteTexture, before.Texture)
+            && mesh.VertexCount <= before.VertexCapacity
+            && (item.Stencil != StencilPass.Push || WritesColor(item) == before.WritesColor);
+    }
+
+    /// <summary>
     /// Places every drawn item in the buffer and cuts the commands; an item is written only when it
     /// or its place changed. An item keeps its vertex slot while its vertices fit there (a text
     /// that gets shorter, say), and one that outgrows it moves to the end, so a change rewrites the
@@ -185,15 +277,15 @@ internal sealed class CanvasBatch
             DrawItem item = items[i];
             if (!Draws(item))
                 continue;
-            item = item with { FirstIndex = firstIndex };
-            items[i] = item;
             UIMesh mesh = item.Graphic.Mesh;
+            UIBatch next = StateOf(item, firstIndex, mesh.IndexCount);
+            item = item with { FirstIndex = firstIndex, Material = next.Material, Texture = next.Texture, IndexCount = next.IndexCount, WritesColor = next.WritesColor };
+            items[i] = item;
             bool known = !pack && i < previous.Count;
             if (!known || !item.Same(previous[i]) || item.FirstVertex != previous[i].FirstVertex)
                 geometry.WriteVertices(item.FirstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
             if (!known || !item.SameInBuffer(previous[i]))
                 geometry.WriteIndices(firstIndex, mesh.Indices, item.FirstVertex);
-            UIBatch next = StateOf(item, firstIndex, mesh.IndexCount);
             if (merge && isOpen && open.Takes(next))
             {
                 open = open with { IndexCount = open.IndexCount + next.IndexCount };
@@ -221,14 +313,15 @@ internal sealed class CanvasBatch
     private static UIBatch StateOf(in DrawItem item, int firstIndex, int indexCount)
     {
         UIMesh mesh = item.Graphic.Mesh;
-        bool writesColor = item.Stencil switch
-        {
-            StencilPass.Pop => false,
-            StencilPass.Push => item.Graphic.GetComponent<Mask>() is not { ShowMaskGraphic: false },
-            _ => true,
-        };
-        return new UIBatch(mesh.Material!, mesh.Texture ?? Texture2D.WhiteTexture, item.Clip, item.StencilLevel, item.Stencil, writesColor, firstIndex, indexCount);
+        return new UIBatch(mesh.Material!, mesh.Texture ?? Texture2D.WhiteTexture, item.Clip, item.StencilLevel, item.Stencil, WritesColor(item), firstIndex, indexCount);
     }
+
+    private static bool WritesColor(in DrawItem item) => item.Stencil switch
+    {
+        StencilPass.Pop => false,
+        StencilPass.Push => item.Graphic.GetComponent<Mask>() is not { ShowMaskGraphic: false },
+        _ => true,
+    };
 
     /// <summary>A rectangle transform's rectangle in the canvas's coordinates (the box around its corners).</summary>
     private static Rect CanvasRect(RectTransform rect, Matrix4x4 toCanvas)
@@ -248,10 +341,11 @@ internal sealed class CanvasBatch
 
     /// <summary>
     /// One graphic's place in the walk: where it is in the world, which mesh it has, how it is tinted,
-    /// clipped and masked; and, once placed, where its vertices and indices start in the buffer and
-    /// how many vertices its slot holds.
+    /// clipped and masked; and, once placed, where its vertices and indices start in the buffer, how
+    /// many vertices its slot holds, and the material, texture, index count and colour writing it was drawn with.
     /// </summary>
-    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil, int FirstVertex = -1, int FirstIndex = -1, int VertexCapacity = 0)
+    private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil,
+        int FirstVertex = -1, int FirstIndex = -1, int VertexCapacity = 0, Material? Material = null, Texture? Texture = null, int IndexCount = 0, bool WritesColor = false)
     {
         /// <summary>Whether the item draws the same vertices in the same draw as <paramref name="other"/>.</summary>
         public bool Same(in DrawItem other) =>
