@@ -4,16 +4,9 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>The demo's effects screen in the window, driven by a Lua file: every UI mesh effect on one screen, checked in a screenshot.</summary>
-public sealed class EffectsScreenTests : WindowSceneTest
+public sealed class EffectsScreenTests : DemoProgramTest
 {
     private const int Width = 800, Height = 450;
-
-    public EffectsScreenTests()
-    {
-        Directory.CreateDirectory(Folder);
-        Pools.Renew();
-        AssetSystem.Discard();
-    }
 
     [WindowFact]
     public void Every_effect_shows_on_the_effects_screen()
@@ -33,13 +26,7 @@ public sealed class EffectsScreenTests : WindowSceneTest
             driver.screenshot([[{{shot}}]])
             driver.quit(0)
             """);
-        using var server = new DemoServerProcess();
-        ProgramOptions options = ProgramOptions.Parse(["--package", DemoContent.PackageFolder, "--game-server", server.Address, "--script", script]);
-        GameStartup.Prepare(options);
-        new GameObject("Scripted driver").AddComponent<ScriptedDriver>().Configure(options.ScriptPath!);
-        new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3600, null);
-
-        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+        DriverScriptRun.Run(script, Width, Height);
 
         Assert.Equal(0, ScriptedDriver.ExitStatus);
         var image = PngImage.Load(shot);

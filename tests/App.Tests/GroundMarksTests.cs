@@ -4,7 +4,7 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>The demo hero's blob shadow and footprints in a real window, and the quality switch that turns the camera's bloom off.</summary>
-public sealed class GroundMarksTests : IDisposable
+public sealed class GroundMarksTests : DemoProgramTest
 {
     private const int Width = 640, Height = 360;
 
@@ -15,27 +15,11 @@ public sealed class GroundMarksTests : IDisposable
     private static readonly Vector3 QualityToggle = new(494, 23, 0);
     private static readonly RectInt Lantern = new(274, 232, 20, 20);
 
-    private readonly string folder = Directory.CreateTempSubdirectory("ground-marks-").FullName;
-
-    public GroundMarksTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-        Pools.Renew();
-        AssetSystem.Discard();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(folder, recursive: true);
-    }
-
     [WindowFact]
     public void The_hero_has_a_shadow_and_footprints_and_low_quality_turns_the_bloom_off()
     {
-        string marks = Path.Combine(folder, "marks.png"), low = Path.Combine(folder, "low.png");
-        string script = Path.Combine(folder, "drive.lua");
+        string marks = Path.Combine(Folder, "marks.png"), low = Path.Combine(Folder, "low.png");
+        string script = Path.Combine(Folder, "drive.lua");
         // Six seconds of game time after the marks are attached: the hero runs, its prints are fresh.
         File.WriteAllText(script, $$"""
             local attached
@@ -51,23 +35,10 @@ public sealed class GroundMarksTests : IDisposable
             driver.screenshot([[{{low}}]])
             driver.quit(0)
             """);
-        using var server = new DemoServerProcess();
-        ProgramOptions options = ProgramOptions.Parse(["--package", DemoContent.PackageFolder, "--game-server", server.Address, "--script", script]);
-        GameStartup.Prepare(options);
-        new GameObject("Scripted driver").AddComponent<ScriptedDriver>().Configure(options.ScriptPath!);
-        new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3600, null);
-        var logged = new List<string>();
-        Application.LogMessageReceived += (text, _, _) =>
-        {
-            lock (logged)
-                logged.Add(text);
-        };
-
-        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+        List<string> logged = DriverScriptRun.Run(script, Width, Height);
 
         Assert.True(ScriptedDriver.ExitStatus == 0, "the script did not quit with 0");
-        lock (logged)
-            Assert.Contains("[showcase] quality low", logged);
+        Assert.Contains("[showcase] quality low", logged);
         PngImage image = PngImage.Load(marks);
         Color32 ground = image.AtScreenPoint(new Vector3(BareGround.X, BareGround.Y, 0));
         Assert.Equal(BareGround.Width * BareGround.Height, Count(image, BareGround, p => Near(p, ground)));

@@ -4,25 +4,9 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>The program driven by a Lua file given with --script: a bound screen from the demo's bundles, set through its variables and clicked.</summary>
-public sealed class ScriptedDriverTests : IDisposable
+public sealed class ScriptedDriverTests : DemoProgramTest
 {
     private const int Width = 640, Height = 360;
-
-    private readonly string folder = Directory.CreateTempSubdirectory("driver-tests-").FullName;
-
-    public ScriptedDriverTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-        Pools.Renew();
-        AssetSystem.Discard();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(folder, recursive: true);
-    }
 
     // The panel hangs 16 pixels from the top-right corner: the toggle's and the badge's centres, and a
     // point in the health bar's filled and empty parts (pixels from the bottom-left).
@@ -33,8 +17,8 @@ public sealed class ScriptedDriverTests : IDisposable
     [WindowFact]
     public void A_driver_script_binds_a_screen_clicks_its_toggle_and_takes_screenshots()
     {
-        string before = Path.Combine(folder, "before.png"), after = Path.Combine(folder, "after.png");
-        string script = Path.Combine(folder, "drive.lua");
+        string before = Path.Combine(Folder, "before.png"), after = Path.Combine(Folder, "after.png");
+        string script = Path.Combine(Folder, "drive.lua");
         File.WriteAllText(script, $$"""
             local template
             PrefabPool.Instance:Load(AssetID.New("demo/bound", "screen"), function(t) template = t end, false)
@@ -58,26 +42,11 @@ public sealed class ScriptedDriverTests : IDisposable
             driver.screenshot([[{{after}}]])
             driver.quit(0)
             """);
-        using var server = new DemoServerProcess();
-        ProgramOptions options = ProgramOptions.Parse(["--package", DemoContent.PackageFolder, "--game-server", server.Address, "--script", script]);
-        GameStartup.Prepare(options);
-        new GameObject("Scripted driver").AddComponent<ScriptedDriver>().Configure(options.ScriptPath!);
-        new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3600, null);
-        var logged = new List<string>();
-        Application.LogMessageReceived += (text, _, _) =>
-        {
-            lock (logged)
-                logged.Add(text);
-        };
+        List<string> logged = DriverScriptRun.Run(script, Width, Height);
 
-        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
-
-        lock (logged)
-        {
-            Assert.True(ScriptedDriver.ExitStatus == 0, "the script did not quit with 0: " + string.Join(" | ", logged.Where(l => l.Contains("driver", StringComparison.Ordinal))));
-            Assert.Contains("[driver] Ann  Lv.16777217 / HP 75 %", logged);
-            Assert.Contains("[driver] toggled true", logged);
-        }
+        Assert.True(ScriptedDriver.ExitStatus == 0, "the script did not quit with 0: " + string.Join(" | ", logged.Where(l => l.Contains("driver", StringComparison.Ordinal))));
+        Assert.Contains("[driver] Ann  Lv.16777217 / HP 75 %", logged);
+        Assert.Contains("[driver] toggled true", logged);
         PngImage first = PngImage.Load(before), second = PngImage.Load(after);
         Color32 grey = first.AtScreenPoint(Badge), coloured = second.AtScreenPoint(Badge);
         Assert.True(Math.Abs(grey.R - grey.G) < 12 && Math.Abs(grey.G - grey.B) < 12, $"the badge is not grey before the toggle: {grey}");

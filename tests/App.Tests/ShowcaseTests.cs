@@ -6,31 +6,15 @@ using Engine.UI;
 namespace App.Tests;
 
 /// <summary>The demo's camp in a real window, worked through injected input: the panel's button, toggle and slider reach the fire, the chime and the game's speed.</summary>
-public sealed class ShowcaseTests : IDisposable
+public sealed class ShowcaseTests : DemoProgramTest
 {
     private const string PanelPath = "Showcase/Corner/Panel/";
-
-    private readonly string folder = Directory.CreateTempSubdirectory("showcase-tests-").FullName;
-
-    public ShowcaseTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-        Pools.Renew();
-        AssetSystem.Discard();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [WindowFact]
     public void The_panels_button_toggle_and_slider_burst_sparks_put_out_the_fire_and_slow_the_game()
     {
         using var server = new DemoServerProcess();
-        string shot = Path.Combine(folder, "camp.png");
+        string shot = Path.Combine(Folder, "camp.png");
         var device = new SimulatedInput();
         Input.Device = device;
         GameStartup.Prepare(ProgramOptions.Parse(["--package", DemoContent.PackageFolder, "--game-server", server.Address]));

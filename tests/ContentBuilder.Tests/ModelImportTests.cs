@@ -18,7 +18,8 @@ public sealed class ModelImportTests : IDisposable
         content.Write("bundles.json", """
             {"bundles": [{"name": "actors", "assets": [
               "models/hero.controller.json",
-              {"file": "models/hero.gltf", "controller": "assets/models/hero.controller"},
+              {"file": "models/hero.gltf", "controller": "assets/models/hero.controller", "components": [
+                {"type": "Quorvel.UIFollowTarget", "fields": {"target": {"node": "Hips/LeftUpperLeg/LeftLowerLeg/LeftFoot"}}}]},
               "models/skinned-box.glb", "models/material-cases.glb"]}]}
             """);
         content.Build();
@@ -55,6 +56,9 @@ public sealed class ModelImportTests : IDisposable
             Assert.Equal(1f, w.Weight0 + w.Weight1 + w.Weight2 + w.Weight3, 4);
         });
         Assert.Equal(["skin", "cloth"], skin.SharedMaterials.Select(m => m!.Name));
+
+        // A declared root component's node reference lands on the model's own node.
+        Assert.Same(hero.Transform.Find("Hips/LeftUpperLeg/LeftLowerLeg/LeftFoot"), hero.GetComponent<Quorvel.UIFollowTarget>()!.Target);
 
         Animator animator = hero.GetComponent<Animator>()!;
         Assert.Equal(["attack", "die", "hurt", "idle", "run"], animator.RuntimeAnimatorController!.AnimationClips.Select(c => c.Name).Order());

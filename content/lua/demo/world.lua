@@ -49,7 +49,7 @@ local function throw_bolt()
   end)
 end
 
--- A blob shadow under the hero and footprints at its steps ("footstep" events of its run).
+-- A blob shadow under the hero (its footprints come from its actor's footstep triggers).
 local function attach_ground_marks(hero)
   PrefabPool.Instance:Load(AssetID.New("demo/showcase", "hero-ground"), function(template)
     if template == nil then
@@ -59,7 +59,7 @@ local function attach_ground_marks(hero)
     local marks = PrefabPool.Instance:Instantiate(template)
     PrefabPool.Instance:Free(template, false)
     marks.Transform:SetParent(hero.Transform, false)
-    print_log("[world] hero shadow and footprints attached")
+    print_log("[world] hero shadow attached")
   end, false)
 end
 

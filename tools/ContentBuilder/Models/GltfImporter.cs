@@ -116,7 +116,7 @@ internal sealed class GltfImporter
         {
             var components = (JsonArray)((JsonObject)objects[0]!)["components"]!;
             foreach (JsonNode? component in JsonNode.Parse(rootComponents)!.AsArray().ToArray())
-                components.Add(component!.DeepClone());
+                components.Add(ResolveNodeReferences(component!.DeepClone()));
         }
         foreach (SharpGLTF.Schema2.Animation animation in model.LogicalAnimations)
         {
@@ -124,6 +124,35 @@ internal sealed class GltfImporter
             writer.Add(SubAsset(Named(animation.Name, "animation", animation.LogicalIndex), "anim"), AssetKind.AnimationClip, clip.ToUtf8Json());
         }
         writer.Add(assetName, AssetKind.Template, Encoding.UTF8.GetBytes(new JsonObject { ["objects"] = objects }.ToJsonString()));
+    }
+
+    // {"node": "Hips/LeftUpperLeg"} in a root component's fields names a node by its path below the root; it becomes that object's {"ref": id}.
+    private JsonNode ResolveNodeReferences(JsonNode value)
+    {
+        switch (value)
+        {
+            case JsonObject reference when reference.Count == 1 && reference["node"] is JsonValue pathValue:
+                string path = pathValue.GetValue<string>();
+                Node node = paths.FirstOrDefault(entry => entry.Value == path).Key
+                    ?? throw new InvalidDataException($"a root component names the node \"{path}\", which the model does not have");
+                return new JsonObject { ["ref"] = objectIds[node] };
+            case JsonObject fields:
+                foreach (string name in fields.Select(field => field.Key).ToArray())
+                {
+                    if (fields[name] is { } inner)
+                        fields[name] = ResolveNodeReferences(inner.DeepClone());
+                }
+                return fields;
+            case JsonArray items:
+                for (int i = 0; i < items.Count; i++)
+                {
+                    if (items[i] is { } item)
+                        items[i] = ResolveNodeReferences(item.DeepClone());
+                }
+                return items;
+            default:
+                return value;
+        }
     }
 
     private int AddNode(Node node, int? parent, string path)

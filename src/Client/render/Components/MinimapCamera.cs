@@ -17,9 +17,7 @@ public sealed class MinimapCamera : Behaviour
     internal int mapTextureHeight = 512;
 
     private Camera? camera;
-    private Vector2 origin;
-    private float halfSize;
-    private float aspect;
+    private MinimapMapping mapping;
 
     public static MinimapCamera? Instance { get; private set; }
 
@@ -29,19 +27,9 @@ public sealed class MinimapCamera : Behaviour
 
     public int MapTextureHeight => mapTextureHeight;
 
-    public Vector2 TransformWorldToUV(Vector3 pos)
-    {
-        var n = new Vector3((pos.X - origin.X) / (2f * halfSize) - 0.5f, pos.Y, (pos.Z - origin.Y) / (2f * halfSize) - 0.5f);
-        n = Quaternion.Euler(0f, -Transform.EulerAngles.Y, 0f) * n;
-        return new Vector2(n.X * aspect, n.Z);
-    }
+    public Vector2 TransformWorldToUV(Vector3 pos) => mapping.WorldToUV(pos, Transform.EulerAngles.Y);
 
-    public Vector3 TransformUVToWorld(Vector2 uv)
-    {
-        var n = new Vector3(uv.X / aspect, 0f, uv.Y);
-        n = Quaternion.Euler(0f, Transform.EulerAngles.Y, 0f) * n;
-        return new Vector3((n.X + 0.5f) * 2f * halfSize + origin.X, n.Y, (n.Z + 0.5f) * 2f * halfSize + origin.Y);
-    }
+    public Vector3 TransformUVToWorld(Vector2 uv) => mapping.UVToWorld(uv, Transform.EulerAngles.Y);
 
     protected override void Awake()
     {
@@ -52,10 +40,7 @@ public sealed class MinimapCamera : Behaviour
         if (camera == null)
             return;
         camera.Enabled = false;
-        halfSize = camera.OrthographicSize;
-        aspect = mapTextureHeight / (float)mapTextureWidth;
-        Vector3 position = Transform.Position;
-        origin = new Vector2(position.X - halfSize, position.Z - halfSize);
+        mapping = MinimapMapping.Of(Transform.Position, camera.OrthographicSize, mapTextureWidth, mapTextureHeight);
     }
 
     protected override void OnDestroy()
