@@ -4,16 +4,9 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>The demo's list screen in the window, driven by a Lua file: 1,000 items scrolled by drags, then English switched to Chinese.</summary>
-public sealed class ListScreenTests : WindowSceneTest
+public sealed class ListScreenTests : DemoProgramTest
 {
     private const int Width = 640, Height = 400;
-
-    public ListScreenTests()
-    {
-        Directory.CreateDirectory(Folder);
-        Pools.Renew();
-        AssetSystem.Discard();
-    }
 
     [WindowFact]
     public void A_long_list_scrolls_by_drags_and_the_screen_switches_to_chinese()
@@ -55,13 +48,7 @@ public sealed class ListScreenTests : WindowSceneTest
             driver.screenshot([[{{chinese}}]])
             driver.quit(0)
             """);
-        using var server = new DemoServerProcess();
-        ProgramOptions options = ProgramOptions.Parse(["--package", DemoContent.PackageFolder, "--game-server", server.Address, "--script", script]);
-        GameStartup.Prepare(options);
-        new GameObject("Scripted driver").AddComponent<ScriptedDriver>().Configure(options.ScriptPath!);
-        new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3600, null);
-
-        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
+        DriverScriptRun.Run(script, Width, Height);
 
         Assert.Equal(0, ScriptedDriver.ExitStatus);
         // The title and the list: 20 from the left; the title 10 from the top, the list's cells from 60 down.

@@ -5,31 +5,15 @@ using Engine;
 namespace App.Tests;
 
 /// <summary>The demo world driven by a script: the hero's bolt flies at the monster and bursts where it hits.</summary>
-public sealed class WorldScriptTests : IDisposable
+public sealed class WorldScriptTests : DemoProgramTest
 {
     private const int Width = 640, Height = 360;
-
-    private readonly string folder = Directory.CreateTempSubdirectory("world-driver-").FullName;
-
-    public WorldScriptTests()
-    {
-        ApplicationSetup.PersistentDataPath = Path.Combine(folder, "data");
-        EngineLoop.Reset();
-        Pools.Renew();
-        AssetSystem.Discard();
-    }
-
-    public void Dispose()
-    {
-        EngineLoop.Reset();
-        Directory.Delete(folder, recursive: true);
-    }
 
     [WindowFact]
     public void The_heros_bolt_hits_the_monster_with_a_burst_at_the_hit_point()
     {
-        string before = Path.Combine(folder, "before.png"), shot = Path.Combine(folder, "hit.png");
-        string script = Path.Combine(folder, "drive.lua");
+        string before = Path.Combine(Folder, "before.png"), shot = Path.Combine(Folder, "hit.png");
+        string script = Path.Combine(Folder, "drive.lua");
         File.WriteAllText(script, $$"""
             local aim
             while aim == nil do
@@ -53,26 +37,10 @@ public sealed class WorldScriptTests : IDisposable
             driver.screenshot([[{{shot}}]])
             driver.quit(0)
             """);
-        using var server = new DemoServerProcess();
-        ProgramOptions options = ProgramOptions.Parse(["--package", DemoContent.PackageFolder, "--game-server", server.Address, "--script", script]);
-        GameStartup.Prepare(options);
-        new GameObject("Scripted driver").AddComponent<ScriptedDriver>().Configure(options.ScriptPath!);
-        new GameObject("Frame limit").AddComponent<FrameLimit>().Configure(3600, null);
-        var logged = new List<string>();
-        Application.LogMessageReceived += (text, _, _) =>
-        {
-            lock (logged)
-                logged.Add(text);
-        };
+        List<string> logged = DriverScriptRun.Run(script, Width, Height);
 
-        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
-
-        string hitLine;
-        lock (logged)
-        {
-            Assert.True(ScriptedDriver.ExitStatus == 0, "the script did not quit with 0: " + string.Join(" | ", logged.Where(l => l.Contains("driver", StringComparison.Ordinal))));
-            hitLine = Assert.Single(logged, l => l.StartsWith("[driver] hit at ", StringComparison.Ordinal));
-        }
+        Assert.True(ScriptedDriver.ExitStatus == 0, "the script did not quit with 0: " + string.Join(" | ", logged.Where(l => l.Contains("driver", StringComparison.Ordinal))));
+        string hitLine = Assert.Single(logged, l => l.StartsWith("[driver] hit at ", StringComparison.Ordinal));
         string[] at = hitLine["[driver] hit at ".Length..].Split(' ');
         var hitPoint = new Vector2(float.Parse(at[0], CultureInfo.InvariantCulture), float.Parse(at[1], CultureInfo.InvariantCulture));
         int calm = WarmPixels(PngImage.Load(before), hitPoint), burst = WarmPixels(PngImage.Load(shot), hitPoint);

@@ -16,8 +16,6 @@ public sealed class FollowConstraint : Behaviour
     {
         if (target == null)
             return;
-        Quaternion targetRotation = target.Rotation;
-        Transform.Rotation = targetRotation * Quaternion.Euler(rotation);
-        Transform.Position = target.Position + targetRotation * offset;
+        OffsetFollow.Place(Transform, target, offset, rotation);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Quorvel;
 
 /// <summary>Follows a transform with an offset and a rotation in its frame, after all per-frame updates (also while editing).</summary>
 public sealed class AttachTransform : Behaviour
@@ -26,7 +27,6 @@ public sealed class AttachTransform : Behaviour
     {
         if (!IsAlive(target))
             return;
-        Transform.Rotation = target.Rotation * Quaternion.Euler(rotation);
-        Transform.Position = target.Position + target.Rotation * offset;
+        OffsetFollow.Place(Transform, target, offset, rotation);
     }
 }
