@@ -59,8 +59,15 @@ internal sealed class CallbackList<T> where T : Delegate
     }
 }
 
+/// <summary>A node of some callback list, removable without knowing the callback type.</summary>
+public abstract class CallbackNode
+{
+    /// <summary>Takes the node out of its list; a node removed before is left alone.</summary>
+    internal abstract void Unlist();
+}
+
 /// <summary>One callback in a callback list; the handle its owner gives back to remove it.</summary>
-public sealed class CallbackNode<T> where T : Delegate
+public sealed class CallbackNode<T> : CallbackNode where T : Delegate
 {
     internal CallbackNode(T callback, CallbackList<T> list)
     {
@@ -78,4 +85,6 @@ public sealed class CallbackNode<T> where T : Delegate
     internal CallbackNode<T>? Previous { get; set; }
 
     internal CallbackNode<T>? Next { get; set; }
+
+    internal override void Unlist() => List?.Remove(this);
 }

@@ -14,7 +14,7 @@ public sealed class Signal
     {
         ArgumentNullException.ThrowIfNull(callback);
         callbacks ??= new CallbackList<SignalDelegate>();
-        return new SignalHandle(callbacks, callbacks.Add(callback));
+        return new SignalHandle(callbacks.Add(callback));
     }
 
     /// <summary>
@@ -35,23 +35,16 @@ public sealed class Signal
     public void Clear() => callbacks?.Clear();
 }
 
-/// <summary>The handle of one callback added to a <see cref="Signal"/>; disposing it removes the callback.</summary>
+/// <summary>The handle of one callback added to a <see cref="Signal"/> or a typed callback list; disposing it removes the callback.</summary>
 public sealed class SignalHandle : IDisposable
 {
-    private CallbackList<SignalDelegate>? list;
-    private CallbackNode<SignalDelegate>? node;
+    private CallbackNode? node;
 
-    internal SignalHandle(CallbackList<SignalDelegate> list, CallbackNode<SignalDelegate> node)
-    {
-        this.list = list;
-        this.node = node;
-    }
+    internal SignalHandle(CallbackNode node) => this.node = node;
 
     public void Dispose()
     {
-        if (list is not null && node is not null)
-            list.Remove(node);
-        list = null;
+        node?.Unlist();
         node = null;
     }
 }

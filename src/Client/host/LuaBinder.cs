@@ -14,7 +14,7 @@ using Tweening.Core;
 [assembly: LuaBind(
     typeof(Tracking), typeof(ProjectorShadow), typeof(ESwitch), typeof(ABResourceJudgment), typeof(ImageExtensions), typeof(LuaLoadSpriteObj),
     typeof(LayoutElement), typeof(UtilU3d),
-    typeof(MoveableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject),
+    typeof(MoveableObject), typeof(CameraFollow), typeof(CameraFollowEx), typeof(ClickManager), typeof(ClickableObject), typeof(ActorObject), typeof(ActorTranslate), typeof(ActorJumpTrigger), typeof(ActorEventTrigger), typeof(ActorAttachment), typeof(AttachObject), typeof(FollowTarget),
     typeof(UIJoystick),
     typeof(FitCameraFieldOfView), typeof(PostEffects),
     typeof(I18N),
@@ -36,7 +36,7 @@ using Tweening.Core;
     typeof(SafeAreaAdpater), typeof(Profiler),
     typeof(FontTextureReBuild),
     typeof(SceneOptimizeMgr),
-    typeof(UIFollowDistance),
+    typeof(UIFollowDistance), typeof(SetChildRange),
     typeof(Game.AttachSkin), typeof(Game.AttachSkinObject),
     typeof(CameraCullingDistance), typeof(HttpRequest),
     typeof(Vrel.I18NConfig), typeof(LocalizeUIController),
@@ -170,6 +170,8 @@ using Tweening.Core;
     typeof(Gestures.OverUIElementHandler), typeof(Gestures.UIElementTouchUpHandler))]
 [assembly: LuaBind("NetClientExtensions",
     typeof(NetClientExtensions.ReceiveMessageDelegate))]
+[assembly: LuaBind("ClickManager",
+    typeof(ClickManager.ClickGroundDelegate))]
 [assembly: LuaBind("ListViewSimpleDelegate",
     typeof(ListViewSimpleDelegate.NumberOfCellsDelegate), typeof(ListViewSimpleDelegate.CellSizeDelegate), typeof(ListViewSimpleDelegate.CellRefreshDelegate))]
 [assembly: LuaBind("ListViewDelegate",

@@ -112,4 +112,21 @@ public class AnimatorEventTests : FreshWorld
         Timeline((0f, "hit")).OnStateUpdate(bare, At(0.5f), 0);
         Assert.Null(bare.GetComponent<AnimatorEventDispatcher>());
     }
+
+    [Fact]
+    public void Dispatching_an_event_to_a_listener_allocates_nothing()
+    {
+        float heard = 0f;
+        animator.ListenEvent("hit", (_, state) => heard += state.NormalizedTime);
+        var enter = ScriptableObject.CreateInstance<AnimatorStateBehaviour>();
+        enter.enterActions = [new AnimatorEventData { eventName = "hit", eventParam = "spark" }];
+        enter.OnStateEnter(animator, At(0.5f), 0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+            enter.OnStateEnter(animator, At(0.5f), 0);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(10.5f, heard);
+    }
 }

@@ -34,6 +34,14 @@ public sealed class CountingBehaviour : StateMachineBehaviour
     public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Calls.Add(label + " exit");
 }
 
+/// <summary>Counts its updates without allocating, for the steady-frame test.</summary>
+public sealed class UpdateCounter : StateMachineBehaviour
+{
+    public int Updates { get; private set; }
+
+    public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) => Updates++;
+}
+
 public class AnimatorEventTests : EngineTest
 {
     private const string OneState = """{"layers": [{"name": "Base", "states": [{"name": "walk", "clip": {"asset": "walk"}}]}]}""";
@@ -189,5 +197,28 @@ public class AnimatorEventTests : EngineTest
         animator.StartPlayback();
         animator.PlaybackTime = 1f;
         MathAssert.Close(1.5f, animator.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void ASteadyFrameOfAnAnimatorWithBehavioursAllocatesNothing()
+    {
+        const string json = """
+            {"parameters": [{"name": "speed", "type": "Float"}],
+             "layers": [{"name": "Base", "states": [
+               {"name": "walk", "clip": {"asset": "walk"}, "behaviours": [{"type": "Engine.Tests.Animation.UpdateCounter, Engine.Tests"}],
+                "transitions": [{"to": "rest", "conditions": [{"parameter": "speed", "mode": "Less", "threshold": 0.1}], "duration": 0}]},
+               {"name": "rest", "clip": {"asset": "walk"}}]}]}
+            """;
+        Animator animator = AnimationFixtures.Animated(AnimationFixtures.Controller(json, AnimationFixtures.Ramp("walk")));
+        animator.SetFloat("speed", 1f);
+        for (int i = 0; i < 10; i++)
+            animator.Update(0.05f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+            animator.Update(0.01f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, animator.GetBehaviours<UpdateCounter>().Single().Updates);
     }
 }

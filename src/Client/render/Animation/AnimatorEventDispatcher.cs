@@ -4,22 +4,22 @@ namespace Quorvel;
 
 /// <summary>
 /// Routes the animation events of the animator on its object to listeners by event name (ordinal,
-/// case-sensitive). A name's signal is made by its first listener and kept; events of a name nobody
+/// case-sensitive). A name's listener list is made by its first listener and kept; events of a name nobody
 /// listens to are dropped, not queued.
 /// </summary>
 public sealed class AnimatorEventDispatcher : Behaviour
 {
-    private readonly Dictionary<string, Signal> signals = new(32, StringComparer.Ordinal);
+    private readonly Dictionary<string, CallbackList<Action<string, AnimatorStateInfo>>> listeners = new(32, StringComparer.Ordinal);
 
     /// <summary>Calls <paramref name="eventDelegate"/> with the event's parameter and state for every event of the name, until the handle is disposed.</summary>
     public SignalHandle ListenEvent(string eventName, Action<string, AnimatorStateInfo> eventDelegate)
     {
-        if (!signals.TryGetValue(eventName, out Signal? signal))
+        if (!listeners.TryGetValue(eventName, out CallbackList<Action<string, AnimatorStateInfo>>? list))
         {
-            signal = new Signal();
-            signals.Add(eventName, signal);
+            list = new CallbackList<Action<string, AnimatorStateInfo>>();
+            listeners.Add(eventName, list);
         }
-        return signal.Add(args => eventDelegate((string)args[0]!, (AnimatorStateInfo)args[1]!));
+        return new SignalHandle(list.Add(eventDelegate));
     }
 
     /// <summary>A wait that ends at the first event of the name after this call.</summary>
@@ -47,11 +47,18 @@ public sealed class AnimatorEventDispatcher : Behaviour
         });
     }
 
+    /// <summary>Calls the listeners in order with typed arguments (no argument array, no boxed state); a listener may remove itself.</summary>
     internal void DispatchEvent(string eventName, string eventParam, AnimatorStateInfo stateInfo)
     {
-        if (signals.TryGetValue(eventName, out Signal? signal))
-            signal.Invoke(eventParam, stateInfo);
+        if (!listeners.TryGetValue(eventName, out CallbackList<Action<string, AnimatorStateInfo>>? list))
+            return;
+        for (CallbackNode<Action<string, AnimatorStateInfo>>? node = list.First; node is not null;)
+        {
+            CallbackNode<Action<string, AnimatorStateInfo>>? next = node.Next;
+            node.Callback(eventParam, stateInfo);
+            node = CallbackList<Action<string, AnimatorStateInfo>>.SkipRemoved(next);
+        }
     }
 
-    internal bool HasSignal(string eventName) => signals.ContainsKey(eventName);
+    internal bool HasSignal(string eventName) => listeners.ContainsKey(eventName);
 }

@@ -33,19 +33,19 @@ internal sealed class StateCallbacks
             return;
         player.Entered = true;
         if (HasBehaviours(player))
-            Call(player, (b, info) => b.OnStateEnter(animator, info, LayerIndex));
+            Call(player, static (b, animator, info, layer) => b.OnStateEnter(animator, info, layer));
     }
 
     public void Update(StatePlayer player)
     {
         if (HasBehaviours(player))
-            Call(player, (b, info) => b.OnStateUpdate(animator, info, LayerIndex));
+            Call(player, static (b, animator, info, layer) => b.OnStateUpdate(animator, info, layer));
     }
 
     public void Exit(StatePlayer player)
     {
         if (player.Entered && HasBehaviours(player))
-            Call(player, (b, info) => b.OnStateExit(animator, info, LayerIndex));
+            Call(player, static (b, animator, info, layer) => b.OnStateExit(animator, info, layer));
     }
 
     public void Destroy()
@@ -55,10 +55,10 @@ internal sealed class StateCallbacks
         behaviours.Clear();
     }
 
-    /// <summary>Checked before a call is made, so states without behaviours cost no delegate.</summary>
     private bool HasBehaviours(StatePlayer player) => behaviours.ContainsKey(player.State);
 
-    private void Call(StatePlayer player, Action<StateMachineBehaviour, AnimatorStateInfo> call)
+    /// <summary>The calls are static lambdas, made once: one that captured this animator would be a new delegate every frame.</summary>
+    private void Call(StatePlayer player, Action<StateMachineBehaviour, Animator, AnimatorStateInfo, int> call)
     {
         StateMachineBehaviour[] list = behaviours[player.State];
         AnimatorStateInfo info = player.Info(animator.Speed);
@@ -66,7 +66,7 @@ internal sealed class StateCallbacks
         {
             try
             {
-                call(behaviour, info);
+                call(behaviour, animator, info, LayerIndex);
             }
             catch (Exception e)
             {
