@@ -12,6 +12,10 @@ public static class GameLayers
 
     public static GameLayer AreaAtmosphereLayer { get; } = new("AreaAtmosphere");
 
+    public static GameLayer UI3DLayer { get; } = new("UI3D");
+
+    public static GameLayer UILayer { get; } = new("UI");
+
     public static int Walkable => WalkableLayer.Index;
 
     public static int Clickable => ClickableLayer.Index;
@@ -23,7 +27,7 @@ public static class GameLayers
     /// <summary>Forgets the looked-up numbers (tests change the project's layer names).</summary>
     internal static void ResetCache()
     {
-        foreach (GameLayer layer in (ReadOnlySpan<GameLayer>)[WalkableLayer, ClickableLayer, MainRoleLayer, AreaAtmosphereLayer])
+        foreach (GameLayer layer in (ReadOnlySpan<GameLayer>)[WalkableLayer, ClickableLayer, MainRoleLayer, AreaAtmosphereLayer, UI3DLayer, UILayer])
             layer.ResetCache();
     }
 }
