@@ -6,7 +6,7 @@ namespace Engine;
 /// <see cref="Loop"/> joins the last position back to the first. Positions are in world space, or in
 /// the object's space when <see cref="UseWorldSpace"/> is false.
 /// </summary>
-public sealed class LineRenderer : Renderer
+public sealed class LineRenderer : RibbonRenderer
 {
     [SerializeField]
     private bool useWorldSpace = true;
@@ -15,24 +15,8 @@ public sealed class LineRenderer : Renderer
     private bool loop;
 
     [SerializeField]
-    private float startWidth = 1f;
-
-    [SerializeField]
-    private float endWidth = 1f;
-
-    [SerializeField]
-    private float widthMultiplier = 1f;
-
-    [SerializeField]
-    private Color startColor = Color.White;
-
-    [SerializeField]
-    private Color endColor = Color.White;
-
-    [SerializeField]
     private Vector3[] positions = [Vector3.Zero, new(0f, 0f, 1f)];
 
-    private readonly RibbonMesh ribbon = new();
     private Vector3[] world = [];
 
     public int PositionCount
@@ -51,37 +35,6 @@ public sealed class LineRenderer : Renderer
     {
         get => loop;
         set => loop = value;
-    }
-
-    public float StartWidth
-    {
-        get => startWidth;
-        set => startWidth = value;
-    }
-
-    public float EndWidth
-    {
-        get => endWidth;
-        set => endWidth = value;
-    }
-
-    /// <summary>Multiplies both widths.</summary>
-    public float WidthMultiplier
-    {
-        get => widthMultiplier;
-        set => widthMultiplier = value;
-    }
-
-    public Color StartColor
-    {
-        get => startColor;
-        set => startColor = value;
-    }
-
-    public Color EndColor
-    {
-        get => endColor;
-        set => endColor = value;
     }
 
     public Vector3 GetPosition(int index) => positions[index];
@@ -104,21 +57,7 @@ public sealed class LineRenderer : Renderer
         return count;
     }
 
-    public override Bounds Bounds => RibbonMesh.Enclose(WorldPositions(), MathF.Max(StartWidth, EndWidth) * WidthMultiplier);
-
-    internal override Mesh? GetMesh(Camera camera) =>
-        ribbon.Build(WorldPositions(), camera, new RibbonShape(StartWidth * WidthMultiplier, EndWidth * WidthMultiplier, StartColor, EndColor));
-
-    /// <summary>The strip is built in world space.</summary>
-    internal override Matrix4x4 GetDrawMatrix(Camera camera) => Matrix4x4.Identity;
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        DestroyImmediate(ribbon.Mesh);
-    }
-
-    private ReadOnlySpan<Vector3> WorldPositions()
+    private protected override ReadOnlySpan<Vector3> RibbonPoints()
     {
         int count = positions.Length + (Loop && positions.Length > 1 ? 1 : 0);
         if (world.Length != count)

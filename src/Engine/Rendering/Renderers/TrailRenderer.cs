@@ -8,7 +8,7 @@ namespace Engine;
 /// values at the object to the end values at the oldest point. With <see cref="Autodestruct"/> the
 /// object is destroyed once the trail has no points left after having had some.
 /// </summary>
-public sealed class TrailRenderer : Renderer
+public sealed class TrailRenderer : RibbonRenderer
 {
     [SerializeField]
     private float time = 5f;
@@ -22,22 +22,6 @@ public sealed class TrailRenderer : Renderer
     [SerializeField]
     private bool autodestruct;
 
-    [SerializeField]
-    private float startWidth = 1f;
-
-    [SerializeField]
-    private float endWidth = 1f;
-
-    [SerializeField]
-    private float widthMultiplier = 1f;
-
-    [SerializeField]
-    private Color startColor = Color.White;
-
-    [SerializeField]
-    private Color endColor = Color.White;
-
-    private readonly RibbonMesh ribbon = new();
     private readonly List<(Vector3 Position, float Born)> points = new();
     private Vector3[] drawn = [];
     private bool hadPoints;
@@ -68,36 +52,6 @@ public sealed class TrailRenderer : Renderer
         set => autodestruct = value;
     }
 
-    public float StartWidth
-    {
-        get => startWidth;
-        set => startWidth = value;
-    }
-
-    public float EndWidth
-    {
-        get => endWidth;
-        set => endWidth = value;
-    }
-
-    public float WidthMultiplier
-    {
-        get => widthMultiplier;
-        set => widthMultiplier = value;
-    }
-
-    public Color StartColor
-    {
-        get => startColor;
-        set => startColor = value;
-    }
-
-    public Color EndColor
-    {
-        get => endColor;
-        set => endColor = value;
-    }
-
     /// <summary>The points of the trail, the object's own position not counted.</summary>
     public int PositionCount => points.Count;
 
@@ -105,14 +59,6 @@ public sealed class TrailRenderer : Renderer
 
     /// <summary>Forgets every point.</summary>
     public void Clear() => points.Clear();
-
-    public override Bounds Bounds => RibbonMesh.Enclose(DrawnPoints(), MathF.Max(StartWidth, EndWidth) * WidthMultiplier);
-
-    internal override Mesh? GetMesh(Camera camera) =>
-        ribbon.Build(DrawnPoints(), camera, new RibbonShape(StartWidth * WidthMultiplier, EndWidth * WidthMultiplier, StartColor, EndColor));
-
-    /// <summary>The strip is built in world space.</summary>
-    internal override Matrix4x4 GetDrawMatrix(Camera camera) => Matrix4x4.Identity;
 
     protected override void LateUpdate()
     {
@@ -129,14 +75,8 @@ public sealed class TrailRenderer : Renderer
             Destroy(GameObject);
     }
 
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        DestroyImmediate(ribbon.Mesh);
-    }
-
     /// <summary>The object's position first, then the points from the newest to the oldest.</summary>
-    private ReadOnlySpan<Vector3> DrawnPoints()
+    private protected override ReadOnlySpan<Vector3> RibbonPoints()
     {
         int count = points.Count + 1;
         if (drawn.Length < count)
