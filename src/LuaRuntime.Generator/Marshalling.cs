@@ -16,6 +16,7 @@ internal enum ValueKind
     Boolean,
     Integer64,
     ValueTable,
+    RecordTable,
     HostStruct,
     HostClass,
     Bytes,
@@ -43,6 +44,9 @@ internal sealed class Marshal
         ["Engine.Color"] = new[] { "R", "G", "B", "A" },
         ["Engine.Rect"] = new[] { "X", "Y", "Width", "Height" },
     };
+
+    /// <summary>Structs of mixed fields copied into plain tables of them (no methods), both ways.</summary>
+    private static readonly HashSet<string> RecordTables = new() { "Engine.RaycastHit" };
 
     private Marshal(ITypeSymbol type, ValueKind kind, Marshal? element = null)
     {
@@ -104,6 +108,7 @@ internal sealed class Marshal
         if (named.OriginalDefinition.SpecialType == SpecialType.System_Nullable_T)
             return new Marshal(type, ValueKind.Nullable, Of(named.TypeArguments[0]));
         if (IsValueTable(type)) return new Marshal(type, ValueKind.ValueTable);
+        if (RecordTables.Contains(full)) return new Marshal(type, ValueKind.RecordTable);
         if (named.SpecialType != SpecialType.None || full is "System.IntPtr" or "System.UIntPtr" or "System.Decimal")
             return new Marshal(type, ValueKind.Unsupported);
         if (named.TypeKind == TypeKind.Struct) return new Marshal(type, ValueKind.HostStruct);
@@ -124,7 +129,7 @@ internal sealed class Marshal
         ValueKind.String => 4,
         ValueKind.Boolean => 5,
         ValueKind.Integer64 => 6,
-        ValueKind.ValueTable => 7,
+        ValueKind.ValueTable or ValueKind.RecordTable => 7,
         ValueKind.HostStruct => 8,
         ValueKind.HostClass => 9,
         ValueKind.Nullable => Element!.Rank,
@@ -153,7 +158,7 @@ internal sealed class Marshal
         ValueKind.Integer64 => $"(s.IsNumber({i}) || s.IsInteger64({i}))",
         ValueKind.String => $"(s.IsString({i}) || s.IsNil({i}))",
         ValueKind.Boolean => $"s.IsBoolean({i})",
-        ValueKind.ValueTable => $"s.Is{Type.Name}({i})",
+        ValueKind.ValueTable or ValueKind.RecordTable => $"s.Is{Type.Name}({i})",
         ValueKind.HostStruct or ValueKind.HostClass => $"s.IsObject<{Name}>({i})",
         ValueKind.Bytes => $"(s.IsString({i}) || s.IsTable({i}) || s.IsNil({i}))",
         ValueKind.ByteBuffer => $"s.IsString({i})",
@@ -174,7 +179,7 @@ internal sealed class Marshal
         ValueKind.Enum => $"s.CheckEnum<{Name}>({i})",
         ValueKind.String => $"s.CheckString({i})",
         ValueKind.Boolean => $"s.CheckBoolean({i})",
-        ValueKind.ValueTable => $"s.Check{Type.Name}({i})",
+        ValueKind.ValueTable or ValueKind.RecordTable => $"s.Check{Type.Name}({i})",
         ValueKind.HostStruct => $"s.CheckValue<{Name}>({i})",
         ValueKind.HostClass => $"s.CheckObject<{Name}>({i})",
         ValueKind.Bytes => $"s.CheckBytes({i})",
@@ -199,7 +204,7 @@ internal sealed class Marshal
     {
         ValueKind.Double or ValueKind.Single or ValueKind.SmallInteger or ValueKind.Integer64 or ValueKind.String
             or ValueKind.Boolean or ValueKind.Bytes or ValueKind.ByteBuffer or ValueKind.ValueTable
-            or ValueKind.Function or ValueKind.Table => $"s.Push({Widen(value)});",
+            or ValueKind.RecordTable or ValueKind.Function or ValueKind.Table => $"s.Push({Widen(value)});",
         ValueKind.Enum => $"s.PushEnum({value});",
         ValueKind.Array => $"s.PushArray({value});",
         _ => $"s.PushObject({value});",

@@ -279,6 +279,7 @@ public readonly unsafe partial struct LuaStack
         if (typeof(T) == typeof(Engine.Quaternion)) return As<Engine.Quaternion, T>(CheckQuaternion(index));
         if (typeof(T) == typeof(Engine.Color)) return As<Engine.Color, T>(CheckColor(index));
         if (typeof(T) == typeof(Engine.Rect)) return As<Engine.Rect, T>(CheckRect(index));
+        if (typeof(T) == typeof(Engine.RaycastHit)) return As<Engine.RaycastHit, T>(CheckRaycastHit(index));
         var value = ToObject(index);
         if (value is T t) return t;
         if (value is null && default(T) is null) return default!;
@@ -376,6 +377,7 @@ public readonly unsafe partial struct LuaStack
         else if (typeof(T) == typeof(ulong)) Push(Unsafe.As<T, ulong>(ref value));
         else if (typeof(T) == typeof(LuaByteBuffer)) Push(Unsafe.As<T, LuaByteBuffer>(ref value));
         else if (typeof(T) == typeof(Engine.Vector3)) Push(Unsafe.As<T, Engine.Vector3>(ref value));
+        else if (typeof(T) == typeof(Engine.RaycastHit)) Push(Unsafe.As<T, Engine.RaycastHit>(ref value));
         else PushObject(value);
     }
 
@@ -410,6 +412,7 @@ public readonly unsafe partial struct LuaStack
             case Engine.Quaternion q: Push(q); break;
             case Engine.Color c: Push(c); break;
             case Engine.Rect r: Push(r); break;
+            case Engine.RaycastHit h: Push(h); break;
             default:
                 if (HostObjects.IsDestroyed(value)) PushNil();
                 else PushHostObject(value);
