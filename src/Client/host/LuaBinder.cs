@@ -33,7 +33,7 @@ using Tweening.Core;
     typeof(HotUpdateTools), typeof(GridFindWay), typeof(Gestures.Gesture), typeof(Gestures.GestureRecord),
     typeof(CGController),
     typeof(UIPrefabLoader),
-    typeof(SafeAreaAdpater), typeof(Profiler),
+    typeof(SafeAreaAdpater), typeof(Profiler), typeof(LingQiMove),
     typeof(FontTextureReBuild),
     typeof(SceneOptimizeMgr),
     typeof(UIFollowDistance), typeof(SetChildRange),
