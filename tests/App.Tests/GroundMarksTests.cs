@@ -41,32 +41,18 @@ public sealed class GroundMarksTests : DemoProgramTest
         Assert.Contains("[showcase] quality low", logged);
         PngImage image = PngImage.Load(marks);
         Color32 ground = image.AtScreenPoint(new Vector3(BareGround.X, BareGround.Y, 0));
-        Assert.Equal(BareGround.Width * BareGround.Height, Count(image, BareGround, p => Near(p, ground)));
+        Assert.Equal(BareGround.Width * BareGround.Height, image.Count(BareGround, p => Near(p, ground)));
         // The blob darkens the ground to about half; a print is darker and browner still.
-        int shadow = Count(image, UnderHero, p => p.G < ground.G * 3 / 4 && p.R > ground.R / 3 && p.R < ground.R * 9 / 10);
-        int prints = Count(image, UnderHero, p => p.R < ground.R * 2 / 5 && p.G < ground.G * 2 / 5 && p.R >= p.B);
+        int shadow = image.Count(UnderHero, p => p.G < ground.G * 3 / 4 && p.R > ground.R / 3 && p.R < ground.R * 9 / 10);
+        int prints = image.Count(UnderHero, p => p.R < ground.R * 2 / 5 && p.G < ground.G * 2 / 5 && p.R >= p.B);
         Assert.True(shadow > 150, $"no blob shadow under the hero: {shadow} shaded pixels");
         Assert.True(prints > 12, $"no footprints under the hero: {prints} print pixels");
 
         PngImage lowImage = PngImage.Load(low);
-        int glowHigh = Count(image, Lantern, p => p.R > 240 && p.G > 240);
-        int glowLow = Count(lowImage, Lantern, p => p.R > 240 && p.G > 240);
+        int glowHigh = image.Count(Lantern, p => p.R > 240 && p.G > 240);
+        int glowLow = lowImage.Count(Lantern, p => p.R > 240 && p.G > 240);
         Assert.True(glowHigh > glowLow, $"the bloom did not go with the low quality: {glowHigh} glowing pixels before, {glowLow} after");
     }
 
     private static bool Near(Color32 a, Color32 b) => Math.Abs(a.R - b.R) < 12 && Math.Abs(a.G - b.G) < 12 && Math.Abs(a.B - b.B) < 12;
-
-    private static int Count(PngImage image, RectInt area, Func<Color32, bool> match)
-    {
-        int count = 0;
-        for (int x = area.X; x < area.X + area.Width; x++)
-        {
-            for (int y = area.Y; y < area.Y + area.Height; y++)
-            {
-                if (match(image.AtScreenPoint(new Vector3(x, y, 0))))
-                    count++;
-            }
-        }
-        return count;
-    }
 }

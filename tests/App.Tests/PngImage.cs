@@ -48,6 +48,21 @@ internal sealed class PngImage
 
     public int Count(Func<Engine.Color32, bool> match) => pixels.Count(match);
 
+    /// <summary>How many pixels of the area (screen pixels from the bottom-left corner) match.</summary>
+    public int Count(Engine.RectInt area, Func<Engine.Color32, bool> match)
+    {
+        int count = 0;
+        for (int y = area.Y; y < area.Y + area.Height; y++)
+        {
+            for (int x = area.X; x < area.X + area.Width; x++)
+            {
+                if (match(AtScreenPoint(new Engine.Vector3(x, y, 0f))))
+                    count++;
+            }
+        }
+        return count;
+    }
+
     /// <summary>How many pixels of the area (screen pixels from the bottom-left corner) are near white, as text draws.</summary>
     public int BrightPixels(Engine.Rect area)
     {

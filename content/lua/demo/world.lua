@@ -1,6 +1,8 @@
 -- The 3D view: a crate template from the bundle "demo/props", placed in front of the camera and
 -- turning slowly, between the animated character and its mount from the bundle "demo/actors", on a
--- ground under the scene's gradient sky, with a glowing lantern the camera's bloom haloes.
+-- ground under the scene's gradient sky, with a glowing lantern the camera's bloom haloes. A tap on
+-- the ground walks the hero there along a way found on the camp's walkability map, and from the
+-- first walk on the camera follows the hero.
 local world = {}
 
 local crate
@@ -63,7 +65,104 @@ local function attach_ground_marks(hero)
   end, false)
 end
 
+-- The camp's walkability map, as bundles.json declares it: 64 x 56 cells of 0.25 units from (-8, -4).
+local map = { bundle = "demo/showcase", asset = "camp-ground", cell = 0.25, x = -8, z = -4, width = 64, height = 56 }
+local walk_speed, turn_speed = 2.5, 12
+local grid, hero, mover, animator, follow
+local path, step = {}, 0
+
+local function cell_of(x, z)
+  return math.floor((x - map.x) / map.cell), math.floor((z - map.z) / map.cell)
+end
+
+local function load_map()
+  local bundle = AssetManager.LoadBundleLocal(map.bundle)
+  local text = bundle and bundle:LoadAsset(map.asset)
+  if text == nil then
+    print_error("[world] the walkability map did not load")
+    return
+  end
+  grid = GridFindWay.New(map.width, map.height)
+  -- A text asset reads as its text.
+  grid:LoadData(map.width, map.height, tostring(text))
+end
+
+-- From the first walk on, a rig around the main camera follows the hero: looking along the camera's
+-- heading from behind the hero, a little farther off than the camera stood.
+local function follow_hero()
+  if follow ~= nil then return end
+  local camera = Engine.Camera.Main.Transform
+  local rig = Engine.GameObject.New("CameraRig")
+  rig.Transform.Position = camera.Position
+  rig.Transform.Rotation = camera.Rotation
+  camera:SetParent(rig.Transform, true)
+  follow = rig:AddComponent(typeof(CameraFollowEx))
+  follow.OriginCurAngle = { X = 20, Y = 0 }
+  follow._TargetOffset = { X = 0, Y = 1, Z = 0 }
+  follow.Target = hero.Transform
+end
+
+local function walk_next(arrived)
+  if arrived ~= 1 then return end
+  step = step + 1
+  local point = path[step]
+  if point == nil then
+    animator:SetFloat("speed", 0)
+    animator:CrossFade("idle", 0.2)
+    local at = path[#path]
+    print_log(string.format("[world] hero arrived at %.2f %.2f", at.X, at.Z))
+    return
+  end
+  mover:RotateTo(point.X, 0, point.Z, turn_speed)
+  mover:MoveTo(point.X, 0, point.Z, walk_speed)
+end
+
+-- Taps on the camp's panel work its widgets, not the hero.
+local function on_panel(point)
+  local panel = Engine.GameObject.Find("Showcase/Corner/Panel")
+  if panel == nil then return false end
+  local screen = Engine.Camera.Main:WorldToScreenPoint(point)
+  return Engine.RectTransformUtility.RectangleContainsScreenPoint(panel.Transform, { X = screen.X, Y = screen.Y }, nil)
+end
+
+-- The way from the hero's cell to the tapped cell: its turn points, the last one the tapped point itself.
+local function walk_to(hit)
+  if grid == nil or mover == nil or on_panel(hit.Point) then return end
+  local from = hero.Transform.Position
+  local startX, startY = cell_of(from.X, from.Z)
+  local endX, endY = cell_of(hit.Point.X, hit.Point.Z)
+  if not grid:FindWay(startX, startY, endX, endY) then
+    print_log(string.format("[world] no way from cell %d %d to cell %d %d", startX, startY, endX, endY))
+    return
+  end
+  grid:GenerateInflexPoints(0)
+  path, step = {}, 0
+  local turns = {}
+  for i = 1, grid:GetPathLenth() - 1 do
+    local x, y = grid:GetPathPoint(i)
+    path[i] = { X = map.x + (x + 0.5) * map.cell, Z = map.z + (y + 0.5) * map.cell }
+    turns[i] = x .. " " .. y
+  end
+  path[#path] = { X = hit.Point.X, Z = hit.Point.Z }
+  print_log(string.format("[world] walking to %.2f %.2f through cells %s", hit.Point.X, hit.Point.Z, table.concat(turns, ", ")))
+  follow_hero()
+  animator:SetFloat("speed", walk_speed)
+  animator:CrossFade("run", 0.15)
+  walk_next(1)
+end
+
+-- Ground taps reach the camera's picking, which needs the gesture library and a joystick; the camp
+-- has no on-screen stick, so the joystick has no visible part and no tap begins on it.
+local function listen_to_taps()
+  Engine.GameObject.New("Gestures"):AddComponent(typeof(Gesture))
+  Engine.GameObject.New("Joystick"):AddComponent(typeof(UIJoystick))
+  Engine.Camera.Main.GameObject:AddComponent(typeof(ClickManager))
+  ClickManager.Instance:ListenClickGround(walk_to)
+end
+
 function world.start()
+  load_map()
+  listen_to_taps()
   -- The ground's collider on the layer "Walkable", which the hero's shadow and footprints stand on.
   PrefabPool.Instance:Load(AssetID.New("demo/showcase", "floor"), function(template)
     if template == nil then
@@ -74,8 +173,12 @@ function world.start()
     PrefabPool.Instance:Free(template, false)
   end, false)
   -- The hero's attack raises "attack_hit": its actor triggers burst a spark at its hand, shake the camera and play a swing.
-  place_actor("hero", -1.6, 0, 160, function(hero)
+  place_actor("hero", -1.6, 0, 160, function(placed)
+    hero = placed
     hero_actor = hero:GetComponent(typeof(ActorObject))
+    mover = hero:GetComponent(typeof(MoveableObject))
+    mover:SetMoveCallback(walk_next)
+    animator = hero:GetComponent(typeof(Engine.Animator))
     attach_ground_marks(hero)
   end)
   place_actor("monster", 2.9, -0.9, -100, function(monster)
@@ -94,6 +197,10 @@ function world.start()
 end
 
 function world.update(seconds)
+  -- The hero's controller runs on to its attack after a while; a walk keeps it running.
+  if path[step] ~= nil and not animator:IsInTransition(0) and not animator:GetCurrentAnimatorStateInfo(0):IsName("run") then
+    animator:CrossFade("run", 0.1)
+  end
   if hero_actor ~= nil and monster_actor ~= nil then
     bolt_timer = bolt_timer + seconds
     if bolt_timer >= 2.5 then
