@@ -67,14 +67,14 @@ local function show_portrait(panel)
   local look = find(panel, "PortraitStage/PortraitLook", Engine.Camera)
   PrefabPool.Instance:Load(AssetID.New("demo/actors", "mount"), function(template)
     if template == nil then
-      print_error("[showcase] the portrait's mount did not load")
+      print_error("[portrait] the mount did not load")
       return
     end
     local mount = PrefabPool.Instance:Instantiate(template)
     PrefabPool.Instance:Free(template, false)
     mount.Name = "PortraitMount"
     display:Display(mount, look, 0, { X = 0, Y = 0, Z = 0 })
-    print_log("[showcase] portrait ready")
+    print_log("[portrait] the mount is shown")
   end, false)
 end
 
