@@ -1,6 +1,7 @@
 using Engine;
 using Engine.EventSystems;
 using Engine.UI;
+using Quorvel;
 
 namespace Vrel;
 
@@ -52,7 +53,7 @@ public sealed class UI3DDisplay : MonoBehaviour, IDragHandler
         displayImage.Enabled = true;
 
         Transform modelTransform = model.Transform;
-        modelTransform.SetParent(fitTransform ?? Transform, true);
+        modelTransform.SetParent(UI3DDisplayFit.ParentFor(Transform, fitTransform), true);
         modelTransform.LocalPosition = offset;
         modelTransform.LocalRotation = Quaternion.Identity;
         modelTransform.LocalScale = Vector3.One;
@@ -71,11 +72,7 @@ public sealed class UI3DDisplay : MonoBehaviour, IDragHandler
         modelTransform.LocalRotation = Quaternion.Euler(displayRotation) * Quaternion.AngleAxis(dragAngle, modelTransform.Up);
         modelTransform.LocalScale = displayScale;
 
-        if (fitTransform is not null)
-        {
-            Vector3 own = Transform.LocalScale, world = fitTransform.LossyScale;
-            fitTransform.LocalScale = new Vector3(own.X / world.X, own.Y / world.Y, own.Z / world.Z);
-        }
+        UI3DDisplayFit.FitScale(Transform, fitTransform);
     }
 
     public void ClearDisplay()
