@@ -6,6 +6,8 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose() => content.Dispose();
 
+    private const string Ground = """{"objects": [{"id": 1, "name": "Ground", "layer": 8, "components": [{"type": "Engine.BoxCollider", "fields": {"size": [4, 0.1, 4]}}]}]}""";
+
     private static string Declare(string bundles) => $$"""{"scripts": "lua", "bundles": [{{bundles}}]}""";
 
     /// <summary>Each case: what breaks the sample, the file the message must name, and a phrase it must hold.</summary>
@@ -46,6 +48,11 @@ public sealed class BadInputTests : IDisposable
         { "script path with a blank", c => c.Write("lua/my script.lua", "return 1"), "lua/my script.lua", "blanks" },
         { "scripts that clash in lower case", c => c.Write("lua/Main.lua", "return 1"), "lua/main.lua", "same script" },
         { "project setting misspelt", c => c.Write("ProjectSettings.json", """{"layer": []}"""), "ProjectSettings.json", "layer: is not a setting" },
+        { "map of a file that is no template", c => c.Write("bundles.json", Declare("""{"name": "a", "assets": [{"file": "ui/readme.txt", "map": {"cellSize": 1, "origin": [0, 0], "size": [2, 2]}}]}""")), "bundles.json", "only a template (.prefab.json) has a \"map\"" },
+        { "map without its size", c => { c.Write("p/g.prefab.json", Ground); c.Write("bundles.json", Declare("""{"name": "a", "assets": [{"file": "p/g.prefab.json", "map": {"cellSize": 1, "origin": [0, 0]}}]}""")); }, "bundles.json", "asset p/g.prefab.json, map: \"size\" must be 2 whole numbers" },
+        { "map with a misspelt field", c => { c.Write("p/g.prefab.json", Ground); c.Write("bundles.json", Declare("""{"name": "a", "assets": [{"file": "p/g.prefab.json", "map": {"cellsize": 1, "origin": [0, 0], "size": [2, 2]}}]}""")); }, "bundles.json", "\"cellsize\" is not a map field" },
+        { "map without a walkable layer", c => { c.Write("p/g.prefab.json", Ground); c.Write("bundles.json", Declare("""{"name": "a", "assets": [{"file": "p/g.prefab.json", "map": {"cellSize": 1, "origin": [0, 0], "size": [2, 2]}}]}""")); }, "ProjectSettings.json", "no layer is named \"Walkable\"" },
+        { "map of a template with an unknown component", c => { c.Write("ProjectSettings.json", """{"layers": [{"layer": 8, "name": "Walkable"}]}"""); c.Write("p/g.prefab.json", Ground.Replace("Engine.BoxCollider", "Engine.NoCollider")); c.Write("bundles.json", Declare("""{"name": "a", "assets": [{"file": "p/g.prefab.json", "map": {"cellSize": 1, "origin": [0, 0], "size": [2, 2]}}]}""")); }, "p/g.prefab.json", "unknown component type \"Engine.NoCollider\"" },
         { "scripts folder missing", c => c.Write("bundles.json", """{"scripts": "nowhere", "bundles": []}"""), "bundles.json", "nowhere" },
     };
 

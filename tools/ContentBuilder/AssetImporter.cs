@@ -52,6 +52,9 @@ internal static class AssetImporter
                     RequireJson(data, "data asset");
                     writer.Add(asset.Name, AssetKind.Data, data);
                     break;
+                case SourceKind.Template when asset.Map is { } map:
+                    writer.Add(asset.Name, AssetKind.Text, System.Text.Encoding.ASCII.GetBytes(BuildMap(project.Root, path, data, map)));
+                    break;
                 case SourceKind.Template:
                     RequireJson(data, "template");
                     writer.Add(asset.Name, AssetKind.Template, data);
@@ -91,6 +94,27 @@ internal static class AssetImporter
         catch (ArgumentException e)
         {
             throw new ContentException(Path.Combine(project.Root, ContentProject.FileName), e.Message, e);
+        }
+    }
+
+    /// <summary>The map text of a template file; a template that does not read fails naming it, a missing "Walkable" layer naming the settings.</summary>
+    private static string BuildMap(string root, string path, byte[] data, Maps.MapDeclaration map)
+    {
+        string settingsPath = Path.Combine(root, ProjectSettings.FileName);
+        int walkable = File.Exists(settingsPath)
+            ? ProjectSettings.Parse(File.ReadAllBytes(settingsPath), settingsPath).LayerNames
+                .Where(l => l.Value == Maps.WalkabilityMap.WalkableLayer).Select(l => l.Key).DefaultIfEmpty(-1).First()
+            : -1;
+        if (walkable < 0)
+            throw new ContentException(settingsPath, $"no layer is named \"{Maps.WalkabilityMap.WalkableLayer}\": a map's ground is the colliders on that layer");
+        try
+        {
+            return Maps.WalkabilityMap.Build(System.Text.Encoding.UTF8.GetString(data), path, map, walkable);
+        }
+        catch (Engine.SceneManagement.SceneDataException e)
+        {
+            string problem = e.Message.StartsWith(path + ": ", StringComparison.Ordinal) ? e.Message[(path.Length + 2)..] : e.Message;
+            throw new ContentException(path, problem, e);
         }
     }
 

@@ -41,7 +41,7 @@ internal sealed record BundlePlan(
         var plans = project.Bundles
             .Select(bundle => new BundlePlan(
                 bundle.Name, bundle.Variant, bundle.Packaged, bundle.Dependencies, declarations,
-                bundle.Assets.SelectMany(a => a.Kind == SourceKind.Model ? [a.File, .. Models.GltfSideFiles.Of(project.Root, a.File)] : new[] { a.File }).Distinct().ToArray(),
+                bundle.Assets.SelectMany(a => InputsOf(project.Root, a)).Distinct().ToArray(),
                 string.Join('\n', bundle.Assets.Select(Describe)),
                 () => AssetImporter.Build(project, bundle)))
             .ToList();
@@ -65,12 +65,25 @@ internal sealed record BundlePlan(
         return plans;
     }
 
+    /// <summary>The files an asset's bytes come from: a model's side files, and for a map the layer names too.</summary>
+    private static IEnumerable<string> InputsOf(string root, AssetDeclaration asset)
+    {
+        yield return asset.File;
+        if (asset.Kind == SourceKind.Model)
+        {
+            foreach (string side in Models.GltfSideFiles.Of(root, asset.File))
+                yield return side;
+        }
+        if (asset.Map is not null && File.Exists(Path.Combine(root, ProjectSettings.FileName)))
+            yield return ProjectSettings.FileName;
+    }
+
     private static string Describe(AssetDeclaration asset)
     {
         string sprite = asset.Sprite is { } s
             ? $" sprite {Numbers(s.Rect)} {Numbers(s.Pivot)} {Numbers(s.Border)} {s.PixelsPerUnit.ToString(System.Globalization.CultureInfo.InvariantCulture)}"
             : "";
-        return $"{asset.File} {asset.Name} {asset.Kind} {asset.Filter} {asset.Wrap}{sprite} {asset.Controller} {asset.RootComponents}";
+        return $"{asset.File} {asset.Name} {asset.Kind} {asset.Filter} {asset.Wrap}{sprite} {asset.Controller} {asset.RootComponents} {asset.Map}";
     }
 
     private static string Numbers(float[]? values) =>

@@ -26,7 +26,10 @@ internal enum SourceKind
 /// <summary>A sprite over a whole image or a rectangle of it (x, y, width, height in pixels).</summary>
 internal sealed record SpriteDeclaration(float[]? Rect, float[] Pivot, float[] Border, float PixelsPerUnit);
 
-/// <summary>One asset of a bundle: the content file, the name it is loaded by, and how it is imported.</summary>
+/// <summary>
+/// One asset of a bundle: the content file, the name it is loaded by, and how it is imported. With a
+/// <see cref="Map"/>, the asset is the walkability map derived from the template file, not the file itself.
+/// </summary>
 internal sealed record AssetDeclaration(
     string File,
     string Name,
@@ -35,7 +38,8 @@ internal sealed record AssetDeclaration(
     TextureWrapMode Wrap,
     SpriteDeclaration? Sprite,
     string? Controller = null,
-    string? RootComponents = null);
+    string? RootComponents = null,
+    Maps.MapDeclaration? Map = null);
 
 /// <summary>One declared bundle. <see cref="FullName"/> carries the variant, as the manifest does.</summary>
 internal sealed record BundleDeclaration(
@@ -112,6 +116,9 @@ internal sealed class ContentProject
         var reader = new DeclarationReader(root, path);
         return reader.ReadProject(document);
     }
+
+    /// <summary>The name a map derived from a template file is loaded by unless declared: the template's name with ".map" for ".prefab".</summary>
+    public static string DefaultMapName(string file) => DefaultAssetName(file, SourceKind.Template)[..^".prefab".Length] + ".map";
 
     /// <summary>The name an asset is loaded by unless declared: "assets/" and the lower-case file path, without ".json" for descriptions.</summary>
     public static string DefaultAssetName(string file, SourceKind kind)
@@ -210,10 +217,11 @@ internal sealed class ContentProject
             string? components = null;
             if (asset.TryGetProperty("components", out JsonElement componentList))
                 components = componentList.ValueKind == JsonValueKind.Array ? componentList.GetRawText() : throw Fault($"{where}: \"components\" must be an array");
-            return Declare(file, name, kind, filter, wrap, sprite, where, controller, components);
+            Maps.MapDeclaration? map = asset.TryGetProperty("map", out JsonElement mapElement) ? ReadMap(mapElement, where) : null;
+            return Declare(file, name, kind, filter, wrap, sprite, where, controller, components, map);
         }
 
-        private AssetDeclaration Declare(string file, string? name, SourceKind? kind, FilterMode filter, TextureWrapMode wrap, SpriteDeclaration? sprite, string where, string? controller = null, string? components = null)
+        private AssetDeclaration Declare(string file, string? name, SourceKind? kind, FilterMode filter, TextureWrapMode wrap, SpriteDeclaration? sprite, string where, string? controller = null, string? components = null, Maps.MapDeclaration? map = null)
         {
             if (!File.Exists(Path.Combine(root, file)))
                 throw Fault($"{where}: the file {file} does not exist");
@@ -224,10 +232,12 @@ internal sealed class ContentProject
                 throw Fault($"{where}: only a model has a \"controller\"");
             if (components is not null && resolved != SourceKind.Model)
                 throw Fault($"{where}: only a model has \"components\"");
-            name ??= DefaultAssetName(file, resolved);
+            if (map is not null && resolved != SourceKind.Template)
+                throw Fault($"{where}: only a template (.prefab.json) has a \"map\"");
+            name ??= map is null ? DefaultAssetName(file, resolved) : DefaultMapName(file);
             if (name.Length == 0)
                 throw Fault($"{where}: the asset name is empty");
-            return new AssetDeclaration(file, name.ToLowerInvariant(), resolved, filter, wrap, sprite, controller?.ToLowerInvariant(), components);
+            return new AssetDeclaration(file, name.ToLowerInvariant(), resolved, filter, wrap, sprite, controller?.ToLowerInvariant(), components, map);
         }
 
         private SpriteDeclaration ReadSprite(JsonElement sprite, string where)
@@ -246,6 +256,28 @@ internal sealed class ContentProject
                 pixelsPerUnit = ppu.GetSingle();
             }
             return new SpriteDeclaration(rect, pivot, border, pixelsPerUnit);
+        }
+
+        private static readonly string[] MapFields = ["cellSize", "origin", "size"];
+
+        /// <summary>The grid of a derived map: "cellSize" in world units, "origin" (x, z) of the grid's corner, "size" (width, height) in cells.</summary>
+        private Maps.MapDeclaration ReadMap(JsonElement map, string where)
+        {
+            where += ", map";
+            if (map.ValueKind != JsonValueKind.Object)
+                throw Fault($"{where}: must be an object with {string.Join(", ", MapFields.Select(f => $"\"{f}\""))}");
+            foreach (JsonProperty field in map.EnumerateObject())
+            {
+                if (!MapFields.Contains(field.Name))
+                    throw Fault($"{where}: \"{field.Name}\" is not a map field (they are {string.Join(", ", MapFields.Select(f => $"\"{f}\""))})");
+            }
+            if (!map.TryGetProperty("cellSize", out JsonElement cell) || cell.ValueKind != JsonValueKind.Number || !(cell.GetSingle() > 0f) || float.IsInfinity(cell.GetSingle()))
+                throw Fault($"{where}: \"cellSize\" must be a number above 0");
+            float[] origin = OptionalNumbers(map, "origin", 2, where) ?? throw Fault($"{where}: \"origin\" must be an array of 2 numbers");
+            float[]? size = OptionalNumbers(map, "size", 2, where);
+            if (size is null || size.Any(s => s < 1 || s > Maps.MapDeclaration.MaximumSide || s != MathF.Floor(s)))
+                throw Fault($"{where}: \"size\" must be 2 whole numbers from 1 to {Maps.MapDeclaration.MaximumSide} (width and height in cells)");
+            return new Maps.MapDeclaration(cell.GetSingle(), origin[0], origin[1], (int)size[0], (int)size[1]);
         }
 
         /// <summary>A path relative to the content folder with "/" separators that stays inside it.</summary>
