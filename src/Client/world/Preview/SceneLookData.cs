@@ -189,12 +189,12 @@ public class SceneLookData : Behaviour
         float rate = ratioTween;
         if (IsAlive(rotateTransform))
         {
-            _rotate2.TryStartTweenY(Yaw(rotateTransform.Position - targetPosition), YawTolerance);
+            TurnTo(Yaw(rotateTransform.Position - targetPosition));
             rate = FacingRate;
         }
         else if (checkTweenFollowRestart())
         {
-            _rotate2.TryStartTweenY(target.EulerAngles.Y, YawTolerance);
+            TurnTo(target.EulerAngles.Y);
             rate = ratioTweenFollow;
         }
         _rotate2.tween(timeAdd * rate);
@@ -217,6 +217,13 @@ public class SceneLookData : Behaviour
 
         looker.SetPositionAndRotation(lookAt - forward * _distanceTween.now, rotation);
         execComplete?.Invoke();
+    }
+
+    /// <summary>Starts the yaw toward <paramref name="yaw"/> unless it already turns there, so the tween runs its course at the rate.</summary>
+    private void TurnTo(float yaw)
+    {
+        if (MathF.Abs(Mathf.DeltaAngle(_rotate2.r.Y, yaw)) >= YawTolerance)
+            _rotate2.TryStartTweenY(yaw, YawTolerance);
     }
 
     /// <summary>The wanted distance in front of whatever of the hit layers stands behind the look-at point, stepped in while the ground is close below the camera.</summary>
