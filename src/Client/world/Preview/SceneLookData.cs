@@ -86,6 +86,7 @@ public class SceneLookData : Behaviour
         if (locked_rotation || locked_user)
             return;
         setTweenFollow();
+        // While time stands the axes cannot be scaled by the frame time: the pointer's movement serves.
         Vector2 delta = use_rotate_axes && Time.DeltaTime > 0f
             ? new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")) / Time.DeltaTime
             : mouse._deltaPosition;
