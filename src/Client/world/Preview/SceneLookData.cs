@@ -111,7 +111,9 @@ public class SceneLookData : Behaviour
     protected virtual void OnUpdteLogic()
     {
         if (Input.TouchCount >= 2)
+        {
             PinchZoom(Input.GetTouch(0).Position, Input.GetTouch(1).Position);
+        }
         else
         {
             _canTouchMult = false;
@@ -214,7 +216,9 @@ public class SceneLookData : Behaviour
             ratioDis_do = false;
         }
         else
+        {
             _distanceTween.tween(timeAdd, wanted > _distanceTween.now ? ratioDis_out : ratioDis_in);
+        }
 
         looker.SetPositionAndRotation(lookAt - forward * _distanceTween.now, rotation);
         execComplete?.Invoke();
