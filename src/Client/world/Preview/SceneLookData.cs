@@ -208,8 +208,7 @@ public class SceneLookData : Behaviour
         Vector3 lookAt = _targetpos + new Vector3(0f, targetY, 0f);
         float wanted = useHit ? PulledIn(lookAt, forward) : _distance;
 
-        if (MathF.Abs(wanted - _distanceTween.target) > DistanceTolerance)
-            _distanceTween.TryStartTween(wanted, DistanceTolerance);
+        _distanceTween.TryStartTween(wanted, DistanceTolerance);
         if (ratioDis_do || timeAdd > 1f)
         {
             _distanceTween.Set(wanted);
