@@ -1,7 +1,8 @@
 -- The camp: a campfire beside the crate and a small panel in the screen's lower right corner, both
 -- from the bundle "demo/showcase". The panel's button plays a chime and bursts sparks from the
 -- fire, its slider sets the game's speed, its toggle lights or puts out the fire and its quality
--- switch moves the game between the high and the low quality level. A glowing ring
+-- switch moves the game between the high and the low quality level. Above the panel a portrait
+-- shows a copy of the mount, turned by dragging on it. A glowing ring
 -- lies around the fire and an ember circles above it, drawing a fading trail.
 local showcase = {}
 local ember
@@ -59,6 +60,24 @@ local function wire(panel, fire)
   print_log("[showcase] panel ready")
 end
 
+-- The portrait: the panel's display renders the script's own copy of the mount, seen through the
+-- panel's look camera; the copy is the script's to keep.
+local function show_portrait(panel)
+  local display = find(panel, "Corner/Portrait", UI3DDisplay)
+  local look = find(panel, "PortraitStage/PortraitLook", Engine.Camera)
+  PrefabPool.Instance:Load(AssetID.New("demo/actors", "mount"), function(template)
+    if template == nil then
+      print_error("[portrait] the mount did not load")
+      return
+    end
+    local mount = PrefabPool.Instance:Instantiate(template)
+    PrefabPool.Instance:Free(template, false)
+    mount.Name = "PortraitMount"
+    display:Display(mount, look, 0, { X = 0, Y = 0, Z = 0 })
+    print_log("[portrait] the mount is shown")
+  end, false)
+end
+
 function showcase.start()
   Engine.Time.TimeScale = 1
   load("campfire", function(fire)
@@ -68,6 +87,7 @@ function showcase.start()
     load("panel", function(panel)
       panel.Name = "Showcase"
       wire(panel, fire)
+      show_portrait(panel)
     end)
   end)
 end
