@@ -103,6 +103,7 @@ public sealed class SceneDriverTests : WorldTest, IClassFixture<SampleActorPacka
     [Fact]
     public void With_the_game_host_present_the_driver_removes_itself_before_loading_anything()
     {
+        InstallPackage();
         var hostObject = new GameObject("host");
         hostObject.SetActive(false);
         GameRoot.Instance = hostObject.AddComponent<GameRoot>();
@@ -112,7 +113,8 @@ public sealed class SceneDriverTests : WorldTest, IClassFixture<SampleActorPacka
 
         Assert.False(Engine.Object.IsAlive(driver));
         Assert.Null(driver.player);
-        Assert.DoesNotContain(Console, e => e.Type == LogType.Error);
+        Assert.DoesNotContain(AssetBundle.GetAllLoadedAssetBundles(), b => b.Name.StartsWith("actors/", StringComparison.Ordinal));
+        Assert.DoesNotContain(Console, e => e.Type is LogType.Error or LogType.Exception);
     }
 
     [Fact]

@@ -116,6 +116,24 @@ public sealed class SceneLookDataTests : WorldTest
         Assert.Equal(pitch, Mathf.DeltaAngle(0f, look.looker.EulerAngles.X), 3);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, 0f)]
+    public void Drags_read_from_the_mouse_axes_match_the_pointer_and_stay_finite_while_time_stands(bool axes, float timeScale)
+    {
+        SceneLookData look = View(configure: l => l.use_rotate_axes = axes);
+        Time.TimeScale = timeScale;
+
+        input.Press(0, new Vector2(400f, 300f));
+        Frames(1);
+        input.MousePosition = new Vector2(450f, 300f);
+        Frames(1);
+
+        Assert.Equal(16f, look.WantedAngles.Y, 3);
+        Assert.True(float.IsFinite(look.looker!.Position.X));
+    }
+
     [Fact]
     public void The_yaw_follows_the_target_again_after_the_delay_since_the_last_drag()
     {

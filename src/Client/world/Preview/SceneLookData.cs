@@ -86,6 +86,7 @@ public class SceneLookData : Behaviour
         if (locked_rotation || locked_user)
             return;
         setTweenFollow();
+        // While time stands the axes cannot be scaled by the frame time: the pointer's movement serves.
         Vector2 delta = use_rotate_axes && Time.DeltaTime > 0f
             ? new Vector2(Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")) / Time.DeltaTime
             : mouse._deltaPosition;
@@ -110,7 +111,9 @@ public class SceneLookData : Behaviour
     protected virtual void OnUpdteLogic()
     {
         if (Input.TouchCount >= 2)
+        {
             PinchZoom(Input.GetTouch(0).Position, Input.GetTouch(1).Position);
+        }
         else
         {
             _canTouchMult = false;
@@ -205,15 +208,16 @@ public class SceneLookData : Behaviour
         Vector3 lookAt = _targetpos + new Vector3(0f, targetY, 0f);
         float wanted = useHit ? PulledIn(lookAt, forward) : _distance;
 
-        if (MathF.Abs(wanted - _distanceTween.target) > DistanceTolerance)
-            _distanceTween.TryStartTween(wanted, DistanceTolerance);
+        _distanceTween.TryStartTween(wanted, DistanceTolerance);
         if (ratioDis_do || timeAdd > 1f)
         {
             _distanceTween.Set(wanted);
             ratioDis_do = false;
         }
         else
+        {
             _distanceTween.tween(timeAdd, wanted > _distanceTween.now ? ratioDis_out : ratioDis_in);
+        }
 
         looker.SetPositionAndRotation(lookAt - forward * _distanceTween.now, rotation);
         execComplete?.Invoke();
