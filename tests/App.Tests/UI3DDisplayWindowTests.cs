@@ -31,7 +31,7 @@ public sealed class UI3DDisplayWindowTests : DemoProgramTest
             local centre, scale = rect.Position, rect.LossyScale.X
             driver.log(string.format("[driver] portrait %d %d %d %d", centre.X, centre.Y, rect.Rect.Width * scale, rect.Rect.Height * scale))
             driver.screenshot([[{{before}}]])
-            driver.drag(centre.X - 20, centre.Y, centre.X + 60, centre.Y, 12)
+            driver.drag(centre.X - 28, centre.Y, centre.X + 32, centre.Y, 12)
             driver.wait_frames(2)
             driver.log(string.format("[driver] angle %.3f", display.DragAngle))
             driver.screenshot([[{{after}}]])

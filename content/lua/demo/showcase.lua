@@ -8,8 +8,8 @@ local showcase = {}
 local ember
 local emberAngle = 0
 
-local function load(name, placed)
-  PrefabPool.Instance:Load(AssetID.New("demo/showcase", name), function(template)
+local function load(bundle, name, placed)
+  PrefabPool.Instance:Load(AssetID.New(bundle, name), function(template)
     if template == nil then
       print_error("[showcase] the " .. name .. " template did not load")
       return
@@ -65,26 +65,20 @@ end
 local function show_portrait(panel)
   local display = find(panel, "Corner/Portrait", UI3DDisplay)
   local look = find(panel, "PortraitStage/PortraitLook", Engine.Camera)
-  PrefabPool.Instance:Load(AssetID.New("demo/actors", "mount"), function(template)
-    if template == nil then
-      print_error("[portrait] the mount did not load")
-      return
-    end
-    local mount = PrefabPool.Instance:Instantiate(template)
-    PrefabPool.Instance:Free(template, false)
+  load("demo/actors", "mount", function(mount)
     mount.Name = "PortraitMount"
     display:Display(mount, look, 0, { X = 0, Y = 0, Z = 0 })
     print_log("[portrait] the mount is shown")
-  end, false)
+  end)
 end
 
 function showcase.start()
   Engine.Time.TimeScale = 1
-  load("campfire", function(fire)
+  load("demo/showcase", "campfire", function(fire)
     fire.Name = "Campfire"
     fire.Transform.Position = { X = 0.95, Y = 0, Z = -0.75 }
     ember = fire.Transform:Find("Ember")
-    load("panel", function(panel)
+    load("demo/showcase", "panel", function(panel)
       panel.Name = "Showcase"
       wire(panel, fire)
       show_portrait(panel)

@@ -117,17 +117,23 @@ local function walk_next(arrived)
   mover:MoveTo(point.X, 0, point.Z, walk_speed)
 end
 
--- Taps on the camp's panel work its widgets, not the hero.
-local function on_panel(point)
-  local panel = Engine.GameObject.Find("Showcase/Corner/Panel")
-  if panel == nil then return false end
+-- Taps on the camp's panel and portrait work those widgets, not the hero.
+local widgets = { "Showcase/Corner/Panel", "Showcase/Corner/Portrait" }
+
+local function on_widget(point)
   local screen = Engine.Camera.Main:WorldToScreenPoint(point)
-  return Engine.RectTransformUtility.RectangleContainsScreenPoint(panel.Transform, { X = screen.X, Y = screen.Y }, nil)
+  for _, name in ipairs(widgets) do
+    local widget = Engine.GameObject.Find(name)
+    if widget ~= nil and Engine.RectTransformUtility.RectangleContainsScreenPoint(widget.Transform, { X = screen.X, Y = screen.Y }, nil) then
+      return true
+    end
+  end
+  return false
 end
 
 -- The way from the hero's cell to the tapped cell: its turn points, the last one the tapped point itself.
 local function walk_to(hit)
-  if grid == nil or mover == nil or on_panel(hit.Point) then return end
+  if grid == nil or mover == nil or on_widget(hit.Point) then return end
   local from = hero.Transform.Position
   local startX, startY = cell_of(from.X, from.Z)
   local endX, endY = cell_of(hit.Point.X, hit.Point.Z)

@@ -58,6 +58,25 @@ public sealed class VrelUI3DDisplayTests : WorldTest
         Assert.Single(Logged("GameLayers"), message => message.Contains("\"UI3D\""));
     }
 
+    [Fact]
+    public void The_fit_transform_keeps_the_displays_scale_under_a_scaled_parent_however_often_a_model_is_shown()
+    {
+        NameDisplayLayers(ui3d: true);
+        Vrel.UI3DDisplay display = NewDisplay();
+        var stage = new GameObject("stage");
+        stage.Transform.LocalScale = Vector3.One * 0.5f;
+        var fit = new GameObject("fit");
+        fit.Transform.SetParent(stage.Transform, false);
+        display.fitTransform = fit.Transform;
+        (GameObject model, _) = Model("hero");
+
+        for (int shown = 0; shown < 2; shown++)
+        {
+            display.Display(model, lookCamera, 0, Vector3.Zero);
+            Assert.Equal(1f, fit.Transform.LossyScale.X, 4);
+        }
+    }
+
     private static void NameDisplayLayers(bool ui3d)
     {
         LayerMask.SetLayerName(UI, "UI");
