@@ -48,7 +48,7 @@ public sealed class ScenePreviewTests : FreshWorld
     [InlineData(0f, "down up click")]
     [InlineData(0.01f, "down up click")]
     [InlineData(10f, "down move up")]
-    public void A_press_without_movement_is_a_click(float moved, string expected)
+    public void A_press_without_movement_is_a_click_and_an_idle_button_resets_the_tracker(float moved, string expected)
     {
         var device = new SimulatedInput();
         Input.Device = device;
@@ -72,6 +72,7 @@ public sealed class ScenePreviewTests : FreshWorld
 
         Assert.Equal(expected, string.Join(" ", journal));
         Assert.Equal(TouchPhase.Canceled, mouse._phase);
+        Assert.Equal((Vector2.Zero, Vector2.Zero, Vector2.Zero, false), (mouse._mousePosition, mouse._deltaPosition, mouse._downPosition, mouse._move));
     }
 
     private sealed class MouseHost : Behaviour
