@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using LuaRuntime;
 using Quorvel.Tests.World;
 
 namespace Quorvel.Tests.UI;
@@ -75,6 +76,37 @@ public sealed class VrelUI3DDisplayTests : WorldTest
             display.Display(model, lookCamera, 0, Vector3.Zero);
             Assert.Equal(1f, fit.Transform.LossyScale.X, 4);
         }
+    }
+
+    [Fact]
+    public void Scripts_reach_the_display_through_its_methods_and_properties_but_not_its_authored_fields()
+    {
+        NameDisplayLayers(ui3d: true);
+        Vrel.UI3DDisplay display = NewDisplay();
+        using var lua = new LuaState();
+        lua.Start();
+        LuaBinder.Bind(lua);
+        lua.SetGlobal("display", display);
+        lua.DoString("""
+            local function seen(name)
+              local ok, value = pcall(function() return display[name] end)
+              return ok and value ~= nil
+            end
+            visible, hidden = {}, {}
+            for _, name in ipairs({ "Display", "ClearDisplay", "OnDrag", "DragAngle", "ResolutionX", "ResolutionY" }) do
+              if seen(name) then visible[#visible + 1] = name end
+            end
+            for _, name in ipairs({ "displayImage", "displayCamera", "resolutionX", "resolutionY", "displayLayer", "dragSpeed",
+                                    "displayOffset", "displayRotation", "displayScale", "fitTransform", "dragAngle" }) do
+              if seen(name) then hidden[#hidden + 1] = name end
+            end
+            visible, hidden = table.concat(visible, " "), table.concat(hidden, " ")
+            display.DragAngle = 30
+            """, "=test");
+
+        Assert.Equal("Display ClearDisplay OnDrag DragAngle ResolutionX ResolutionY", lua.GetGlobal<string>("visible"));
+        Assert.Equal("", lua.GetGlobal<string>("hidden"));
+        Assert.Equal(30f, display.DragAngle);
     }
 
     private static void NameDisplayLayers(bool ui3d)
