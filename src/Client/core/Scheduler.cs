@@ -62,8 +62,9 @@ public sealed class Scheduler : Behaviour
         var count = mainThreadPostCount;
         if ((uint)count < (uint)posts.Length)
         {
-            posts[count].Task = task;
+            // The count first: the store's write barrier is a call, and the count needs no register across it.
             mainThreadPostCount = count + 1;
+            posts[count].Task = task;
         }
         else
             PostTaskSlowly(task);
