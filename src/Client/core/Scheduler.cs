@@ -204,16 +204,16 @@ public sealed class Scheduler : Behaviour
     }
 
     /// <summary>
-    /// Runs the tasks posted before the pass began, the main thread's first, then those of other
+    /// Runs the tasks posted before this step, the main thread's first, then those of other
     /// threads straight from the queue; tasks posted meanwhile wait for the next pass.
     /// </summary>
     private static void RunPostedTasks()
     {
+        // Counted before any task runs: what other threads post from here on waits for the next pass.
+        var otherThreadPosts = PostedTasks.IsEmpty ? 0 : PostedTasks.Count;
         if (mainThreadPostCount > 0)
             RunMainThreadPosts();
-        if (PostedTasks.IsEmpty)
-            return;
-        for (var count = PostedTasks.Count; count > 0 && PostedTasks.TryDequeue(out var task); count--)
+        for (; otherThreadPosts > 0 && PostedTasks.TryDequeue(out var task); otherThreadPosts--)
             Run(task);
     }
 

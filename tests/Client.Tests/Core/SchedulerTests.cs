@@ -220,6 +220,24 @@ public sealed class SchedulerTests : IDisposable
         Assert.Empty(log.From("Scheduler"));
     }
 
+    /// <summary>The worker's post lands while the pass thread's posts run, after the pass began.</summary>
+    [Fact]
+    public void APostFromAnotherThreadWhileThePassThreadsPostsRunWaitsForTheNextPass()
+    {
+        Pass();
+        Scheduler.PostTask(Note("A", () =>
+        {
+            var worker = new Thread(() => Scheduler.PostTask(Note("W")));
+            worker.Start();
+            worker.Join();
+        }));
+
+        Pass();
+        Pass();
+
+        Assert.Equal("| A | W |", string.Join(" ", trace));
+    }
+
     [Fact]
     public void TasksPostedFromSeveralThreadsDuringAPassAllRunInTheNext()
     {
