@@ -99,13 +99,20 @@ internal sealed class CanvasBatch : ITransformWatcher
     {
         Transform transform = graphic.Transform;
         if (transform.Watcher is CanvasBatch batch && batch.Watches(transform))
-            batch.changedMeshes.Add(graphic);
+        {
+            if (!batch.walkNeeded)
+                batch.changedMeshes.Add(graphic);
+        }
         else
             MarkChanged(transform);
     }
 
     /// <summary>Makes the next update walk the whole tree.</summary>
-    public void MarkAllChanged() => walkNeeded = true;
+    public void MarkAllChanged()
+    {
+        walkNeeded = true;
+        changedMeshes.Clear();
+    }
 
     void ITransformWatcher.PlacementChanged(Transform transform)
     {
