@@ -1,5 +1,7 @@
 using Engine;
+using Engine.EventSystems;
 using Engine.UI;
+using LuaRuntime;
 using Quorvel.Tests.World;
 
 namespace Quorvel.Tests.UI;
@@ -77,6 +79,100 @@ public sealed class VrelUI3DDisplayTests : WorldTest
         }
     }
 
+    [Theory]
+    [InlineData(0, 40f)]
+    [InlineData(25, 25f)]
+    public void The_display_camera_takes_the_look_cameras_pose_with_a_near_plane_of_one_and_the_model_turns_about_its_own_up(int fieldOfView, float expectedFieldOfView)
+    {
+        NameDisplayLayers(ui3d: true);
+        Vrel.UI3DDisplay display = NewDisplay();
+        display.Transform.Rotation = Quaternion.Euler(0f, 0f, 30f);
+        display.displayOffset = new Vector3(0f, 1f, 0f);
+        display.displayRotation = new Vector3(10f, 30f, 0f);
+        display.displayScale = Vector3.One * 2f;
+        display.DragAngle = 20f;
+        lookCamera.Transform.SetPositionAndRotation(new Vector3(1f, 2f, -8f), Quaternion.Euler(5f, 10f, 0f));
+        (lookCamera.FieldOfView, lookCamera.NearClipPlane, lookCamera.FarClipPlane) = (40f, 0.3f, 60f);
+        (lookCamera.Orthographic, lookCamera.OrthographicSize) = (true, 3f);
+        (GameObject model, _) = Model("hero");
+
+        display.Display(model, lookCamera, fieldOfView, new Vector3(0f, 0f, 2f));
+
+        Camera camera = display.displayCamera!;
+        Assert.Equal((new Vector3(1f, 2f, -8f), expectedFieldOfView, 1f, 60f), (camera.Transform.Position, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane));
+        Assert.Equal((true, 3f, true, true), (camera.Orthographic, camera.OrthographicSize, camera.Enabled, display.displayImage!.Enabled));
+        Assert.Equal((new Vector3(0f, 1f, 2f), Vector3.One * 2f), (model.Transform.LocalPosition, model.Transform.LocalScale));
+        Vector3 up = display.Transform.Up;
+        AssertRotation(Quaternion.Euler(10f, 30f, 0f) * Quaternion.AngleAxis(20f, up), model.Transform.LocalRotation);
+
+        Frames(1, deltaTime: 0.1f);
+        up = model.Transform.Up;
+        display.OnDrag(new PointerEventData(EventSystem.Current!) { Delta = new Vector2(30f, 5f) });
+        Assert.Equal(-10f, display.DragAngle, 3);
+        AssertRotation(Quaternion.Euler(10f, 30f, 0f) * Quaternion.AngleAxis(-10f, up), model.Transform.Rotation);
+    }
+
+    [Fact]
+    public void The_display_owns_its_texture_and_destroys_it_when_disabled_without_disabling_the_image_or_the_camera()
+    {
+        NameDisplayLayers(ui3d: true);
+        Vrel.UI3DDisplay display = NewDisplay();
+        (GameObject model, _) = Model("hero");
+        display.Display(model, lookCamera, 0, Vector3.Zero);
+        RenderTexture first = Assert.IsType<RenderTexture>(display.displayImage!.Texture);
+        Assert.Equal((512, 512, 16, RenderTextureFormat.ARGB32), (first.Width, first.Height, first.Depth, first.Format));
+        Assert.Same(first, display.displayCamera!.TargetTexture);
+
+        display.Enabled = false;
+        Frames(1);
+        Assert.Equal((false, (Texture?)null, (RenderTexture?)null), (Engine.Object.IsAlive(first), display.displayImage.Texture, display.displayCamera.TargetTexture));
+        Assert.Equal((true, true), (display.displayImage.Enabled, display.displayCamera.Enabled));
+
+        display.Enabled = true;
+        RenderTexture second = Assert.IsType<RenderTexture>(display.displayImage.Texture);
+        Assert.NotSame(first, second);
+        Assert.Same(second, display.displayCamera.TargetTexture);
+
+        Engine.Object.Destroy(display);
+        Frames(1);
+        Assert.False(Engine.Object.IsAlive(second));
+        Assert.Same(model, displayCameraComponent!.DisplayObject);
+    }
+
+    [Fact]
+    public void Scripts_reach_the_display_through_its_methods_and_properties_but_not_its_authored_fields()
+    {
+        NameDisplayLayers(ui3d: true);
+        Vrel.UI3DDisplay display = NewDisplay();
+        using var lua = new LuaState();
+        lua.Start();
+        LuaBinder.Bind(lua);
+        lua.SetGlobal("display", display);
+        lua.DoString("""
+            local function seen(name)
+              local ok, value = pcall(function() return display[name] end)
+              return ok and value ~= nil
+            end
+            visible, hidden = {}, {}
+            for _, name in ipairs({ "Display", "ClearDisplay", "OnDrag", "DragAngle", "ResolutionX", "ResolutionY" }) do
+              if seen(name) then visible[#visible + 1] = name end
+            end
+            for _, name in ipairs({ "displayImage", "displayCamera", "resolutionX", "resolutionY", "displayLayer", "dragSpeed",
+                                    "displayOffset", "displayRotation", "displayScale", "fitTransform", "dragAngle" }) do
+              if seen(name) then hidden[#hidden + 1] = name end
+            end
+            visible, hidden = table.concat(visible, " "), table.concat(hidden, " ")
+            display.DragAngle = 30
+            """, "=test");
+
+        Assert.Equal("Display ClearDisplay OnDrag DragAngle ResolutionX ResolutionY", lua.GetGlobal<string>("visible"));
+        Assert.Equal("", lua.GetGlobal<string>("hidden"));
+        Assert.Equal(30f, display.DragAngle);
+    }
+
+    private static void AssertRotation(Quaternion expected, Quaternion actual) =>
+        Assert.True(Quaternion.Angle(expected, actual) < 0.01f, $"rotation {actual.EulerAngles}, expected {expected.EulerAngles}");
+
     private static void NameDisplayLayers(bool ui3d)
     {
         LayerMask.SetLayerName(UI, "UI");
@@ -87,6 +183,8 @@ public sealed class VrelUI3DDisplayTests : WorldTest
 
     private Vrel.UI3DDisplay NewDisplay()
     {
+        if (EventSystem.Current is null)
+            new GameObject("events").AddComponent<EventSystem>();
         Camera camera = new GameObject("display camera").AddComponent<Camera>();
         var screen = new GameObject("screen");
         screen.SetActive(false);

@@ -171,4 +171,21 @@ public sealed class CameraFollowExTests : FreshWorld
         Assert.Equal(30f, rig.fieldOfView, 3);
         Assert.Equal(30f, camera.FieldOfView, 3);
     }
+
+    [Fact]
+    public void A_destroyed_target_counts_as_none()
+    {
+        hero.Transform.Position = new Vector3(10f, 0f, 0f);
+        Engine.Object.Destroy(hero);
+        EngineLoop.Step(Frame);
+        Vector3 focal = rig.FocalPosition;
+        rig.Transform.Position = new Vector3(50f, 50f, 50f);
+
+        hero.Transform.Position = new Vector3(-10f, 0f, 0f);
+        rig.MoveToTarget();
+        rig.SyncImmediate();
+
+        Assert.Equal(new Vector3(50f, 50f, 50f), rig.Transform.Position);
+        Assert.Equal(focal, rig.FocalPosition);
+    }
 }

@@ -151,6 +151,21 @@ public sealed class SceneDriverTests : WorldTest, IClassFixture<SampleActorPacka
         Assert.NotNull(GameObject.Find("Easy Touch")!.GetComponent<Gesture>());
     }
 
+    [Fact]
+    public void Without_a_main_role_layer_the_actor_keeps_its_layer_and_is_still_driven()
+    {
+        LayerMask.SetLayerName(MainRoleLayer, "");
+        GameLayers.ResetCache();
+
+        SceneDriver driver = SpawnedDriver();
+
+        Assert.Equal(0, driver.player!.Layer);
+        Assert.NotNull(driver.moveable);
+        Assert.NotNull(GameObject.Find("Easy Touch"));
+        Assert.DoesNotContain(Console, e => e.Type is LogType.Error or LogType.Exception);
+        Assert.Single(Logged("GameLayers"), message => message.Contains("\"MainRole\""));
+    }
+
     [Theory]
     [InlineData("W", "1,0,0", "1,0,0")]
     [InlineData("S", "-1,0,0", "-1,0,0")]

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.EventSystems;
 using Engine.UI;
+using LuaRuntime;
 using Quorvel;
 
 namespace Vrel;
@@ -8,18 +9,29 @@ namespace Vrel;
 /// <summary>
 /// Shows a caller's model inside a screen: a display camera renders the model into a texture that a raw
 /// image shows; dragging on the image turns the model about its up axis. The caller loads and owns the model.
+/// Its fields are set up on the screen; scripts reach the display through its methods and properties.
 /// </summary>
 public sealed class UI3DDisplay : MonoBehaviour, IDragHandler
 {
+    [LuaHide]
     public RawImage? displayImage;
+    [LuaHide]
     public Camera? displayCamera;
+    [LuaHide]
     public int resolutionX = 512;
+    [LuaHide]
     public int resolutionY = 512;
+    [LuaHide]
     public LayerMask displayLayer = 1 << 10;
+    [LuaHide]
     public float dragSpeed = 10f;
+    [LuaHide]
     public Vector3 displayOffset;
+    [LuaHide]
     public Vector3 displayRotation;
+    [LuaHide]
     public Vector3 displayScale = Vector3.One;
+    [LuaHide]
     public Transform? fitTransform;
 
     private float dragAngle;

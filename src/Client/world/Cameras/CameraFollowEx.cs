@@ -228,7 +228,7 @@ public sealed class CameraFollowEx : Behaviour
 
     public void SyncImmediate()
     {
-        if (target is null)
+        if (!Object.IsAlive(target))
             return;
         Vector3 focal = FocalPosition;
         cachedTransform.Position = focal - Quaternion.Euler(CurAngle.X, CurAngle.Y, 0f) * Vector3.Forward * CurDistance;
@@ -247,7 +247,7 @@ public sealed class CameraFollowEx : Behaviour
 
     public void MoveToTarget()
     {
-        if (target is not null && focalPoint is not null)
+        if (Object.IsAlive(target) && Object.IsAlive(focalPoint))
             focalPoint.Position = TargetFocus();
     }
 
@@ -404,7 +404,7 @@ public sealed class CameraFollowEx : Behaviour
         ISAutoRotation = true;
     }
 
-    private Vector3 TargetFocus() => target is null ? Vector3.Zero : target.Position + target.Rotation * _TargetOffset;
+    private Vector3 TargetFocus() => Object.IsAlive(target) ? target.Position + target.Rotation * _TargetOffset : Vector3.Zero;
 
     private Camera? ChildCamera() => GetComponentInChildren<Camera>(includeInactive: true);
 

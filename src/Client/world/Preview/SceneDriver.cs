@@ -81,7 +81,7 @@ public sealed class SceneDriver : Behaviour
             yield break;
         }
         player = Instantiate(template);
-        player.SetLayerRecursively(GameLayers.MainRole);
+        GameLayers.MainRoleLayer.AssignRecursively(player);
         animator = player.GetComponent<Animator>();
         moveable = player.GetOrAddComponent<MoveableObject>();
         moveable.SetPosition(Transform.Position);

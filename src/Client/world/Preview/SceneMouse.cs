@@ -44,7 +44,7 @@ public sealed class SceneMouse(int id, float moveThresholdSqr)
         {
             _phase = TouchPhase.Canceled;
             _move = false;
-            _deltaPosition = Vector2.Zero;
+            _mousePosition = _deltaPosition = _downPosition = Vector2.Zero;
         }
     }
 

@@ -24,11 +24,24 @@ public sealed class TweenRotation
         _t = 0f;
     }
 
-    public void SetX(float angle) => Set(new Vector3(angle, _now.Y, _now.Z));
+    /// <summary>Takes the pitch at once and stops; the other axes keep their angles and targets.</summary>
+    public void SetX(float angle)
+    {
+        r.X = start.X = _now.X = Wrap(angle);
+        _t = 0f;
+    }
 
-    public void SetY(float angle) => Set(new Vector3(_now.X, angle, _now.Z));
+    public void SetY(float angle)
+    {
+        r.Y = start.Y = _now.Y = Wrap(angle);
+        _t = 0f;
+    }
 
-    public void SetZ(float angle) => Set(new Vector3(_now.X, _now.Y, angle));
+    public void SetZ(float angle)
+    {
+        r.Z = start.Z = _now.Z = Wrap(angle);
+        _t = 0f;
+    }
 
     public bool TryStartTweenX(float angle, float tolerance)
     {
