@@ -50,8 +50,6 @@ public class Transform : Component, IEnumerable<Transform>
         get => localPosition;
         set
         {
-            if (localPosition.Equals(value))
-                return;
             localPosition = value;
             Moved();
         }
@@ -62,10 +60,7 @@ public class Transform : Component, IEnumerable<Transform>
         get => localRotation;
         set
         {
-            Quaternion normalized = value.Normalized;
-            if (localRotation.Equals(normalized))
-                return;
-            localRotation = normalized;
+            localRotation = value.Normalized;
             Moved();
         }
     }
@@ -75,8 +70,6 @@ public class Transform : Component, IEnumerable<Transform>
         get => localScale;
         set
         {
-            if (localScale.Equals(value))
-                return;
             localScale = value;
             Moved();
         }
