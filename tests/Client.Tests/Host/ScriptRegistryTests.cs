@@ -25,6 +25,15 @@ public sealed class ScriptRegistryTests : HostTest
     }
 
     [Fact]
+    public void Every_name_of_the_order_stands_for_a_type()
+    {
+        string[] missing = ScriptRegistryOrder.Text.Split('\n').Select(l => l.Trim().Split(' ', 2))
+            .Where(p => p.Length == 2 && p[0] != "module" && Resolve(p[1]) is null)
+            .Select(p => p[1]).ToArray();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void A_bound_state_reaches_classes_by_module_and_loads_lazy_classes_on_require()
     {
         using var lua = new LuaState();
@@ -95,7 +104,7 @@ public sealed class ScriptRegistryTests : HostTest
 
     private static string PathOf(Stack<string> modules) => string.Join(".", modules.Reverse().Where(m => m.Length > 0));
 
-    /// <summary>The type a name of the order stands for, or null when it does not exist (yet).</summary>
+    /// <summary>The type a name of the order stands for, or null when there is none.</summary>
     private static Type? Resolve(string name)
     {
         if (name.EndsWith("[]", StringComparison.Ordinal))
