@@ -31,6 +31,7 @@ public sealed class CanvasTrackingTests : UITest
         label = Add<Text>(panel, "label", new Rect(5f, 40f, 200f, 30f));
         (label.Font, label.TextValue) = (Arial, "a label");
         group = Add<CanvasGroup>(Canvas, "group", new Rect(320f, 10f, 100f, 100f));
+        group.Alpha = 0.5f;
         groupImage = Add<Image>(group, "in group", new Rect(0f, 0f, 50f, 50f));
         clipper = Add<RectMask2D>(Canvas, "clipper", new Rect(10f, 300f, 100f, 100f));
         clipped = Add<Image>(clipper, "clipped", new Rect(-20f, -20f, 80f, 80f));
@@ -46,7 +47,7 @@ public sealed class CanvasTrackingTests : UITest
 
     public static TheoryData<string> Changes =>
     [
-        "move", "move parent", "resize", "reparent", "reparent into mask", "deactivate", "activate", "group alpha", "group ignores parents",
+        "move", "move parent", "move in group", "move in clip", "move in mask", "resize", "reparent", "reparent into mask", "deactivate", "activate", "group alpha", "group ignores parents",
         "disable rect mask", "move rect mask", "resize rect mask", "disable mask", "hide mask graphic", "not maskable", "sibling order",
         "colour", "disable graphic", "enable graphic", "add graphic", "destroy", "shorter text", "longer text", "sprite", "fade",
         "scale canvas", "popup joins", "move on popup", "world-space canvas",
@@ -89,6 +90,9 @@ public sealed class CanvasTrackingTests : UITest
         {
             case "move": first.RectTransform.AnchoredPosition += new Vector2(3f, 4f); break;
             case "move parent": panel.RectTransform.AnchoredPosition += new Vector2(0f, 7f); break;
+            case "move in group": groupImage.RectTransform.AnchoredPosition += new Vector2(1f, 0f); break;
+            case "move in clip": clipped.RectTransform.LocalScale = new Vector3(0.5f, 1f, 1f); break;
+            case "move in mask": stenciled.RectTransform.AnchoredPosition += new Vector2(-4f, 2f); break;
             case "resize": second.RectTransform.SizeDelta = new Vector2(40f, 10f); break;
             case "reparent": first.Transform.SetParent(group.Transform, false); break;
             case "reparent into mask": second.Transform.SetParent(mask.Transform, false); break;

@@ -83,7 +83,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
     private void NotifyChanged(bool drawing)
     {
         if (drawing)
-            CanvasBatch.MarkChanged(Transform);
+            CanvasBatch.MarkSubtreeChanged(Transform);
         foreach (EventSystems.UIBehaviour behaviour in GetComponentsInChildren<EventSystems.UIBehaviour>(includeInactive: true))
             behaviour.OnCanvasGroupChanged();
     }

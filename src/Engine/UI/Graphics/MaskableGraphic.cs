@@ -15,7 +15,7 @@ public abstract class MaskableGraphic : Graphic, IMaterialModifier
             if (maskable == value)
                 return;
             maskable = value;
-            CanvasBatch.MarkChanged(Transform);
+            CanvasBatch.MarkSubtreeChanged(Transform);
             SetMaterialDirty();
         }
     }

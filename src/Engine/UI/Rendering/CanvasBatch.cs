@@ -59,6 +59,10 @@ internal sealed class CanvasBatch : ITransformWatcher
     ];
 
     private readonly IndexedSet<Graphic> changedMeshes = new();
+    private readonly IndexedSet<Transform> changedSubtrees = new();
+    private readonly List<(int At, DrawItem Item)> updates = new();
+    private readonly List<DrawItem> rewalked = new();
+    private readonly List<Transform> above = new();
     private List<DrawItem> items = new();
     private List<DrawItem> previous = new();
     private List<UIBatch> batches = new();
@@ -81,17 +85,27 @@ internal sealed class CanvasBatch : ITransformWatcher
     /// <summary>Grows each time the draws change.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Tells the draw list that walks through <paramref name="transform"/> that what it reads there changed.</summary>
+    /// <summary>
+    /// Tells the draw list that walks through <paramref name="transform"/> that which graphics it
+    /// draws there, or in which order, may have changed: the next update walks the whole tree.
+    /// </summary>
     public static void MarkChanged(Transform transform)
     {
-        for (Transform? current = transform; current is not null; current = current.Parent)
-        {
-            if (current.Watcher is CanvasBatch batch && batch.Watches(current))
-            {
-                batch.walkNeeded = true;
-                return;
-            }
-        }
+        if (WatcherOf(transform) is { } batch)
+            batch.MarkAllChanged();
+    }
+
+    /// <summary>
+    /// Tells the draw list that walks through <paramref name="transform"/> that something the walk
+    /// reads below it changed (a placement, a group's alpha, a clip) while the graphics there and
+    /// their order stay: the next update walks that subtree again.
+    /// </summary>
+    public static void MarkSubtreeChanged(Transform transform)
+    {
+        if (transform.Watcher is CanvasBatch batch && batch.Watches(transform))
+            batch.AddChangedSubtree(transform);
+        else
+            MarkChanged(transform);
     }
 
     /// <summary>Tells the draw list that holds <paramref name="graphic"/> that its mesh, material or tint changed.</summary>
@@ -104,7 +118,9 @@ internal sealed class CanvasBatch : ITransformWatcher
                 batch.changedMeshes.Add(graphic);
         }
         else
+        {
             MarkChanged(transform);
+        }
     }
 
     /// <summary>Makes the next update walk the whole tree.</summary>
@@ -112,73 +128,242 @@ internal sealed class CanvasBatch : ITransformWatcher
     {
         walkNeeded = true;
         changedMeshes.Clear();
+        changedSubtrees.Clear();
     }
 
     void ITransformWatcher.PlacementChanged(Transform transform)
     {
         if (Watches(transform))
-            walkNeeded = true;
+            AddChangedSubtree(transform);
     }
 
     void ITransformWatcher.ChildrenChanged(Transform transform)
     {
         if (Watches(transform))
-            walkNeeded = true;
+            MarkAllChanged();
     }
 
-    /// <summary>Brings the vertices and draws up to date with the canvas: by the changed graphics alone, or by a walk of the tree.</summary>
+    /// <summary>
+    /// Brings the vertices and draws up to date with the canvas: by walking again only the changed
+    /// subtrees and rewriting the changed graphics, or, after a change of what is drawn or of the
+    /// canvas's own placement or merging, by a walk of the whole tree.
+    /// </summary>
     public void Update(Canvas root, bool merge)
     {
         Matrix4x4 rootToCanvas = root.Transform.WorldToLocalMatrix;
         bool sameSetting = merge == merged && rootToCanvas == toCanvas;
-        if (!walkNeeded && sameSetting)
-        {
-            if (changedMeshes.Count > 0 && !TryRewriteChangedMeshes())
-                walkNeeded = true;
-            changedMeshes.Clear();
-            if (!walkNeeded)
-                return;
-        }
-        walkStamp++;
-        (items, previous) = (previous, items);
-        items.Clear();
-        Walk(root.Transform, root, rootToCanvas, 1f, null, 0);
+        bool walk = walkNeeded || !sameSetting;
+        // Left set should the update fail half-way, so that the next one starts afresh.
+        walkNeeded = true;
+        if (walk || !TryUpdateChanged(root, merge))
+            WalkAll(root, merge, rootToCanvas, sameSetting);
         changedMeshes.Clear();
-        if (sameSetting && SameAsBefore())
-        {
-            // The last walk's items know where they sit in the buffer; keep them.
-            (items, previous) = (previous, items);
-        }
-        else
-        {
-            (merged, toCanvas) = (merge, rootToCanvas);
-            Build(merge, keepUnchanged: sameSetting);
-            Version++;
-        }
+        changedSubtrees.Clear();
         walkNeeded = false;
+    }
+
+    /// <summary>The draw list whose last walk went through <paramref name="transform"/> or its nearest watched ancestor.</summary>
+    private static CanvasBatch? WatcherOf(Transform transform)
+    {
+        for (Transform? current = transform; current is not null; current = current.Parent)
+        {
+            if (current.Watcher is CanvasBatch batch && batch.Watches(current))
+                return batch;
+        }
+        return null;
     }
 
     /// <summary>Whether this batch's last walk went through <paramref name="transform"/>.</summary>
     private bool Watches(Transform transform) => ReferenceEquals(transform.Watcher, this) && transform.WatchStamp == walkStamp;
 
-    private void Walk(Transform transform, Canvas root, Matrix4x4 toCanvas, float alpha, Rect? clip, int stencilLevel)
+    /// <summary>Notes a subtree to walk again; once so many changed that a walk of the whole tree costs less, walks that instead.</summary>
+    private void AddChangedSubtree(Transform transform)
     {
+        if (walkNeeded)
+            return;
+        if (8 * changedSubtrees.Count > items.Count + 64)
+            MarkAllChanged();
+        else
+            changedSubtrees.Add(transform);
+    }
+
+    private void WalkAll(Canvas root, bool merge, Matrix4x4 rootToCanvas, bool sameSetting)
+    {
+        walkStamp++;
+        (items, previous) = (previous, items);
+        items.Clear();
+        Walk(items, root.Transform, root, rootToCanvas, 1f, null, 0);
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].Stencil != StencilPass.Pop)
+                items[i].Graphic.Depth = i;
+        }
+        if (sameSetting && SameAsBefore())
+        {
+            // The last walk's items know where they sit in the buffer; keep them.
+            (items, previous) = (previous, items);
+            return;
+        }
+        (merged, toCanvas) = (merge, rootToCanvas);
+        Build(merge, keepUnchanged: sameSetting);
+        Version++;
+    }
+
+    /// <summary>
+    /// Walks the changed subtrees again and takes the changed meshes, then writes what differs: in
+    /// place when every changed item keeps its draw and fits its slot, otherwise by cutting the
+    /// commands again over the kept items. False, with nothing changed, when a subtree no longer
+    /// holds the graphics it held (the tree must be walked).
+    /// </summary>
+    private bool TryUpdateChanged(Canvas root, bool merge)
+    {
+        updates.Clear();
+        for (int i = 0; i < changedSubtrees.Count; i++)
+        {
+            Transform subtree = changedSubtrees[i];
+            if (!InChangedSubtree(subtree.Parent) && !CollectSubtree(subtree, root))
+                return false;
+        }
+        for (int i = 0; i < changedMeshes.Count; i++)
+        {
+            Graphic graphic = changedMeshes[i];
+            if (!Object.IsAlive(graphic) || !graphic.IsActiveAndEnabled || InChangedSubtree(graphic.Transform))
+                continue;
+            int at = graphic.Depth;
+            if ((uint)at >= (uint)items.Count || !ReferenceEquals(items[at].Graphic, graphic))
+                return false;
+            // A mask's graphic is drawn twice (before and after what it masks): walk its subtree for both.
+            if (items[at].Stencil == StencilPass.Push && !CollectSubtree(graphic.Transform, root))
+                return false;
+            if (items[at].Stencil == StencilPass.Test)
+                updates.Add((at, items[at] with { MeshVersion = graphic.Mesh.Version }));
+        }
+        if (updates.Count == 0)
+            return true;
+        bool inPlace = true;
+        for (int i = 0; i < updates.Count && inPlace; i++)
+            inPlace = KeepsDraw(updates[i].Item, items[updates[i].At]);
+        if (inPlace)
+        {
+            GeometryBuffer geometry = Buffer;
+            for (int i = 0; i < updates.Count; i++)
+                Rewrite(geometry, updates[i].At, updates[i].Item);
+        }
+        else
+        {
+            previous.Clear();
+            previous.AddRange(items);
+            for (int i = 0; i < updates.Count; i++)
+                items[updates[i].At] = updates[i].Item;
+            Build(merge, keepUnchanged: true);
+        }
+        Version++;
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="transform"/> or one of its ancestors is a changed subtree.</summary>
+    private bool InChangedSubtree(Transform? transform)
+    {
+        if (changedSubtrees.Count == 0)
+            return false;
+        for (Transform? current = transform; current is not null; current = current.Parent)
+        {
+            if (changedSubtrees.Contains(current))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Walks <paramref name="subtree"/> again from the state the walk brings into it (computed from
+    /// the root down, as the walk computes it) and notes each item that differs. False when the
+    /// subtree's items are not those it held at the last walk.
+    /// </summary>
+    private bool CollectSubtree(Transform subtree, Canvas root)
+    {
+        above.Clear();
+        for (Transform current = subtree; !ReferenceEquals(current, root.Transform);)
+        {
+            if (current.Parent is not { } parent)
+                return false;
+            above.Add(current = parent);
+        }
+        (float alpha, Rect? clip, int stencilLevel) = (1f, null, 0);
+        for (int i = above.Count - 1; i >= 0; i--)
+        {
+            if (!Enter(above[i], root, toCanvas, ref alpha, ref clip, out Graphic? maskGraphic))
+                return false;
+            if (maskGraphic is not null)
+                stencilLevel++;
+        }
+        rewalked.Clear();
+        Walk(rewalked, subtree, root, toCanvas, alpha, clip, stencilLevel);
+        if (rewalked.Count == 0)
+            return true;
+        int first = rewalked[0].Graphic.Depth;
+        if (first < 0 || first + rewalked.Count > items.Count)
+            return false;
+        for (int i = 0; i < rewalked.Count; i++)
+        {
+            DrawItem before = items[first + i];
+            if (!ReferenceEquals(before.Graphic, rewalked[i].Graphic) || before.Stencil != rewalked[i].Stencil)
+                return false;
+            DrawItem item = rewalked[i].InSlotOf(before);
+            if (!item.Same(before))
+                updates.Add((first + i, item));
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Walks a transform and what lies below it, adding its graphics to <paramref name="into"/> in
+    /// drawing order (a mask's graphic again after its children, to undo its stencil).
+    /// </summary>
+    private void Walk(List<DrawItem> into, Transform transform, Canvas root, Matrix4x4 rootToCanvas, float alpha, Rect? clip, int stencilLevel)
+    {
+        if (!Enter(transform, root, rootToCanvas, ref alpha, ref clip, out Graphic? maskGraphic))
+            return;
+        (transform.Watcher, transform.WatchStamp) = (this, walkStamp);
+        IReadOnlyList<Component> components = transform.GameObject.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
+                continue;
+            StencilPass pass = ReferenceEquals(graphic, maskGraphic) ? StencilPass.Push : StencilPass.Test;
+            bool masked = graphic is not MaskableGraphic { Maskable: false };
+            into.Add(new DrawItem(graphic, graphic.Transform.LocalToWorldMatrix, graphic.Mesh.Version, alpha, masked ? clip : null, masked || pass == StencilPass.Push ? stencilLevel : 0, pass));
+        }
+        int childLevel = maskGraphic is not null ? stencilLevel + 1 : stencilLevel;
+        SiblingList children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(into, children[i], root, rootToCanvas, alpha, clip, childLevel);
+        if (maskGraphic is not null)
+            into.Add(new DrawItem(maskGraphic, maskGraphic.Transform.LocalToWorldMatrix, maskGraphic.Mesh.Version, alpha, clip, stencilLevel + 1, StencilPass.Pop));
+    }
+
+    /// <summary>
+    /// Takes in what an object's components do to everything below it: a group's alpha, a clip
+    /// rectangle, a stencil mask. False when the walk does not go through the object (it is inactive,
+    /// or a nested canvas that draws itself).
+    /// </summary>
+    private static bool Enter(Transform transform, Canvas root, Matrix4x4 rootToCanvas, ref float alpha, ref Rect? clip, out Graphic? maskGraphic)
+    {
+        maskGraphic = null;
         GameObject gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy)
-            return;
-        Graphic? maskGraphic = null;
+            return false;
         IReadOnlyList<Component> components = gameObject.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
                 case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } nested when !ReferenceEquals(nested, root):
-                    return;
+                    return false;
                 case CanvasGroup { IsActiveAndEnabled: true } group:
                     alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
                     break;
                 case RectMask2D { IsActiveAndEnabled: true } rectMask:
-                    Rect area = CanvasRect(rectMask.RectTransform, toCanvas);
+                    Rect area = CanvasRect(rectMask.RectTransform, rootToCanvas);
                     clip = clip is { } outer ? Intersect(outer, area) : area;
                     break;
                 case Mask mask when mask.MaskEnabled():
@@ -186,22 +371,7 @@ internal sealed class CanvasBatch : ITransformWatcher
                     break;
             }
         }
-        (transform.Watcher, transform.WatchStamp) = (this, walkStamp);
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
-                continue;
-            StencilPass pass = ReferenceEquals(graphic, maskGraphic) ? StencilPass.Push : StencilPass.Test;
-            bool masked = graphic is not MaskableGraphic { Maskable: false };
-            graphic.Depth = items.Count;
-            items.Add(new DrawItem(graphic, graphic.Transform.LocalToWorldMatrix, graphic.Mesh.Version, alpha, masked ? clip : null, masked || pass == StencilPass.Push ? stencilLevel : 0, pass));
-        }
-        int childLevel = maskGraphic is not null ? stencilLevel + 1 : stencilLevel;
-        SiblingList children = transform.Children;
-        for (int i = 0; i < children.Count; i++)
-            Walk(children[i], root, toCanvas, alpha, clip, childLevel);
-        if (maskGraphic is not null)
-            items.Add(new DrawItem(maskGraphic, maskGraphic.Transform.LocalToWorldMatrix, maskGraphic.Mesh.Version, alpha, clip, stencilLevel + 1, StencilPass.Pop));
+        return true;
     }
 
     private bool SameAsBefore()
@@ -217,55 +387,34 @@ internal sealed class CanvasBatch : ITransformWatcher
     }
 
     /// <summary>
-    /// Writes the graphics whose meshes changed into their slots, when each keeps the draw it was in
-    /// (its material and texture) and fits its slot's vertices and indices. False, with nothing
-    /// written, when one does not: the tree is then walked again.
+    /// Whether an item, given the slot it had, still draws in the command it drew in: the same clip
+    /// and stencil state, material and texture (or nothing, as before), its mesh fitting the slot.
     /// </summary>
-    private bool TryRewriteChangedMeshes()
+    private static bool KeepsDraw(in DrawItem item, in DrawItem before)
     {
-        for (int i = 0; i < changedMeshes.Count; i++)
-        {
-            Graphic graphic = changedMeshes[i];
-            if (!Object.IsAlive(graphic) || !graphic.IsActiveAndEnabled)
-                continue;
-            int at = graphic.Depth;
-            if ((uint)at >= (uint)items.Count || !ReferenceEquals(items[at].Graphic, graphic) || items[at].Stencil != StencilPass.Test || !FitsSlot(items[at]))
-                return false;
-        }
-        GeometryBuffer geometry = Buffer;
-        for (int i = 0; i < changedMeshes.Count; i++)
-        {
-            Graphic graphic = changedMeshes[i];
-            if (!Object.IsAlive(graphic) || !graphic.IsActiveAndEnabled)
-                continue;
-            DrawItem item = items[graphic.Depth] with { MeshVersion = graphic.Mesh.Version };
-            items[graphic.Depth] = item;
-            if (item.FirstIndex >= 0)
-                Write(geometry, item);
-        }
-        Version++;
-        return true;
-    }
-
-    /// <summary>Whether the item's new mesh draws as it did (or not at all, as before) and fits its slot.</summary>
-    private static bool FitsSlot(in DrawItem item)
-    {
+        if (item.Clip != before.Clip || item.StencilLevel != before.StencilLevel)
+            return false;
         bool draws = Draws(item);
-        if (draws != item.FirstIndex >= 0)
+        if (draws != before.FirstIndex >= 0)
             return false;
         if (!draws)
             return true;
         UIMesh mesh = item.Graphic.Mesh;
-        return ReferenceEquals(mesh.Material, item.Material) && ReferenceEquals(mesh.Texture ?? Texture2D.WhiteTexture, item.Texture)
-            && mesh.VertexCount <= item.VertexCapacity && mesh.IndexCount <= item.IndexCapacity;
+        return ReferenceEquals(mesh.Material, before.Material) && ReferenceEquals(mesh.Texture ?? Texture2D.WhiteTexture, before.Texture)
+            && mesh.VertexCount <= before.VertexCapacity && mesh.IndexCount <= before.IndexCapacity
+            && (item.Stencil != StencilPass.Push || WritesColor(item) == before.WritesColor);
     }
 
-    /// <summary>Writes an item's vertices and indices into its slot; indices it does not fill name its first vertex three at a time, drawing nothing.</summary>
-    private void Write(GeometryBuffer geometry, in DrawItem item)
+    /// <summary>Puts an item that keeps its draw in its slot: its vertices written again, its indices too when its mesh changed.</summary>
+    private void Rewrite(GeometryBuffer geometry, int at, in DrawItem item)
     {
-        UIMesh mesh = item.Graphic.Mesh;
-        geometry.WriteVertices(item.FirstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
-        WriteIndices(geometry, item);
+        DrawItem before = items[at];
+        items[at] = item;
+        if (before.FirstIndex < 0)
+            return;
+        geometry.WriteVertices(item.FirstVertex, item.Graphic.Mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
+        if (item.MeshVersion != before.MeshVersion)
+            WriteIndices(geometry, item);
     }
 
     private void WriteIndices(GeometryBuffer geometry, in DrawItem item)
@@ -400,6 +549,13 @@ internal sealed class CanvasBatch : ITransformWatcher
         public bool Same(in DrawItem other) =>
             ReferenceEquals(Graphic, other.Graphic) && MeshVersion == other.MeshVersion && Alpha == other.Alpha
             && StencilLevel == other.StencilLevel && Stencil == other.Stencil && Clip == other.Clip && World == other.World;
+
+        /// <summary>This item in the slot <paramref name="before"/> had: its place in the buffer and the draw state it was written with.</summary>
+        public DrawItem InSlotOf(in DrawItem before) => this with
+        {
+            FirstVertex = before.FirstVertex, FirstIndex = before.FirstIndex, VertexCapacity = before.VertexCapacity, IndexCapacity = before.IndexCapacity,
+            Material = before.Material, Texture = before.Texture, WritesColor = before.WritesColor,
+        };
 
         /// <summary>Whether the buffer already holds this item's vertices and indices where it now goes.</summary>
         public bool SameInBuffer(in DrawItem other) => Same(other) && FirstVertex == other.FirstVertex && FirstIndex == other.FirstIndex;
