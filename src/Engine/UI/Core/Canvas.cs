@@ -220,6 +220,7 @@ public sealed class Canvas : Behaviour
     {
         Current.Running.Remove(this);
         RenderOrder = -1;
+        Batch.MarkAllChanged();
         NotifyHierarchy();
     }
 

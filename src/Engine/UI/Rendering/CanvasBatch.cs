@@ -35,14 +35,22 @@ internal readonly record struct UIBatch(Material Material, Texture Texture, Rect
 /// where the material, texture, clip rectangle or stencil state changes.
 /// </summary>
 /// <remarks>
-/// The draw list is kept between updates and the tree is walked again only when something the walk
-/// reads changed: the batch watches every transform it walked (a move, or children added, removed or
-/// reordered), and the canvas's components tell it when a graphic, group, mask or nested canvas is
-/// enabled, disabled, moved to another parent or changes how it draws. A graphic whose mesh, material
-/// or tint changed alone is written again in its slot without a walk, as long as it keeps its draw
-/// and fits the vertices and indices it had (a shorter mesh pads its slot with empty triangles).
-/// After a walk only the graphics that differ from the last one, or whose place in the buffer moved,
-/// are written again. When nothing changed, nothing is done.
+/// The draw list is kept between updates and only what changed is walked again. The batch watches
+/// every transform its last walk went through, and the canvas's components tell it of their changes:
+/// <list type="bullet">
+/// <item>Which graphics are drawn, or in which order, changed (children added, removed or reordered;
+/// a graphic or mask enabled, disabled or moved to another parent; a nested canvas changed): the
+/// whole tree is walked.</item>
+/// <item>What the walk reads below a transform changed while its graphics stay (it moved; a group's
+/// alpha, a clip rectangle or a graphic's masking changed): that subtree is walked again from the
+/// state the walk brings into it.</item>
+/// <item>A graphic's mesh, material or tint changed: its item takes the new mesh without a walk.</item>
+/// </list>
+/// Changed items that keep their draw (clip and stencil state, material, texture) and fit the
+/// vertices and indices of their slot are written there (a shorter mesh pads its indices with empty
+/// triangles); otherwise the commands are cut again over the kept items. After a walk of the tree,
+/// only the graphics that differ from the last one, or whose place in the buffer moved, are written
+/// again. When nothing changed, nothing is done.
 /// </remarks>
 internal sealed class CanvasBatch : ITransformWatcher
 {
