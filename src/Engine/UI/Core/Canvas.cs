@@ -98,7 +98,13 @@ public sealed class Canvas : Behaviour
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set => overrideSorting = value;
+        set
+        {
+            if (overrideSorting == value)
+                return;
+            overrideSorting = value;
+            CanvasBatcher.MarkAllChanged();
+        }
     }
 
     /// <summary>
@@ -259,6 +265,7 @@ public sealed class Canvas : Behaviour
 
     private void NotifyHierarchy()
     {
+        CanvasBatcher.MarkAllChanged();
         foreach (UIBehaviour behaviour in GetComponentsInChildren<UIBehaviour>(includeInactive: true))
             behaviour.OnCanvasHierarchyChanged();
     }

@@ -104,7 +104,9 @@ public sealed class RectTransform : Transform
         set
         {
             Vector2 place = AnchorPoint(ParentRect) + value;
-            LocalPosition = new Vector3(place.X, place.Y, LocalPosition.Z);
+            var position = new Vector3(place.X, place.Y, LocalPosition.Z);
+            if (!position.Equals(LocalPosition))
+                LocalPosition = position;
         }
     }
 

@@ -32,15 +32,19 @@ internal readonly record struct UIBatch(Material Material, Texture Texture, Rect
 /// <summary>
 /// What a canvas draws: its graphics in hierarchy order (nested canvases that sort themselves left
 /// out) in one vertex and index buffer in the canvas's own coordinates, cut into draw commands only
-/// where the material, texture, clip rectangle or stencil state changes. When only meshes, tints or
-/// places changed (every draw keeps its graphic, material, texture, clip and stencil state, and its
-/// vertices fit its slot) the commands stay (their ranges moved by any change of index counts) and
-/// only the changed graphics are written again. When
-/// anything else changed, or was added, removed or reordered, the commands are cut again and only
-/// the graphics that differ from the last walk, or whose place in the buffer moved, are written
-/// into it again. When nothing changed, nothing is done.
+/// where the material, texture, clip rectangle or stencil state changes.
 /// </summary>
-internal sealed class CanvasBatch
+/// <remarks>
+/// The draw list is kept between updates and the tree is walked again only when something the walk
+/// reads changed: the batch watches every transform it walked (a move, or children added, removed or
+/// reordered), and the canvas's components tell it when a graphic, group, mask or nested canvas is
+/// enabled, disabled, moved to another parent or changes how it draws. A graphic whose mesh, material
+/// or tint changed alone is written again in its slot without a walk, as long as it keeps its draw
+/// and fits the vertices and indices it had (a shorter mesh pads its slot with empty triangles).
+/// After a walk only the graphics that differ from the last one, or whose place in the buffer moved,
+/// are written again. When nothing changed, nothing is done.
+/// </remarks>
+internal sealed class CanvasBatch : ITransformWatcher
 {
     private static readonly VertexAttribute[] Layout =
     [
@@ -54,13 +58,16 @@ internal sealed class CanvasBatch
         new(7, VertexAttributeFormat.Float32, 4, 60),
     ];
 
+    private readonly IndexedSet<Graphic> changedMeshes = new();
     private List<DrawItem> items = new();
     private List<DrawItem> previous = new();
     private List<UIBatch> batches = new();
     private bool merged;
+    private bool walkNeeded = true;
+    private int walkStamp;
     private Matrix4x4 toCanvas;
     private GeometryBuffer? buffer;
-    private int[] movedIndices = [];
+    private int[] emptyIndices = [];
 
     public IReadOnlyList<UIBatch> Batches => batches;
 
@@ -74,27 +81,85 @@ internal sealed class CanvasBatch
     /// <summary>Grows each time the draws change.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Walks the canvas and rebuilds the vertices and draws when anything differs from the last walk.</summary>
+    /// <summary>Tells the draw list that walks through <paramref name="transform"/> that what it reads there changed.</summary>
+    public static void MarkChanged(Transform transform)
+    {
+        for (Transform? current = transform; current is not null; current = current.Parent)
+        {
+            if (current.Watcher is CanvasBatch batch && batch.Watches(current))
+            {
+                batch.walkNeeded = true;
+                return;
+            }
+        }
+    }
+
+    /// <summary>Tells the draw list that holds <paramref name="graphic"/> that its mesh, material or tint changed.</summary>
+    public static void MarkMeshChanged(Graphic graphic)
+    {
+        Transform transform = graphic.Transform;
+        if (transform.Watcher is CanvasBatch batch && batch.Watches(transform))
+        {
+            if (!batch.walkNeeded)
+                batch.changedMeshes.Add(graphic);
+        }
+        else
+            MarkChanged(transform);
+    }
+
+    /// <summary>Makes the next update walk the whole tree.</summary>
+    public void MarkAllChanged()
+    {
+        walkNeeded = true;
+        changedMeshes.Clear();
+    }
+
+    void ITransformWatcher.PlacementChanged(Transform transform)
+    {
+        if (Watches(transform))
+            walkNeeded = true;
+    }
+
+    void ITransformWatcher.ChildrenChanged(Transform transform)
+    {
+        if (Watches(transform))
+            walkNeeded = true;
+    }
+
+    /// <summary>Brings the vertices and draws up to date with the canvas: by the changed graphics alone, or by a walk of the tree.</summary>
     public void Update(Canvas root, bool merge)
     {
+        Matrix4x4 rootToCanvas = root.Transform.WorldToLocalMatrix;
+        bool sameSetting = merge == merged && rootToCanvas == toCanvas;
+        if (!walkNeeded && sameSetting)
+        {
+            if (changedMeshes.Count > 0 && !TryRewriteChangedMeshes())
+                walkNeeded = true;
+            changedMeshes.Clear();
+            if (!walkNeeded)
+                return;
+        }
+        walkStamp++;
         (items, previous) = (previous, items);
         items.Clear();
-        Matrix4x4 rootToCanvas = root.Transform.WorldToLocalMatrix;
         Walk(root.Transform, root, rootToCanvas, 1f, null, 0);
-        bool sameSetting = merge == merged && rootToCanvas == toCanvas;
+        changedMeshes.Clear();
         if (sameSetting && SameAsBefore())
         {
             // The last walk's items know where they sit in the buffer; keep them.
             (items, previous) = (previous, items);
-            return;
         }
-        if (!sameSetting || !TryRewriteInPlace())
+        else
         {
             (merged, toCanvas) = (merge, rootToCanvas);
             Build(merge, keepUnchanged: sameSetting);
+            Version++;
         }
-        Version++;
+        walkNeeded = false;
     }
+
+    /// <summary>Whether this batch's last walk went through <paramref name="transform"/>.</summary>
+    private bool Watches(Transform transform) => ReferenceEquals(transform.Watcher, this) && transform.WatchStamp == walkStamp;
 
     private void Walk(Transform transform, Canvas root, Matrix4x4 toCanvas, float alpha, Rect? clip, int stencilLevel)
     {
@@ -121,6 +186,7 @@ internal sealed class CanvasBatch
                     break;
             }
         }
+        (transform.Watcher, transform.WatchStamp) = (this, walkStamp);
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
@@ -131,7 +197,7 @@ internal sealed class CanvasBatch
             items.Add(new DrawItem(graphic, graphic.Transform.LocalToWorldMatrix, graphic.Mesh.Version, alpha, masked ? clip : null, masked || pass == StencilPass.Push ? stencilLevel : 0, pass));
         }
         int childLevel = maskGraphic is not null ? stencilLevel + 1 : stencilLevel;
-        IReadOnlyList<Transform> children = transform.Children;
+        SiblingList children = transform.Children;
         for (int i = 0; i < children.Count; i++)
             Walk(children[i], root, toCanvas, alpha, clip, childLevel);
         if (maskGraphic is not null)
@@ -151,121 +217,103 @@ internal sealed class CanvasBatch
     }
 
     /// <summary>
-    /// Writes the changed items into their slots when every draw keeps its state: the indices after
-    /// an item whose index count changed move along (copied, not rebuilt) and the commands' ranges
-    /// with them. False, with nothing written, when a command would have to be cut anew.
+    /// Writes the graphics whose meshes changed into their slots, when each keeps the draw it was in
+    /// (its material and texture) and fits its slot's vertices and indices. False, with nothing
+    /// written, when one does not: the tree is then walked again.
     /// </summary>
-    private bool TryRewriteInPlace()
+    private bool TryRewriteChangedMeshes()
     {
-        if (items.Count != previous.Count)
-            return false;
-        int growth = 0;
-        for (int i = 0; i < items.Count; i++)
+        for (int i = 0; i < changedMeshes.Count; i++)
         {
-            if (!KeepsDraw(items[i], previous[i]))
+            Graphic graphic = changedMeshes[i];
+            if (!Object.IsAlive(graphic) || !graphic.IsActiveAndEnabled)
+                continue;
+            int at = graphic.Depth;
+            if ((uint)at >= (uint)items.Count || !ReferenceEquals(items[at].Graphic, graphic) || items[at].Stencil != StencilPass.Test || !FitsSlot(items[at]))
                 return false;
-            if (previous[i].FirstIndex >= 0)
-                growth += items[i].Graphic.Mesh.IndexCount - previous[i].IndexCount;
         }
         GeometryBuffer geometry = Buffer;
-        if (growth != 0)
+        for (int i = 0; i < changedMeshes.Count; i++)
         {
-            if (movedIndices.Length < geometry.IndexCount)
-                movedIndices = new int[geometry.IndexCount];
-            geometry.Indices.CopyTo(movedIndices);
-            geometry.Resize(geometry.VertexCount, geometry.IndexCount + growth);
-        }
-        int shift = 0;
-        for (int i = 0; i < items.Count; i++)
-        {
-            DrawItem before = previous[i];
-            UIMesh mesh = items[i].Graphic.Mesh;
-            bool drawn = before.FirstIndex >= 0;
-            DrawItem item = items[i] = items[i] with
-            {
-                FirstVertex = before.FirstVertex, FirstIndex = drawn ? before.FirstIndex + shift : -1, VertexCapacity = before.VertexCapacity,
-                Material = before.Material, Texture = before.Texture, IndexCount = drawn ? mesh.IndexCount : 0, WritesColor = before.WritesColor,
-            };
-            if (!drawn)
+            Graphic graphic = changedMeshes[i];
+            if (!Object.IsAlive(graphic) || !graphic.IsActiveAndEnabled)
                 continue;
-            if (!item.Same(before))
-                geometry.WriteVertices(item.FirstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
-            if (item.MeshVersion != before.MeshVersion)
-                geometry.WriteIndices(item.FirstIndex, mesh.Indices, item.FirstVertex);
-            else if (shift != 0)
-                geometry.WriteIndices(item.FirstIndex, movedIndices.AsSpan(before.FirstIndex, before.IndexCount));
-            shift += item.IndexCount - before.IndexCount;
+            DrawItem item = items[graphic.Depth] with { MeshVersion = graphic.Mesh.Version };
+            items[graphic.Depth] = item;
+            if (item.FirstIndex >= 0)
+                Write(geometry, item);
         }
-        if (growth != 0)
-            MoveCommands();
+        Version++;
         return true;
     }
 
-    /// <summary>Gives each command the range its items now cover; a command holds consecutive drawn items.</summary>
-    private void MoveCommands()
+    /// <summary>Whether the item's new mesh draws as it did (or not at all, as before) and fits its slot.</summary>
+    private static bool FitsSlot(in DrawItem item)
     {
-        int command = 0, covered = 0, count = 0, first = 0;
-        for (int i = 0; i < items.Count && command < batches.Count; i++)
-        {
-            if (previous[i].FirstIndex < 0)
-                continue;
-            if (covered == 0)
-                first = items[i].FirstIndex;
-            (covered, count) = (covered + previous[i].IndexCount, count + items[i].IndexCount);
-            if (covered < batches[command].IndexCount)
-                continue;
-            batches[command] = batches[command] with { FirstIndex = first, IndexCount = count };
-            (command, covered, count) = (command + 1, 0, 0);
-        }
-    }
-
-    /// <summary>Whether the item draws in the command it drew in last time, its vertices fitting the slot it had.</summary>
-    private static bool KeepsDraw(in DrawItem item, in DrawItem before)
-    {
-        if (!ReferenceEquals(item.Graphic, before.Graphic) || item.Stencil != before.Stencil || item.StencilLevel != before.StencilLevel || item.Clip != before.Clip)
-            return false;
         bool draws = Draws(item);
-        if (draws != before.FirstIndex >= 0)
+        if (draws != item.FirstIndex >= 0)
             return false;
         if (!draws)
             return true;
         UIMesh mesh = item.Graphic.Mesh;
-        return ReferenceEquals(mesh.Material, before.Material) && ReferenceEquals(mesh.Texture ?? Texture2D.WhiteTexture, before.Texture)
-            && mesh.VertexCount <= before.VertexCapacity
-            && (item.Stencil != StencilPass.Push || WritesColor(item) == before.WritesColor);
+        return ReferenceEquals(mesh.Material, item.Material) && ReferenceEquals(mesh.Texture ?? Texture2D.WhiteTexture, item.Texture)
+            && mesh.VertexCount <= item.VertexCapacity && mesh.IndexCount <= item.IndexCapacity;
+    }
+
+    /// <summary>Writes an item's vertices and indices into its slot; indices it does not fill name its first vertex three at a time, drawing nothing.</summary>
+    private void Write(GeometryBuffer geometry, in DrawItem item)
+    {
+        UIMesh mesh = item.Graphic.Mesh;
+        geometry.WriteVertices(item.FirstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
+        WriteIndices(geometry, item);
+    }
+
+    private void WriteIndices(GeometryBuffer geometry, in DrawItem item)
+    {
+        UIMesh mesh = item.Graphic.Mesh;
+        geometry.WriteIndices(item.FirstIndex, mesh.Indices, item.FirstVertex);
+        int unused = item.IndexCapacity - mesh.IndexCount;
+        if (unused == 0)
+            return;
+        if (emptyIndices.Length < unused)
+            emptyIndices = new int[Math.Max(unused, emptyIndices.Length * 2)];
+        geometry.WriteIndices(item.FirstIndex + mesh.IndexCount, emptyIndices.AsSpan(0, unused), item.FirstVertex);
     }
 
     /// <summary>
     /// Places every drawn item in the buffer and cuts the commands; an item is written only when it
     /// or its place changed. An item keeps its vertex slot while its vertices fit there (a text
     /// that gets shorter, say), and one that outgrows it moves to the end, so a change rewrites the
-    /// vertices of that item alone; the indices stay in drawing order. When more than half the
-    /// vertex slots lie unused, everything is packed again.
+    /// vertices of that item alone; the indices stay in drawing order, each item keeping the room it
+    /// had for them. When more than half the vertex or index room lies unused, everything is packed again.
     /// </summary>
     private void Build(bool merge, bool keepUnchanged)
     {
         GeometryBuffer geometry = Buffer;
-        int needed = 0, indices = 0, end = 0;
+        int neededVertices = 0, neededIndices = 0, end = 0, indexRoom = 0;
         for (int i = 0; i < items.Count; i++)
         {
             if (!Draws(items[i]))
                 continue;
             UIMesh mesh = items[i].Graphic.Mesh;
-            (needed, indices) = (needed + mesh.VertexCount, indices + mesh.IndexCount);
+            (neededVertices, neededIndices) = (neededVertices + mesh.VertexCount, neededIndices + mesh.IndexCount);
             if (keepUnchanged && KeepsSlot(i))
                 end = Math.Max(end, previous[i].FirstVertex + previous[i].VertexCapacity);
+            indexRoom += keepUnchanged && HeldPlace(i) ? Math.Max(previous[i].IndexCapacity, mesh.IndexCount) : mesh.IndexCount;
         }
-        bool pack = !keepUnchanged || end > 2 * needed + 64;
-        int nextFree = pack ? 0 : end;
+        bool pack = !keepUnchanged || end > 2 * neededVertices + 64 || indexRoom > 2 * neededIndices + 64;
+        int nextFree = pack ? 0 : end, indices = 0;
         for (int i = 0; i < items.Count; i++)
         {
             if (!Draws(items[i]))
                 continue;
-            int count = items[i].Graphic.Mesh.VertexCount;
+            UIMesh mesh = items[i].Graphic.Mesh;
             items[i] = !pack && KeepsSlot(i)
                 ? items[i] with { FirstVertex = previous[i].FirstVertex, VertexCapacity = previous[i].VertexCapacity }
-                : items[i] with { FirstVertex = nextFree, VertexCapacity = count };
+                : items[i] with { FirstVertex = nextFree, VertexCapacity = mesh.VertexCount };
+            items[i] = items[i] with { IndexCapacity = !pack && HeldPlace(i) ? Math.Max(previous[i].IndexCapacity, mesh.IndexCount) : mesh.IndexCount };
             nextFree = Math.Max(nextFree, items[i].FirstVertex + items[i].VertexCapacity);
+            indices += items[i].IndexCapacity;
         }
         geometry.Resize(nextFree, indices);
         batches.Clear();
@@ -277,15 +325,14 @@ internal sealed class CanvasBatch
             DrawItem item = items[i];
             if (!Draws(item))
                 continue;
-            UIMesh mesh = item.Graphic.Mesh;
-            UIBatch next = StateOf(item, firstIndex, mesh.IndexCount);
-            item = item with { FirstIndex = firstIndex, Material = next.Material, Texture = next.Texture, IndexCount = next.IndexCount, WritesColor = next.WritesColor };
+            UIBatch next = StateOf(item, firstIndex, item.IndexCapacity);
+            item = item with { FirstIndex = firstIndex, Material = next.Material, Texture = next.Texture, WritesColor = next.WritesColor };
             items[i] = item;
             bool known = !pack && i < previous.Count;
             if (!known || !item.Same(previous[i]) || item.FirstVertex != previous[i].FirstVertex)
-                geometry.WriteVertices(item.FirstVertex, mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
+                geometry.WriteVertices(item.FirstVertex, item.Graphic.Mesh.Placed(toCanvas * item.World, item.Graphic.Tint * new Color(1f, 1f, 1f, item.Alpha)));
             if (!known || !item.SameInBuffer(previous[i]))
-                geometry.WriteIndices(firstIndex, mesh.Indices, item.FirstVertex);
+                WriteIndices(geometry, item);
             if (merge && isOpen && open.Takes(next))
             {
                 open = open with { IndexCount = open.IndexCount + next.IndexCount };
@@ -296,16 +343,18 @@ internal sealed class CanvasBatch
                     batches.Add(open);
                 (open, isOpen) = (next, true);
             }
-            firstIndex += mesh.IndexCount;
+            firstIndex += item.IndexCapacity;
         }
         if (isOpen)
             batches.Add(open);
     }
 
-    /// <summary>Whether item i is the graphic that held the slot at its place last time, and its vertices still fit that slot.</summary>
-    private bool KeepsSlot(int i) =>
-        i < previous.Count && previous[i].VertexCapacity > 0 && ReferenceEquals(previous[i].Graphic, items[i].Graphic)
-        && previous[i].Stencil == items[i].Stencil && items[i].Graphic.Mesh.VertexCount <= previous[i].VertexCapacity;
+    /// <summary>Whether item i is the graphic that was drawn at its place last time, in the same stencil pass.</summary>
+    private bool HeldPlace(int i) =>
+        i < previous.Count && previous[i].FirstIndex >= 0 && ReferenceEquals(previous[i].Graphic, items[i].Graphic) && previous[i].Stencil == items[i].Stencil;
+
+    /// <summary>Whether item i held its place last time and its vertices still fit the slot it had.</summary>
+    private bool KeepsSlot(int i) => HeldPlace(i) && items[i].Graphic.Mesh.VertexCount <= previous[i].VertexCapacity;
 
     /// <summary>Whether an item draws anything (a material and triangles).</summary>
     private static bool Draws(in DrawItem item) => item.Graphic.Mesh is { Material: not null, IndexCount: > 0 };
@@ -342,10 +391,10 @@ internal sealed class CanvasBatch
     /// <summary>
     /// One graphic's place in the walk: where it is in the world, which mesh it has, how it is tinted,
     /// clipped and masked; and, once placed, where its vertices and indices start in the buffer, how
-    /// many vertices its slot holds, and the material, texture, index count and colour writing it was drawn with.
+    /// many vertices and indices its slot holds, and the material, texture and colour writing it was drawn with.
     /// </summary>
     private readonly record struct DrawItem(Graphic Graphic, Matrix4x4 World, int MeshVersion, float Alpha, Rect? Clip, int StencilLevel, StencilPass Stencil,
-        int FirstVertex = -1, int FirstIndex = -1, int VertexCapacity = 0, Material? Material = null, Texture? Texture = null, int IndexCount = 0, bool WritesColor = false)
+        int FirstVertex = -1, int FirstIndex = -1, int VertexCapacity = 0, int IndexCapacity = 0, Material? Material = null, Texture? Texture = null, bool WritesColor = false)
     {
         /// <summary>Whether the item draws the same vertices in the same draw as <paramref name="other"/>.</summary>
         public bool Same(in DrawItem other) =>
