@@ -47,8 +47,8 @@ public sealed class CanvasTrackingTests : UITest
 
     public static TheoryData<string> Changes =>
     [
-        "move", "move parent", "move in group", "move in clip", "move in mask", "resize", "reparent", "reparent into mask", "deactivate", "activate", "group alpha", "group ignores parents",
-        "disable rect mask", "move rect mask", "resize rect mask", "disable mask", "hide mask graphic", "not maskable", "sibling order",
+        "move", "move parent", "move in group", "move in clip", "move in mask", "resize", "pivot", "reparent", "reparent into mask", "deactivate", "activate", "group alpha", "group ignores parents",
+        "disable rect mask", "move rect mask", "resize rect mask", "pivot of rect mask", "disable mask", "hide mask graphic", "not maskable", "sibling order",
         "colour", "disable graphic", "enable graphic", "add graphic", "destroy", "shorter text", "longer text", "sprite", "fade",
         "scale canvas", "popup joins", "move on popup", "world-space canvas",
     ];
@@ -94,6 +94,7 @@ public sealed class CanvasTrackingTests : UITest
             case "move in clip": clipped.RectTransform.LocalScale = new Vector3(0.5f, 1f, 1f); break;
             case "move in mask": stenciled.RectTransform.AnchoredPosition += new Vector2(-4f, 2f); break;
             case "resize": second.RectTransform.SizeDelta = new Vector2(40f, 10f); break;
+            case "pivot": second.RectTransform.Pivot = Vector2.One; break;
             case "reparent": first.Transform.SetParent(group.Transform, false); break;
             case "reparent into mask": second.Transform.SetParent(mask.Transform, false); break;
             case "deactivate": panel.GameObject.SetActive(false); break;
@@ -103,6 +104,7 @@ public sealed class CanvasTrackingTests : UITest
             case "disable rect mask": clipper.Enabled = false; break;
             case "move rect mask": clipper.RectTransform.AnchoredPosition += new Vector2(5f, 0f); break;
             case "resize rect mask": clipper.RectTransform.SizeDelta = new Vector2(30f, 30f); break;
+            case "pivot of rect mask": clipper.RectTransform.Pivot = new Vector2(0.5f, 0.5f); break;
             case "disable mask": mask.Enabled = false; break;
             case "hide mask graphic": mask.ShowMaskGraphic = false; break;
             case "not maskable": clipped.Maskable = false; break;
