@@ -33,6 +33,12 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>This transform's slot in its parent's children or its scene's roots (kept by <see cref="SiblingList"/>).</summary>
     internal int SiblingSlot { get; set; } = -1;
 
+    /// <summary>Told when this transform's own placement is set or its children change; the watcher decides whether it still cares.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
+    /// <summary>A mark the watcher leaves on the transform, telling its current watch from an old one.</summary>
+    internal int WatchStamp { get; set; }
+
     public Transform? Parent
     {
         get => parent;
@@ -45,7 +51,7 @@ public class Transform : Component, IEnumerable<Transform>
         set
         {
             localPosition = value;
-            MarkStale();
+            Moved();
         }
     }
 
@@ -55,7 +61,7 @@ public class Transform : Component, IEnumerable<Transform>
         set
         {
             localRotation = value.Normalized;
-            MarkStale();
+            Moved();
         }
     }
 
@@ -65,7 +71,7 @@ public class Transform : Component, IEnumerable<Transform>
         set
         {
             localScale = value;
-            MarkStale();
+            Moved();
         }
     }
 
@@ -242,9 +248,10 @@ public class Transform : Component, IEnumerable<Transform>
         else
         {
             newParent.children.Add(this);
+            newParent.Watcher?.ChildrenChanged(newParent);
             MoveToScene(newParent.GameObject.SceneState);
         }
-        MarkStale();
+        Moved();
         if (kept is { } world)
             KeepWorldPlacement(world.Position, world.Rotation, world.Scale);
         OnParentChanged();
@@ -295,6 +302,7 @@ public class Transform : Component, IEnumerable<Transform>
         SiblingList siblings = Siblings;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        parent?.Watcher?.ChildrenChanged(parent);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -329,13 +337,17 @@ public class Transform : Component, IEnumerable<Transform>
         HideFlags = old.HideFlags;
         worldStale = false;
         MarkStale();
+        parent?.Watcher?.ChildrenChanged(parent);
     }
 
     /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
     internal void DetachFromHierarchy()
     {
         if (parent is not null)
+        {
             parent.children.Remove(this);
+            parent.Watcher?.ChildrenChanged(parent);
+        }
         else
             GameObject.SceneState.RemoveRoot(GameObject);
         parent = null;
@@ -358,6 +370,13 @@ public class Transform : Component, IEnumerable<Transform>
             parentScale.Z == 0f ? localScale.Z : worldScale.Z / parentScale.Z);
         Rotation = worldRotation;
         Position = worldPosition;
+    }
+
+    /// <summary>The local placement was set: the world placement below goes stale and the watcher hears of it.</summary>
+    private void Moved()
+    {
+        MarkStale();
+        Watcher?.PlacementChanged(this);
     }
 
     /// <summary>Marks this transform and its descendants stale. A stale transform's descendants are all stale already.</summary>
