@@ -144,6 +144,23 @@ public sealed class TextMeshTests : RenderingTest
     }
 
     [Fact]
+    public void ATextWhoseOwnGlyphsOverfillTheTextureHoldsTheNewTexturesCoordinates()
+    {
+        TextMesh text = AddText("ABCDEFGHIJKLMNOPQRSTUVWXYZ");
+        text.FontSize = 90;
+        Texture2D first = font.Texture;
+
+        Mesh mesh = Drawn(text);
+
+        Assert.NotSame(first, font.Texture);
+        for (int i = 0; i < 26; i++)
+        {
+            Assert.True(font.GetCharacterInfo((char)('A' + i), out CharacterInfo glyph, 90));
+            Assert.Equal(glyph.UvTopLeft, mesh.Uv[i * 4]);
+        }
+    }
+
+    [Fact]
     public void ACopyDrawsItsOwnMesh()
     {
         TextMesh original = AddText("Horned Brute");
