@@ -76,6 +76,7 @@ internal sealed class CanvasBatch : ITransformWatcher
     private List<UIBatch> batches = new();
     private bool merged;
     private bool walkNeeded = true;
+    private bool interrupted = true;
     private int walkStamp;
     private Matrix4x4 toCanvas;
     private GeometryBuffer? buffer;
@@ -159,15 +160,14 @@ internal sealed class CanvasBatch : ITransformWatcher
     public void Update(Canvas root, bool merge)
     {
         Matrix4x4 rootToCanvas = root.Transform.WorldToLocalMatrix;
-        bool sameSetting = merge == merged && rootToCanvas == toCanvas;
-        bool walk = walkNeeded || !sameSetting;
-        // Left set should the update fail half-way, so that the next one starts afresh.
-        walkNeeded = true;
-        if (walk || !TryUpdateChanged(root, merge))
+        bool sameSetting = !interrupted && merge == merged && rootToCanvas == toCanvas;
+        // Left set should the update fail half-way: the next one then builds everything afresh.
+        interrupted = true;
+        if (walkNeeded || !sameSetting || !TryUpdateChanged(root, merge))
             WalkAll(root, merge, rootToCanvas, sameSetting);
         changedMeshes.Clear();
         changedSubtrees.Clear();
-        walkNeeded = false;
+        (walkNeeded, interrupted) = (false, false);
     }
 
     /// <summary>The draw list whose last walk went through <paramref name="transform"/> or its nearest watched ancestor.</summary>
