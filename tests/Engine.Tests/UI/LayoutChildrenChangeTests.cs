@@ -54,6 +54,24 @@ public sealed class LayoutChildrenChangeTests : UITest
         }
     }
 
+    [Fact]
+    public void AFittedListGrowsAndShrinksWithPlainRowsMovedInAndOut()
+    {
+        Engine.UI.LayoutGroup list = NewGroup("vertical", "abc");
+        list.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        RectTransform elsewhere = Add<RectTransform>(Canvas, "elsewhere", new Rect(0f, 0f, 10f, 10f));
+        Frames(1);
+        Assert.Equal(20f + 40f + 60f + 2 * 5f, list.RectTransform.Rect.Height);
+
+        Add<RectTransform>(elsewhere, "d", Size('d')).SetParent(list.Transform, false);
+        Frames(1);
+        Assert.Equal(20f + 40f + 60f + 80f + 3 * 5f, list.RectTransform.Rect.Height);
+
+        list.Transform.GetChild(0).SetParent(elsewhere, false);
+        Frames(1);
+        Assert.Equal(40f + 60f + 80f + 2 * 5f, list.RectTransform.Rect.Height);
+    }
+
     /// <summary>A group at the same place on the canvas, holding plain rectangles named by <paramref name="order"/>.</summary>
     private Engine.UI.LayoutGroup NewGroup(string kind, string order)
     {
