@@ -1,5 +1,6 @@
 using System.Text;
 using Engine;
+using Engine.SceneManagement;
 
 namespace Quorvel.Tests.World;
 
@@ -16,9 +17,11 @@ public class ActorFrameAllocationTests : WorldTest
         """;
 
     [Fact]
-    public void A_warm_frame_of_actors_playing_pooled_effects_now_and_after_a_delay_allocates_nothing()
+    public void A_warm_frame_of_actors_with_pooled_effects_delayed_reactions_hit_stop_and_shake_allocates_nothing()
     {
         Ground(0f);
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Tag = "MainCamera";
         var clip = new AnimationClip { Name = "loop", Length = 0.8f, WrapMode = WrapMode.Loop };
         RuntimeAnimatorController controller = AnimatorControllerDescription.Parse(Encoding.UTF8.GetBytes(Controller))
             .Build("actor", "actor.controller.json", r => r.Asset == "loop" ? clip : null, _ => null);
@@ -39,16 +42,18 @@ public class ActorFrameAllocationTests : WorldTest
                 new ActorEffectTrigger { eventName = "attack_hit", eventParam = "spark", effectPrefab = spark, isAttach = true },
                 new ActorEffectTrigger { eventName = "attack_hit", eventParam = "spark", effectPrefab = spark, delay = 0.2f },
             ];
-            actor.halts = [new ActorHaltTrigger { eventName = "attack_hit", haltTime = 0.1f }];
+            actor.halts = [new ActorHaltTrigger { eventName = "attack_hit", haltTime = 0.1f, slowDown = 0.2f }];
             actor.cameraShakes = [new ActorCameraShakeTrigger { eventName = "attack_hit" }];
             actor.footsteps = [new ActorFootstepTrigger { eventName = "step", footNode = go.Transform, footsetpDust = dust }];
             go.SetActive(true);
-            actor.IsMainRole = false;
+            // The first is the player's own role: its hits also stop time and shake the camera.
+            actor.IsMainRole = i == 0;
             actors.Add(actor);
         }
         Step(240);
 
-        int mostNow = 0, mostDelayed = 0;
+        int mostNow = 0, mostDelayed = 0, mostDust = 0;
+        bool halted = false, shaken = false;
         long allocated = 0;
         for (int frame = 0; frame < 120; frame++)
         {
@@ -58,10 +63,13 @@ public class ActorFrameAllocationTests : WorldTest
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             mostNow = Math.Max(mostNow, actors[0].effects[0].effects.Count);
             mostDelayed = Math.Max(mostDelayed, actors[0].effects[1].effects.Count);
+            mostDust = Math.Max(mostDust, SceneManager.AllRootObjects().Count(o => o.ActiveInHierarchy && o.Name.StartsWith("dust")));
+            halted |= Time.TimeScale < 1f;
+            shaken |= camera.GetComponent<CameraShake>()?.IsShaking == true;
         }
 
         Assert.Equal(0, allocated);
-        Assert.Equal((1, 1), (mostNow, mostDelayed));
+        Assert.Equal((1, 1, 10, true, true), (mostNow, mostDelayed, mostDust, halted, shaken));
     }
 
     private static EffectControl PooledEffectTemplate(string name) =>
