@@ -238,6 +238,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (newParent == parent)
             return;
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)? kept = worldPositionStays ? (Position, Rotation, LossyScale) : null;
+        Transform? oldParent = parent;
         OnParentChanging(worldPositionStays);
         DetachFromHierarchy();
         parent = newParent;
@@ -248,7 +249,6 @@ public class Transform : Component, IEnumerable<Transform>
         else
         {
             newParent.children.Add(this);
-            newParent.Watcher?.ChildrenChanged(newParent);
             MoveToScene(newParent.GameObject.SceneState);
         }
         Moved();
@@ -257,6 +257,8 @@ public class Transform : Component, IEnumerable<Transform>
         OnParentChanged();
         GameObject.RefreshActivation();
         GameObject.NotifyParentChanged();
+        oldParent?.ChildrenChanged();
+        newParent?.ChildrenChanged();
     }
 
     /// <summary>The descendant at a relative path of child names ("a/b/c"), inactive ones included; null when none.</summary>
@@ -302,7 +304,7 @@ public class Transform : Component, IEnumerable<Transform>
         SiblingList siblings = Siblings;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-        parent?.Watcher?.ChildrenChanged(parent);
+        parent?.ChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -337,20 +339,23 @@ public class Transform : Component, IEnumerable<Transform>
         HideFlags = old.HideFlags;
         worldStale = false;
         MarkStale();
-        parent?.Watcher?.ChildrenChanged(parent);
     }
 
-    /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
+    /// <summary>Takes this transform out of its parent's children or its scene's roots; the caller tells the parent once the change is complete.</summary>
     internal void DetachFromHierarchy()
     {
         if (parent is not null)
-        {
             parent.children.Remove(this);
-            parent.Watcher?.ChildrenChanged(parent);
-        }
         else
             GameObject.SceneState.RemoveRoot(GameObject);
         parent = null;
+    }
+
+    /// <summary>A child was added, removed or moved among its siblings: the watcher and this object's listening behaviours hear of it, once the hierarchy is whole again.</summary>
+    internal void ChildrenChanged()
+    {
+        Watcher?.ChildrenChanged(this);
+        GameObject.NotifyChildrenChanged();
     }
 
     /// <summary>Moves this root transform and its descendants to another scene.</summary>
