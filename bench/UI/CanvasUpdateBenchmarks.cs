@@ -6,7 +6,8 @@ namespace Bench.UI;
 
 /// <summary>
 /// One canvas of images and texts (one text per four images): a canvas update in which one text
-/// changes, and one in which nothing changed, beside the baseline in which every graphic is dirty.
+/// changes, one in which one image moves, and one in which nothing changed, beside the baseline in
+/// which every graphic is dirty.
 /// The setup prints the canvas's draw calls per frame with and without merging neighbouring draws;
 /// <see cref="OneTextMeshOnly"/> splits the one-change frame's mesh side from its drawing side.
 /// </summary>
@@ -57,6 +58,13 @@ public class CanvasUpdateBenchmarks
     public void OneTextChanged()
     {
         texts[texts.Count / 2].TextValue = (++frame % 2 == 0) ? "Changed" : "Changed again";
+        Canvas.ForceUpdateCanvases();
+    }
+
+    [Benchmark]
+    public void OneImageMoved()
+    {
+        graphics[graphics.Count / 2].RectTransform.AnchoredPosition += new Vector2((++frame % 2 == 0) ? 1f : -1f, 0f);
         Canvas.ForceUpdateCanvases();
     }
 

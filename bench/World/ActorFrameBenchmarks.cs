@@ -10,7 +10,7 @@ namespace Bench.World;
 /// Actors with their triggers, moving over the ground and animating, stepped headless for 600 frames:
 /// the whole actor (animator, event triggers firing a pooled effect each loop, moveable object walking to
 /// and fro, attachment) beside the same number of bare animators, the engine's own floor. Per frame is the
-/// reported time; divide by the actor count for the cost of one actor.
+/// reported time; divide by the actor count for the cost of one actor. A warm frame allocates nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ActorFrameBenchmarks
@@ -44,8 +44,13 @@ public class ActorFrameBenchmarks
         var clip = new AnimationClip { Name = "loop", Length = 0.8f, WrapMode = WrapMode.Loop };
         RuntimeAnimatorController controller = AnimatorControllerDescription.Parse(Encoding.UTF8.GetBytes(Controller))
             .Build("actor", "actor.controller.json", r => r.Asset == "loop" ? clip : null, _ => null);
+        // Every actor's spark plays at once, so the template keeps one freed instance per actor: a warm frame
+        // then spawns only kept instances (at the pool's default of 16 the rest are destroyed and made again).
         EffectControl spark = TemplateDescription.Parse(
-            """{"objects": [{"id": 1, "name": "spark", "components": [{"type": "Quorvel.EffectControl", "fields": {"duration": 0.3, "fadeout": 0.2}}]}]}""",
+            $$$"""
+            {"objects": [{"id": 1, "name": "spark", "components": [{"type": "Quorvel.EffectControl", "fields": {"duration": 0.3, "fadeout": 0.2}},
+             {"type": "Quorvel.PoolStrategy", "fields": {"instancePoolCount": {{{Actors}}}}}]}]}
+            """,
             "spark.json").Build().GetComponent<EffectControl>()!;
         for (int i = 0; i < Actors; i++)
             Spawn(i, controller, spark);

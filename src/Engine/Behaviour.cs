@@ -169,6 +169,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>Called after a child of this object's transform was added, removed (moved away or destroyed) or moved among its siblings.</summary>
+    protected virtual void OnTransformChildrenChanged()
+    {
+    }
+
     internal override void OnHierarchyActivation()
     {
         if (!awoken && GameObject.ActiveInHierarchy)
@@ -221,6 +226,7 @@ public abstract class Behaviour : Component
                 case LifecycleCallbacks.OnApplicationQuit: OnApplicationQuit(); break;
                 case LifecycleCallbacks.OnGUI: OnGUI(); break;
                 case LifecycleCallbacks.OnTransformParentChanged: OnTransformParentChanged(); break;
+                case LifecycleCallbacks.OnTransformChildrenChanged: OnTransformChildrenChanged(); break;
             }
         }
         catch (Exception e)

@@ -13,6 +13,7 @@ public sealed partial class GameObject : Object
     private bool activeSelf = true;
     private int behaviourCount; // components with a lifecycle: only they react to activation
     private int parentChangeListeners; // behaviours that override OnTransformParentChanged
+    private int childrenChangeListeners; // behaviours that override OnTransformChildrenChanged
 
     public GameObject()
         : this("New Game Object")
@@ -245,6 +246,7 @@ public sealed partial class GameObject : Object
             foreach (Component component in gameObject.components.ToArray())
                 component.RunDestroyed();
         }
+        Transform? parent = Transform.Parent;
         Transform.DetachFromHierarchy();
         foreach (GameObject gameObject in doomed)
         {
@@ -253,6 +255,7 @@ public sealed partial class GameObject : Object
             gameObject.MarkDestroyed();
         }
         World.NoteDestroyed();
+        parent?.ChildrenChanged();
     }
 
     internal void DestroyComponent(Component component)
@@ -288,24 +291,17 @@ public sealed partial class GameObject : Object
         }
     }
 
+    /// <summary>Tells this object's behaviours that its transform's children were added, removed or reordered.</summary>
+    internal void NotifyChildrenChanged()
+    {
+        if (childrenChangeListeners > 0 && !IsBeingDestroyed && !IsDestroyed)
+            CallBehaviours(LifecycleCallbacks.OnTransformChildrenChanged);
+    }
+
     internal void NotifyParentChanged()
     {
         if (parentChangeListeners > 0)
-        {
-            List<Component> snapshot = ScratchList<Component>.Copy(components);
-            try
-            {
-                foreach (Component component in snapshot)
-                {
-                    if (component is Behaviour { IsAwoken: true, IsDestroyed: false } behaviour)
-                        behaviour.Call(LifecycleCallbacks.OnTransformParentChanged);
-                }
-            }
-            finally
-            {
-                ScratchList<Component>.Return(snapshot);
-            }
-        }
+            CallBehaviours(LifecycleCallbacks.OnTransformParentChanged);
         if (Transform.ChildCount == 0)
             return;
         List<Transform> children = ScratchList<Transform>.Rent();
@@ -319,6 +315,24 @@ public sealed partial class GameObject : Object
         finally
         {
             ScratchList<Transform>.Return(children);
+        }
+    }
+
+    /// <summary>Calls a hierarchy callback on the awoken behaviours, over a copy so that a callback may add or remove components.</summary>
+    private void CallBehaviours(LifecycleCallbacks callback)
+    {
+        List<Component> snapshot = ScratchList<Component>.Copy(components);
+        try
+        {
+            foreach (Component component in snapshot)
+            {
+                if (component is Behaviour { IsAwoken: true, IsDestroyed: false } behaviour)
+                    behaviour.Call(callback);
+            }
+        }
+        finally
+        {
+            ScratchList<Component>.Return(snapshot);
         }
     }
 
@@ -340,7 +354,7 @@ public sealed partial class GameObject : Object
             component.OnHierarchyActivation();
     }
 
-    /// <summary>Keeps the counts that let activation and parent-change walks skip objects with nothing to call.</summary>
+    /// <summary>Keeps the counts that let activation and hierarchy-change walks skip objects with nothing to call.</summary>
     private void CountLifecycle(Component component, int change)
     {
         if (component is not Behaviour behaviour)
@@ -348,6 +362,8 @@ public sealed partial class GameObject : Object
         behaviourCount += change;
         if ((behaviour.Callbacks & LifecycleCallbacks.OnTransformParentChanged) != 0)
             parentChangeListeners += change;
+        if ((behaviour.Callbacks & LifecycleCallbacks.OnTransformChildrenChanged) != 0)
+            childrenChangeListeners += change;
     }
 
     /// <summary>A transform of a derived type takes the place of the plain one; an object has one transform.</summary>
@@ -363,6 +379,7 @@ public sealed partial class GameObject : Object
         old.MarkDestroyed();
         if (ActiveInHierarchy)
             replacement.OnHierarchyActivation();
+        replacement.Parent?.ChildrenChanged();
     }
 
     internal void CollectComponents<T>(List<T> found) where T : class

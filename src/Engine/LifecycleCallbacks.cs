@@ -20,6 +20,7 @@ internal enum LifecycleCallbacks
     OnTransformParentChanged = 1 << 9,
     OnApplicationFocus = 1 << 10,
     OnApplicationPause = 1 << 11,
+    OnTransformChildrenChanged = 1 << 12,
 }
 
 /// <summary>Finds, once per type, which lifecycle methods a behaviour type overrides.</summary>

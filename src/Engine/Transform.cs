@@ -33,6 +33,12 @@ public class Transform : Component, IEnumerable<Transform>
     /// <summary>This transform's slot in its parent's children or its scene's roots (kept by <see cref="SiblingList"/>).</summary>
     internal int SiblingSlot { get; set; } = -1;
 
+    /// <summary>Told when this transform's own placement is set or its children change; the watcher decides whether it still cares.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
+    /// <summary>A mark the watcher leaves on the transform, telling its current watch from an old one.</summary>
+    internal int WatchStamp { get; set; }
+
     public Transform? Parent
     {
         get => parent;
@@ -45,7 +51,7 @@ public class Transform : Component, IEnumerable<Transform>
         set
         {
             localPosition = value;
-            MarkStale();
+            Moved();
         }
     }
 
@@ -55,7 +61,7 @@ public class Transform : Component, IEnumerable<Transform>
         set
         {
             localRotation = value.Normalized;
-            MarkStale();
+            Moved();
         }
     }
 
@@ -65,7 +71,7 @@ public class Transform : Component, IEnumerable<Transform>
         set
         {
             localScale = value;
-            MarkStale();
+            Moved();
         }
     }
 
@@ -232,6 +238,7 @@ public class Transform : Component, IEnumerable<Transform>
         if (newParent == parent)
             return;
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)? kept = worldPositionStays ? (Position, Rotation, LossyScale) : null;
+        Transform? oldParent = parent;
         OnParentChanging(worldPositionStays);
         DetachFromHierarchy();
         parent = newParent;
@@ -244,12 +251,14 @@ public class Transform : Component, IEnumerable<Transform>
             newParent.children.Add(this);
             MoveToScene(newParent.GameObject.SceneState);
         }
-        MarkStale();
+        Moved();
         if (kept is { } world)
             KeepWorldPlacement(world.Position, world.Rotation, world.Scale);
         OnParentChanged();
         GameObject.RefreshActivation();
         GameObject.NotifyParentChanged();
+        oldParent?.ChildrenChanged();
+        newParent?.ChildrenChanged();
     }
 
     /// <summary>The descendant at a relative path of child names ("a/b/c"), inactive ones included; null when none.</summary>
@@ -295,6 +304,7 @@ public class Transform : Component, IEnumerable<Transform>
         SiblingList siblings = Siblings;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        parent?.ChildrenChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -331,7 +341,7 @@ public class Transform : Component, IEnumerable<Transform>
         MarkStale();
     }
 
-    /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
+    /// <summary>Takes this transform out of its parent's children or its scene's roots; the caller tells the parent once the change is complete.</summary>
     internal void DetachFromHierarchy()
     {
         if (parent is not null)
@@ -339,6 +349,13 @@ public class Transform : Component, IEnumerable<Transform>
         else
             GameObject.SceneState.RemoveRoot(GameObject);
         parent = null;
+    }
+
+    /// <summary>A child was added, removed or moved among its siblings: the watcher and this object's listening behaviours hear of it, once the hierarchy is whole again.</summary>
+    internal void ChildrenChanged()
+    {
+        Watcher?.ChildrenChanged(this);
+        GameObject.NotifyChildrenChanged();
     }
 
     /// <summary>Moves this root transform and its descendants to another scene.</summary>
@@ -358,6 +375,13 @@ public class Transform : Component, IEnumerable<Transform>
             parentScale.Z == 0f ? localScale.Z : worldScale.Z / parentScale.Z);
         Rotation = worldRotation;
         Position = worldPosition;
+    }
+
+    /// <summary>The local placement was set: the world placement below goes stale and the watcher hears of it.</summary>
+    private void Moved()
+    {
+        MarkStale();
+        Watcher?.PlacementChanged(this);
     }
 
     /// <summary>Marks this transform and its descendants stale. A stale transform's descendants are all stale already.</summary>

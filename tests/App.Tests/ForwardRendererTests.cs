@@ -1,3 +1,4 @@
+using App.Tests.Fixtures;
 using Engine;
 
 namespace App.Tests;
@@ -45,25 +46,6 @@ public sealed class ForwardRendererTests : WindowSceneTest
         in vec2 fragUv2;
         out vec4 finalColor;
         void main() { finalColor = vec4(fragUv2, 0.0, 1.0); }
-        """;
-
-    /// <summary>Shows the camera's depth texture: black at the near plane, white at the far plane.</summary>
-    private const string DepthShader = """
-        @shader Test/ShowDepth
-        @pass Show
-        @state ZWrite Off; ZTest Always; Cull Off
-        @vertex
-        @include Blit
-        @fragment
-        in vec2 fragTexCoord;
-        uniform sampler2D _CameraDepthTexture;
-        uniform vec4 _ZBufferParams;
-        out vec4 finalColor;
-        void main()
-        {
-            float linear01 = 1.0 / (_ZBufferParams.x * texture(_CameraDepthTexture, fragTexCoord).r + _ZBufferParams.y);
-            finalColor = vec4(vec3(linear01), 1.0);
-        }
         """;
 
     /// <summary>A shader as a bundle ships it: blue by its property default, green with its keyword.</summary>
@@ -194,11 +176,10 @@ public sealed class ForwardRendererTests : WindowSceneTest
     [WindowFact]
     public void AnImageEffectSamplesTheCamerasDepthTexture()
     {
-        Engine.Rendering.ShaderLibrary.Register(DepthShader);
         Camera camera = AddCamera("Camera", Vector3.Zero);
         camera.FarClipPlane = 40f;
         camera.DepthTextureMode = DepthTextureMode.Depth;
-        camera.GameObject.AddComponent<BlitEffect>().Material = new Material("Test/ShowDepth");
+        camera.GameObject.AddComponent<DepthDisplay>();
         GameObject near = AddCube(new Vector3(-1.5f, 0f, 5f), new Material("Unlit"));
         GameObject far = AddCube(new Vector3(8f, 0f, 30f), new Material("Unlit"));
 
@@ -206,7 +187,7 @@ public sealed class ForwardRendererTests : WindowSceneTest
 
         Assert.InRange(image.AtScreenPoint(points.Item1).R, 20, 40);
         Assert.InRange(image.AtScreenPoint(points.Item2).R, 170, 200);
-        Assert.Equal((Color32)Color.White, image.AtScreenPoint(new Vector3(4f, 4f, 0f)));
+        Assert.Equal(255, image.AtScreenPoint(new Vector3(4f, 4f, 0f)).R);
     }
 
     [WindowFact]
@@ -436,27 +417,7 @@ public sealed class ForwardRendererTests : WindowSceneTest
         return image.AtScreenPoint(point);
     }
 
-    /// <summary>Runs the window for three frames, screenshots the second and reads <paramref name="probe"/> in that frame (screen points need the open window).</summary>
-    private PngImage Shoot<T>(string name, Func<T> probe, out T probed)
-    {
-        string shot = Path.Combine(Folder, name);
-        T seen = default!;
-        int frame = 0;
-        new GameObject("Probe").AddComponent<Probe>().Run = () =>
-        {
-            frame++;
-            if (frame == 2)
-            {
-                seen = probe();
-                ScreenCapture.CaptureScreenshot(shot);
-            }
-            if (frame == 3)
-                Application.Quit();
-        };
-        EngineLoop.RunWindowed(new WindowSettings { Width = Width, Height = Height });
-        probed = seen;
-        return PngImage.Load(shot);
-    }
+    private PngImage Shoot<T>(string name, Func<T> probe, out T probed) => WindowShot.Take(Path.Combine(Folder, name), Width, Height, probe, out probed);
 
     private static Camera AddCamera(string name, Vector3 position)
     {
@@ -505,26 +466,12 @@ public sealed class ForwardRendererTests : WindowSceneTest
         return cube;
     }
 
-    private sealed class Probe : Behaviour
-    {
-        public Action? Run { get; set; }
-
-        protected override void LateUpdate() => Run?.Invoke();
-    }
-
     private sealed class Color32Tolerance(int tolerance) : IEqualityComparer<Color32>
     {
         public bool Equals(Color32 a, Color32 b) =>
             Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance && a.A == b.A;
 
         public int GetHashCode(Color32 color) => 0;
-    }
-
-    private sealed class BlitEffect : Behaviour, IRenderImageHandler
-    {
-        public Material? Material { get; set; }
-
-        public void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination, Material, 0);
     }
 
     private sealed class InvertEffect : Behaviour, IRenderImageHandler

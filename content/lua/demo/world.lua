@@ -39,6 +39,30 @@ local function place_prop(name, position, placed)
   end, false)
 end
 
+-- The monster's name floats above its head in the camp's font, turned to the camera each frame.
+local monster_name
+
+local function name_monster(monster)
+  local bundle = AssetManager.LoadBundleLocal("demo/showcase")
+  local font = bundle and bundle:LoadAsset("dejavu-sans")
+  if font == nil then
+    print_error("[world] the monster's name font did not load")
+    return
+  end
+  local label = Engine.GameObject.New("MonsterName")
+  label.Transform:SetParent(monster.Transform, false)
+  label.Transform.LocalPosition = { X = 0, Y = 1.95, Z = 0 }
+  monster_name = label:AddComponent(typeof(Engine.TextMesh))
+  monster_name.Font = font
+  monster_name.FontSize = 32
+  monster_name.CharacterSize = 0.06
+  monster_name.FontStyle = 1 -- bold
+  monster_name.Anchor = 7 -- lower centre: the text stands on the point above the head
+  monster_name.Alignment = 1 -- centred
+  monster_name.Color = { R = 1, G = 0.95, B = 0.85, A = 1 }
+  monster_name.Text = "Horned Brute"
+end
+
 -- Every few seconds the hero throws a bolt at the monster; where it lands the monster flashes and sparks.
 local hero_actor, monster_actor, monster_aim
 local bolt_timer = 0
@@ -192,6 +216,7 @@ function world.start()
     monster_aim = Engine.GameObject.New("MonsterAim").Transform
     monster_aim:SetParent(monster.Transform, false)
     monster_aim.LocalPosition = { X = 0, Y = 1.1, Z = 0.2 }
+    name_monster(monster)
   end)
   place_actor("mount", 1.8, 0.8, -110)
   place_prop("ground", { X = 0, Y = 0, Z = 0 })
@@ -203,6 +228,9 @@ function world.start()
 end
 
 function world.update(seconds)
+  if monster_name ~= nil then
+    monster_name.Transform.Rotation = Engine.Camera.Main.Transform.Rotation
+  end
   -- The hero's controller runs on to its attack after a while; a walk keeps it running.
   if path[step] ~= nil and not animator:IsInTransition(0) and not animator:GetCurrentAnimatorStateInfo(0):IsName("run") then
     animator:CrossFade("run", 0.1)

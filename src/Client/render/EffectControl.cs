@@ -28,6 +28,7 @@ public sealed class EffectControl : Behaviour
     private Engine.Animation[]? animations;
     private Action? fadeoutEvent;
     private Action? finishEvent;
+    private IEffectFinishHandler? finishHandler;
 
     public bool IsLooping => looping;
 
@@ -51,6 +52,13 @@ public sealed class EffectControl : Behaviour
     {
         get => finishEvent;
         set => finishEvent = value;
+    }
+
+    /// <summary>The owner told once, after the finish subscribers, when the effect has finished; one at a time, dropped before the call.</summary>
+    internal IEffectFinishHandler? FinishHandler
+    {
+        get => finishHandler;
+        set => finishHandler = value;
     }
 
     /// <summary>Applied at once to every system, animator and default clip, paused or not.</summary>
@@ -144,6 +152,9 @@ public sealed class EffectControl : Behaviour
         {
             state = EffectState.Stopped;
             Raise(ref finishEvent);
+            IEffectFinishHandler? handler = finishHandler;
+            finishHandler = null;
+            handler?.OnEffectFinished(this);
         }
     }
 

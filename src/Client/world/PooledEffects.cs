@@ -1,12 +1,20 @@
 using Quorvel;
 
 /// <summary>Plays an effect spawned from the instance pool and gives it back to the pool when it finishes.</summary>
-internal static class PooledEffects
+internal sealed class PooledEffects : IEffectFinishHandler
 {
+    private static readonly PooledEffects ReturnToPool = new();
+
+    private PooledEffects()
+    {
+    }
+
     public static void Play(EffectControl instance)
     {
-        instance.FinishEvent += () => GameObjectPool.Instance.Free(instance.GameObject);
+        instance.FinishHandler = ReturnToPool;
         instance.Reset();
         instance.Play();
     }
+
+    void IEffectFinishHandler.OnEffectFinished(EffectControl effect) => GameObjectPool.Instance.Free(effect.GameObject);
 }

@@ -13,12 +13,16 @@ public sealed class Font : Object
     /// <summary>The size used when a request gives 0.</summary>
     public const int DefaultSize = 16;
 
+    /// <summary>The shader of <see cref="Material"/>: the glyph coverage times the vertex colour and the material's colour.</summary>
+    public const string TextShaderName = "GUI/Text Shader";
+
     /// <summary>How often one change of the texture may make the font's texts lay out again before it is given up as full.</summary>
     private const int MaximumRebuildRounds = 3;
 
     private byte[] data;
     private FontFace? face;
     private GlyphAtlas? atlas;
+    private Material? material;
     private readonly Dictionary<GlyphKey, int> advances = new();
     private bool notifying;
     private bool rebuiltWhileNotifying;
@@ -36,6 +40,9 @@ public sealed class Font : Object
 
     /// <summary>The texture of the glyphs rasterised so far.</summary>
     public Texture2D Texture => Atlas.Texture;
+
+    /// <summary>The material scene texts of this font draw with: its glyph texture, kept when the texture is made again.</summary>
+    public Material Material => material ??= new Material(TextShaderName) { Name = Name, MainTexture = Texture, HideFlags = HideFlags.DontSave };
 
     /// <summary>The font file's bytes.</summary>
     internal ReadOnlyMemory<byte> Data => data;
@@ -103,8 +110,14 @@ public sealed class Font : Object
     /// <summary>Sends newly packed glyphs to the texture.</summary>
     internal void ApplyGlyphs() => Atlas.Apply();
 
+    /// <summary>Whether the material is this font's <see cref="Material"/>.</summary>
+    internal bool IsOwnMaterial(Material candidate) => ReferenceEquals(material, candidate);
+
     internal override void DestroyNow()
     {
+        if (material is not null)
+            DestroyImmediate(material);
+        material = null;
         atlas?.Destroy();
         atlas = null;
         advances.Clear();
@@ -116,12 +129,14 @@ public sealed class Font : Object
     private static int SizeOrDefault(int size) => size > 0 ? size : DefaultSize;
 
     /// <summary>
-    /// Raises <see cref="TextureRebuilt"/>. The texts laying out again may fill the texture once more;
+    /// Points the material at the new texture and raises <see cref="TextureRebuilt"/>. The texts laying out again may fill the texture once more;
     /// that is not raised inside the notification but after it, a few rounds at most, so a texture
     /// too small for every glyph in use cannot make the notification call itself without end.
     /// </summary>
     private void NotifyRebuilt()
     {
+        if (material is not null)
+            material.MainTexture = Texture;
         if (notifying)
         {
             rebuiltWhileNotifying = true;

@@ -74,6 +74,25 @@ public class ActorTriggerTests : WorldTest
         Assert.Empty(trigger.Reactions);
     }
 
+    private sealed class ThrowingTrigger : ActorEventTrigger
+    {
+        protected internal override void OnEventTriggered(AnimatorStateInfo stateInfo) => throw new InvalidOperationException("broken reaction");
+    }
+
+    [Fact]
+    public void A_delayed_reaction_that_throws_is_logged_and_the_others_still_react()
+    {
+        var broken = new ThrowingTrigger { eventName = "swing", delay = 0.2f };
+        broken.Init(animator, dispatcher);
+        CountingTrigger trigger = Counting(delay: 0.2f);
+        RaiseEvent(animator, "swing");
+        Frames(3);
+        RaiseEvent(animator, "swing");
+        Frames(3);
+        Assert.Equal(2, trigger.Reactions.Count);
+        Assert.Equal(2, Console.Count(e => e.Type == LogType.Exception && e.Text.Contains("broken reaction")));
+    }
+
     private ActorEffectTrigger EffectTrigger(bool playAtTarget, bool isAttach, Transform? target)
     {
         var trigger = new ActorEffectTrigger

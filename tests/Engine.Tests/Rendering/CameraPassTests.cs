@@ -236,6 +236,23 @@ public sealed class CameraPassTests : RenderingTest
     }
 
     [Fact]
+    public void ShadowAndDepthDrawsCutOutWithTheRenderersPropertyBlock()
+    {
+        AddCamera("Camera", Vector3.Zero).DepthTextureMode = DepthTextureMode.Depth;
+        new GameObject("Sun").AddComponent<Light>().Shadows = LightShadows.Hard;
+        MeshRenderer leaf = AddCube("Leaf", new Vector3(0f, 0f, 5f)).GetComponent<MeshRenderer>()!;
+        var block = new MaterialPropertyBlock();
+        block.SetTexture("_MainTex", new Texture2D(1, 1));
+        leaf.SetPropertyBlock(block);
+
+        RenderFrame();
+
+        DrawCall[] depthDraws = Device.Draws.Where(d => d.Shader.Name == ShaderLibrary.DepthName).ToArray();
+        Assert.Equal(2, depthDraws.Length);
+        Assert.All(depthDraws, d => Assert.Same(leaf.PropertyBlock, d.Block));
+    }
+
+    [Fact]
     public void TheShadowMapBuildsNoMeshForARendererWithoutOpaqueMaterials()
     {
         AddCamera("Camera", Vector3.Zero);

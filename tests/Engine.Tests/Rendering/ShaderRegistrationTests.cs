@@ -150,6 +150,29 @@ public sealed class ShaderRegistrationTests : EngineTest
         Assert.Equal(["Error|", "Main|", "Main|GLOW", "Outline|"], compiler.Compiled.Order(StringComparer.Ordinal));
     }
 
+    [Fact]
+    public void AShaderIsUnsupportedOnceAProgramOfItFailedToCompile()
+    {
+        Shader glow = Shader.Register(Definition);
+        var compiler = new FakeCompiler { Broken = "Game/Glow" };
+        using var cache = new ShaderVariantCache<FakeProgram>(compiler.Compile);
+        var glowing = new Material("Game/Glow");
+        glowing.EnableKeyword("GLOW");
+        Assert.True(glow.IsSupported);
+
+        Shader unlit = Shader.Find("Unlit")!;
+        cache.Get(unlit.Source, 0, new Material(unlit));
+        cache.Get(glow.Source, 0, glowing);
+
+        Assert.False(glow.IsSupported);
+        Assert.False(Shader.Find("Game/Glow")!.IsSupported);
+        // The error shader drawn in its place, and shaders that compiled, stay supported.
+        Assert.True(Shader.Find(ShaderLibrary.ErrorName)!.IsSupported);
+        Assert.True(unlit.IsSupported);
+        // A shader registered again under the name has programs of its own to try.
+        Assert.True(Shader.Register(Definition).IsSupported);
+    }
+
     private sealed class FakeCompiler
     {
         public string? Broken { get; init; }

@@ -122,21 +122,7 @@ public sealed class CanvasTests : UITest
         }
     }
 
-    /// <summary>Each draw command's state and the positions of the vertices its indices name, in order.</summary>
-    private string[] Drawn()
-    {
-        ReadOnlySpan<UIVertex> vertices = Canvas.Batch.Buffer.GetVertices<UIVertex>();
-        ReadOnlySpan<int> indices = Canvas.Batch.Buffer.Indices;
-        var drawn = new List<string>();
-        foreach (UIBatch batch in Canvas.Batch.Batches)
-        {
-            var corners = new List<Vector3>();
-            for (int i = batch.FirstIndex; i < batch.FirstIndex + batch.IndexCount; i++)
-                corners.Add(vertices[indices[i]].Position);
-            drawn.Add($"{batch.Texture.Name} {batch.Clip} {batch.Stencil}: {string.Join(" ", corners)}");
-        }
-        return drawn.ToArray();
-    }
+    private string[] Drawn() => CanvasDrawing.Of(Canvas.Batch);
 
     private (long Meshes, long Layouts, long LaidOut, int Version) Counters() =>
         (Graphic.GeometryRebuildCount, LayoutRebuilder.RebuildCount, TextGenerator.LayoutCount, Canvas.Batch.Version);

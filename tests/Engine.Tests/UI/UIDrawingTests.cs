@@ -81,8 +81,9 @@ public sealed class UIDrawingTests : UITest
         Frames(1);
         GeometryBuffer.Changes grown = buffer.TakeChanges();
 
-        // Shrunk, the text stays in its slot (vertices 4 to 20); grown past it, it moves behind the last image.
-        Assert.Equal((new GeometryBuffer.ElementRange(4, 12), new GeometryBuffer.ElementRange(6, 24)), (shrunk.Vertices, shrunk.Indices));
+        // Shrunk, the text stays in its slot (vertices 4 to 20) and fills the rest of its indices with empty
+        // triangles, so the last image is not written; grown past its slot, it moves behind the last image.
+        Assert.Equal((new GeometryBuffer.ElementRange(4, 12), new GeometryBuffer.ElementRange(6, 30)), (shrunk.Vertices, shrunk.Indices));
         Assert.Equal((new GeometryBuffer.ElementRange(24, 56), new GeometryBuffer.ElementRange(6, 60)), (grown.Vertices, grown.Indices));
         Assert.Equal(after.Position, buffer.GetVertices<UIVertex>()[20].Position);
         // The indices still draw the graphics in order: the first image, the text from its new slot, the last image.

@@ -8,7 +8,7 @@ using Quorvel;
 /// speed of the animation that raised the event and returned to the pool when it finishes.
 /// </summary>
 [Serializable]
-public sealed class ActorEffectTrigger : ActorEventTrigger
+public sealed class ActorEffectTrigger : ActorEventTrigger, IEffectFinishHandler
 {
     private static readonly Logger Logger = LogSystem.GetLogger(nameof(ActorEffectTrigger));
 
@@ -32,7 +32,7 @@ public sealed class ActorEffectTrigger : ActorEventTrigger
     [NonSerialized]
     public Vector3 TargetPos;
     [NonSerialized]
-    internal readonly LinkedList<EffectControl> effects = new();
+    internal readonly List<EffectControl> effects = [];
     [NonSerialized]
     private Transform? target;
 
@@ -45,12 +45,10 @@ public sealed class ActorEffectTrigger : ActorEventTrigger
     /// <summary>Stops every playing instance; each fades out and goes back to the pool.</summary>
     public void DestroyEffect()
     {
-        for (LinkedListNode<EffectControl>? node = effects.First; node is not null;)
+        for (int i = 0; i < effects.Count; i++)
         {
-            LinkedListNode<EffectControl>? next = node.Next;
-            if (Object.IsAlive(node.Value))
-                node.Value.Stop();
-            node = next;
+            if (Object.IsAlive(effects[i]))
+                effects[i].Stop();
         }
     }
 
@@ -140,13 +138,21 @@ public sealed class ActorEffectTrigger : ActorEventTrigger
 
         effect.Reset();
         effect.PlaybackSpeed = stateInfo.SpeedMultiplier;
-        LinkedListNode<EffectControl> entry = effects.AddLast(effect);
-        effect.FinishEvent += () =>
-        {
-            if (entry.List is not null)
-                effects.Remove(entry);
-            GameObjectPool.Instance.Free(effect.GameObject);
-        };
+        effects.Add(effect);
+        effect.FinishHandler = this;
         effect.Play();
+    }
+
+    void IEffectFinishHandler.OnEffectFinished(EffectControl effect)
+    {
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (ReferenceEquals(effects[i], effect))
+            {
+                effects.RemoveAt(i);
+                break;
+            }
+        }
+        GameObjectPool.Instance.Free(effect.GameObject);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Quorvel;
 
@@ -69,15 +68,14 @@ public abstract class ActorEventTrigger
         if (!string.IsNullOrEmpty(eventParam) && !string.Equals(param, eventParam, StringComparison.Ordinal))
             return;
         if (delay > 0f)
-            Scheduler.RunCoroutine(DelayedReaction(stateInfo));
+            DelayedReactions.Add(this, stateInfo, delay);
         else
             OnEventTriggered(stateInfo);
     }
 
-    // The routine belongs to the scheduler; an actor destroyed during the wait has nothing left to react with.
-    private IEnumerator DelayedReaction(AnimatorStateInfo stateInfo)
+    // The wait belongs to the scheduler; an actor destroyed during it has nothing left to react with.
+    internal void ReactAfterDelay(AnimatorStateInfo stateInfo)
     {
-        yield return new WaitForSeconds(delay);
         if (Object.IsAlive(animator))
             OnEventTriggered(stateInfo);
     }

@@ -40,9 +40,7 @@ public sealed class ActorFootstepTrigger : ActorEventTrigger
         {
             Vector3 angles = footNode.EulerAngles;
             dust.Transform.SetPositionAndRotation(point + new Vector3(0f, 0.1f, 0f), Quaternion.Euler(angles.X, angles.Y, 0f));
-            dust.FinishEvent += () => GameObjectPool.Instance.Free(dust.GameObject);
-            dust.Reset();
-            dust.Play();
+            PooledEffects.Play(dust);
         }
     }
 }

@@ -366,7 +366,6 @@ public sealed class ActorObject : Behaviour
     private void PlaceHurt(EffectControl effect, HurtEffect entry, Transform? root, Transform? hurtPoint)
     {
         Transform? point = entry.hurtPosition == HurtPosition.HurtPoint ? hurtPoint : root;
-        effect.Reset();
         if (IsAlive(point))
         {
             Quaternion rotation = point.Rotation;
@@ -378,7 +377,6 @@ public sealed class ActorObject : Behaviour
             }
             effect.Transform.SetPositionAndRotation(point.Position, rotation);
         }
-        effect.FinishEvent += () => GameObjectPool.Instance.Free(effect.GameObject);
-        effect.Play();
+        PooledEffects.Play(effect);
     }
 }

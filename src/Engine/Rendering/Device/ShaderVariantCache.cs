@@ -9,7 +9,8 @@ internal delegate TProgram? ProgramCompiler<TProgram>(ShaderSource shader, Shade
 /// <summary>
 /// Compiled programs, one per shader pass and set of keywords (see <see cref="ShaderKeywords"/>),
 /// each compiled on first use and kept. A pass that does not compile is reported once per shader,
-/// with its name and the driver's message, and draws with the engine's error shader. Which program
+/// with its name and the driver's message, draws with the engine's error shader and makes its
+/// shader unsupported (<see cref="Shader.IsSupported"/>). Which program
 /// a material draws with is remembered until its keywords or the global ones change, so a steady
 /// frame builds no keyword lists.
 /// </summary>
@@ -62,6 +63,8 @@ internal sealed class ShaderVariantCache<TProgram>(ProgramCompiler<TProgram> com
         ShaderPass source = shader.Passes[pass];
         CompileCount++;
         program = compile(shader, source, keywords, out string error);
+        if (program is null)
+            Shader.MarkNotCompiling(shader);
         if (program is null && reported.Add(shader))
             Debug.LogError($"Shader \"{shader.Name}\" does not compile (pass \"{source.Name}\", keywords [{variant.Keywords}]): {error.Trim()}. Its materials draw with the error shader.");
         return programs[variant] = program;

@@ -55,7 +55,11 @@ internal sealed class ShadowMapPass
         return mainLight;
     }
 
-    /// <summary>The depth of the renderer's opaque sub-meshes. The mesh is asked for only once an opaque material needs it: a particle system builds its mesh on every call.</summary>
+    /// <summary>
+    /// The depth of the renderer's opaque sub-meshes, cut out as their colour pass cuts them (the
+    /// renderer's property block included). The mesh is asked for only once an opaque material needs
+    /// it: a particle system builds its mesh on every call.
+    /// </summary>
     private static void DrawOpaqueSubMeshes(IGraphicsDevice device, Camera camera, Renderer renderer, ShaderSource depthShader)
     {
         Mesh? mesh = null;
@@ -66,7 +70,7 @@ internal sealed class ShadowMapPass
             mesh ??= renderer.GetMesh(camera);
             if (mesh is null || i >= mesh.SubMeshCount)
                 return;
-            var draw = new DrawCall { Mesh = mesh, SubMesh = i, Material = material, Shader = depthShader, Matrix = renderer.GetDrawMatrix(camera), Renderer = renderer };
+            var draw = new DrawCall { Mesh = mesh, SubMesh = i, Material = material, Shader = depthShader, Matrix = renderer.GetDrawMatrix(camera), Block = renderer.PropertyBlock, Renderer = renderer };
             device.Draw(draw);
         }
     }

@@ -3,10 +3,10 @@ using System.Runtime.InteropServices;
 namespace Engine.Rendering;
 
 /// <summary>
-/// Renders one camera: pre-cull hooks, culling, pre-render hooks, "will render" on each visible
-/// renderer, the shadow map and depth textures, then clear, opaque draws front to back, the
-/// skybox, projectors, transparent draws back to front, post-render hooks, the image effects and
-/// the global after-render callback. Buffers are kept from camera to camera.
+/// Renders one camera: pre-cull hooks, text meshes brought up to date, culling, pre-render hooks,
+/// "will render" on each visible renderer, the shadow map and depth textures, then clear, opaque
+/// draws front to back, the skybox, projectors, transparent draws back to front, post-render hooks,
+/// the image effects and the global after-render callback. Buffers are kept from camera to camera.
 /// </summary>
 internal sealed class CameraPass
 {
@@ -50,6 +50,7 @@ internal sealed class CameraPass
     private void CullAndCollect(Camera camera, RenderContext context)
     {
         HookDispatch.Tell<IPreCullHandler>(camera.GameObject, static h => h.OnPreCull());
+        TextMesh.RefreshPlaced();
         culler.Cull(camera, camera.ProjectionMatrix * camera.WorldToCameraMatrix, visible, RenderPipeline.FrustumCulling);
         HookDispatch.Tell<IPreRenderHandler>(camera.GameObject, static h => h.OnPreRender());
         foreach (Renderer renderer in visible)

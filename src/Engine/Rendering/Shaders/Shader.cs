@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Engine;
 public sealed class Shader : Object
 {
     private static readonly Dictionary<string, Shader> Found = new(StringComparer.Ordinal);
+    private static readonly ConditionalWeakTable<Rendering.ShaderSource, object> NotCompiling = new();
+    private static readonly object Mark = new();
 
     private Shader(Rendering.ShaderSource source)
     {
@@ -19,8 +23,11 @@ public sealed class Shader : Object
     /// <summary>The queue materials of this shader draw in unless they set their own.</summary>
     public int RenderQueue => Source.RenderQueue;
 
-    /// <summary>Every built-in shader compiles on this renderer's GLSL 330.</summary>
-    public bool IsSupported => true;
+    /// <summary>
+    /// False once a program of the shader (any pass or keyword set) failed to compile, so its materials
+    /// draw with the error shader; true until then. Programs compile on first draw.
+    /// </summary>
+    public bool IsSupported => !NotCompiling.TryGetValue(Source, out _);
 
     public int PassCount => Source.Passes.Count;
 
@@ -124,6 +131,9 @@ public sealed class Shader : Object
     public static Matrix4x4 GetGlobalMatrix(string name) => Rendering.GlobalShaderState.Properties.GetMatrix(name);
 
     internal static void ForgetFound() => Found.Clear();
+
+    /// <summary>Notes that a program of the shader did not compile; a shader registered again under its name starts supported.</summary>
+    internal static void MarkNotCompiling(Rendering.ShaderSource source) => NotCompiling.AddOrUpdate(source, Mark);
 
     private static Shader Add(Rendering.ShaderSource source)
     {

@@ -31,4 +31,8 @@ public sealed class Mask : UIBehaviour, ICanvasRaycastFilter
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         !MaskEnabled() || RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
+
+    protected override void OnEnable() => CanvasBatch.MarkChanged(Transform);
+
+    protected override void OnDisable() => CanvasBatch.MarkChanged(Transform);
 }

@@ -9,4 +9,10 @@ public sealed class RectMask2D : UIBehaviour, ICanvasRaycastFilter
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         !IsActiveAndEnabled || RectTransformUtility.RectangleContainsScreenPoint(RectTransform, screenPoint, eventCamera);
+
+    protected override void OnEnable() => CanvasBatch.MarkSubtreeChanged(Transform);
+
+    protected override void OnDisable() => CanvasBatch.MarkSubtreeChanged(Transform);
+
+    protected internal override void OnRectTransformDimensionsChange() => CanvasBatch.MarkSubtreeChanged(Transform);
 }

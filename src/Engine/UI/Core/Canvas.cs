@@ -98,7 +98,13 @@ public sealed class Canvas : Behaviour
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set => overrideSorting = value;
+        set
+        {
+            if (overrideSorting == value)
+                return;
+            overrideSorting = value;
+            CanvasBatcher.MarkAllChanged();
+        }
     }
 
     /// <summary>
@@ -214,6 +220,7 @@ public sealed class Canvas : Behaviour
     {
         Current.Running.Remove(this);
         RenderOrder = -1;
+        Batch.MarkAllChanged();
         NotifyHierarchy();
     }
 
@@ -259,6 +266,7 @@ public sealed class Canvas : Behaviour
 
     private void NotifyHierarchy()
     {
+        CanvasBatcher.MarkAllChanged();
         foreach (UIBehaviour behaviour in GetComponentsInChildren<UIBehaviour>(includeInactive: true))
             behaviour.OnCanvasHierarchyChanged();
     }

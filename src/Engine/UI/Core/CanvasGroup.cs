@@ -31,7 +31,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
             if (alpha == clamped)
                 return;
             alpha = clamped;
-            NotifyChanged();
+            NotifyChanged(drawing: true);
         }
     }
 
@@ -43,7 +43,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
             if (interactable == value)
                 return;
             interactable = value;
-            NotifyChanged();
+            NotifyChanged(drawing: false);
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
             if (blocksRaycasts == value)
                 return;
             blocksRaycasts = value;
-            NotifyChanged();
+            NotifyChanged(drawing: false);
         }
     }
 
@@ -69,18 +69,21 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
             if (ignoreParentGroups == value)
                 return;
             ignoreParentGroups = value;
-            NotifyChanged();
+            NotifyChanged(drawing: true);
         }
     }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => blocksRaycasts;
 
-    protected override void OnEnable() => NotifyChanged();
+    protected override void OnEnable() => NotifyChanged(drawing: true);
 
-    protected override void OnDisable() => NotifyChanged();
+    protected override void OnDisable() => NotifyChanged(drawing: true);
 
-    private void NotifyChanged()
+    /// <summary>Tells the UI components below; a change of what is drawn also tells the canvas's draw list.</summary>
+    private void NotifyChanged(bool drawing)
     {
+        if (drawing)
+            CanvasBatch.MarkSubtreeChanged(Transform);
         foreach (EventSystems.UIBehaviour behaviour in GetComponentsInChildren<EventSystems.UIBehaviour>(includeInactive: true))
             behaviour.OnCanvasGroupChanged();
     }

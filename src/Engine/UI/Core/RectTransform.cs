@@ -35,7 +35,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Anchored positions kept across one layout change (main thread only, never nested).</summary>
-    private static readonly List<(RectTransform Transform, Vector2 AnchoredPosition, Vector2 Size)> Kept = new();
+    private static readonly List<(RectTransform Transform, Vector2 AnchoredPosition, Rect Rect)> Kept = new();
 
     [SerializeField]
     private Vector2 anchorMin = new(0.5f, 0.5f);
@@ -104,7 +104,9 @@ public sealed class RectTransform : Transform
         set
         {
             Vector2 place = AnchorPoint(ParentRect) + value;
-            LocalPosition = new Vector3(place.X, place.Y, LocalPosition.Z);
+            var position = new Vector3(place.X, place.Y, LocalPosition.Z);
+            if (!position.Equals(LocalPosition))
+                LocalPosition = position;
         }
     }
 
@@ -222,7 +224,7 @@ public sealed class RectTransform : Transform
     {
         Kept.Clear();
         if (keepOwn)
-            Kept.Add((this, AnchoredPosition, Rect.Size));
+            Kept.Add((this, AnchoredPosition, Rect));
         KeepChildPlacements(this);
     }
 
@@ -232,20 +234,20 @@ public sealed class RectTransform : Transform
         {
             if (parent.GetChild(i) is not RectTransform rect)
                 continue;
-            Kept.Add((rect, rect.AnchoredPosition, rect.Rect.Size));
+            Kept.Add((rect, rect.AnchoredPosition, rect.Rect));
             if (rect.StretchesWithParent)
                 KeepChildPlacements(rect);
         }
     }
 
-    /// <summary>Puts the kept anchored positions back, then tells the UI components of each rectangle whose size changed.</summary>
+    /// <summary>Puts the kept anchored positions back, then tells the UI components of each rectangle that changed (its size, or its place about the pivot).</summary>
     private static void RestorePlacements()
     {
         List<RectTransform> resized = ScratchList<RectTransform>.Rent();
-        foreach ((RectTransform transform, Vector2 anchoredPosition, Vector2 size) in Kept)
+        foreach ((RectTransform transform, Vector2 anchoredPosition, Rect rect) in Kept)
         {
             transform.AnchoredPosition = anchoredPosition;
-            if (!transform.Rect.Size.Equals(size))
+            if (!transform.Rect.Equals(rect))
                 resized.Add(transform);
         }
         Kept.Clear();
@@ -254,7 +256,7 @@ public sealed class RectTransform : Transform
         ScratchList<RectTransform>.Return(resized);
     }
 
-    /// <summary>Tells this rectangle's UI components, and those of the rectangles below that stretch with it, that its size changed.</summary>
+    /// <summary>Tells this rectangle's UI components that the rectangle changed.</summary>
     internal void NotifyDimensionsChanged()
     {
         List<Component> components = ScratchList<Component>.Rent();

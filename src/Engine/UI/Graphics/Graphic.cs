@@ -135,12 +135,14 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
     internal Color Tint { get; private set; } = Color.White;
 
     /// <summary>The mesh of the last rebuild, in the object's local coordinates.</summary>
-    internal UIMesh Mesh { get; } = new();
+    internal UIMesh Mesh { get; }
 
     /// <summary>How many times meshes were rebuilt in this process; lets tests see that clean graphics are left alone.</summary>
     internal static long GeometryRebuildCount { get; private set; }
 
     Transform ICanvasElement.Transform => Transform;
+
+    protected Graphic() => Mesh = new UIMesh(this);
 
     public virtual void SetAllDirty()
     {
@@ -294,6 +296,7 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
 
     protected override void OnEnable()
     {
+        CanvasBatch.MarkChanged(Transform);
         canvasKnown = false;
         if (Canvas is { } owner)
             GraphicRegistry.Register(owner, this);
@@ -302,6 +305,7 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
 
     protected override void OnDisable()
     {
+        CanvasBatch.MarkChanged(Transform);
         if (canvas is not null)
             GraphicRegistry.Unregister(canvas, this);
         CanvasUpdateRegistry.UnRegisterCanvasElementForRebuild(this);
@@ -338,6 +342,7 @@ public abstract class Graphic : UIBehaviour, ICanvasElement
     {
         if (!IsActiveAndEnabled)
             return;
+        CanvasBatch.MarkChanged(Transform);
         Canvas? previous = canvas;
         canvasKnown = false;
         Canvas? current = Canvas;

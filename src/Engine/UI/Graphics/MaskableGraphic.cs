@@ -15,6 +15,7 @@ public abstract class MaskableGraphic : Graphic, IMaterialModifier
             if (maskable == value)
                 return;
             maskable = value;
+            CanvasBatch.MarkSubtreeChanged(Transform);
             SetMaterialDirty();
         }
     }

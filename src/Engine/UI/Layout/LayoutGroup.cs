@@ -145,6 +145,9 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 
     protected override void OnTransformParentChanged() => SetDirty();
 
+    /// <summary>A child came, went or moved among its siblings: the children taking part, or their order, changed.</summary>
+    protected override void OnTransformChildrenChanged() => SetDirty();
+
     private static bool IgnoresLayout(RectTransform rect)
     {
         IReadOnlyList<Component> components = rect.GameObject.ComponentList;

@@ -26,6 +26,14 @@ internal static class CanvasBatcher
     /// <summary>The canvases with draw lists, in drawing order, as of the last update.</summary>
     public static IReadOnlyList<Canvas> InDrawingOrder => Current.Ordered;
 
+    /// <summary>Makes every canvas walk its tree at the next update: canvases were added, removed, moved or changed how they nest.</summary>
+    public static void MarkAllChanged()
+    {
+        IReadOnlyList<Canvas> all = Canvas.All;
+        for (int i = 0; i < all.Count; i++)
+            all[i].Batch.MarkAllChanged();
+    }
+
     public static void UpdateAll()
     {
         Current.Ordered.Clear();

@@ -2,9 +2,10 @@ namespace Engine.UI;
 
 /// <summary>
 /// A graphic's mesh from its last rebuild, in local coordinates, with counters that tell the batcher
-/// what changed since it last looked: the geometry, the material, or only the tint.
+/// what changed since it last looked: the geometry, the material, or only the tint. Each change is
+/// reported to the draw list that holds the graphic.
 /// </summary>
-internal sealed class UIMesh
+internal sealed class UIMesh(Graphic owner)
 {
     private UIVertex[] vertices = [];
     private int[] indices = [];
@@ -64,15 +65,21 @@ internal sealed class UIMesh
             vertices[i] = builder.Vertices[i];
         for (int i = 0; i < IndexCount; i++)
             indices[i] = builder.Indices[i];
-        Version++;
+        Changed();
     }
 
     public void SetMaterial(Material? material, Texture? texture)
     {
         Material = material;
         Texture = texture;
-        Version++;
+        Changed();
     }
 
-    public void TintChanged() => Version++;
+    public void TintChanged() => Changed();
+
+    private void Changed()
+    {
+        Version++;
+        CanvasBatch.MarkMeshChanged(owner);
+    }
 }
