@@ -6,13 +6,15 @@ namespace Bench.Core;
 
 /// <summary>
 /// One scheduler pass with a tenth as many frame listeners as posted tasks, beside a plain loop
-/// over the same delegates, at 1,000 and 10,000 tasks so growth shows.
+/// over the same delegates and beside the least any queue of them does (store each in an array,
+/// call them, clear the array), at 1,000 and 10,000 tasks so growth shows.
 /// </summary>
 [MemoryDiagnoser]
 public class SchedulerPassBenchmarks
 {
     private Action[] listeners = [];
     private Action[] tasks = [];
+    private Action?[] queued = [];
     private readonly List<CallbackNode<Action>> nodes = [];
     private int calls;
 
@@ -26,6 +28,7 @@ public class SchedulerPassBenchmarks
         Scheduler.GetInstance();
         listeners = new Action[Tasks / 10];
         tasks = new Action[Tasks];
+        queued = new Action?[Tasks];
         for (var i = 0; i < listeners.Length; i++)
             listeners[i] = () => calls++;
         for (var i = 0; i < tasks.Length; i++)
@@ -44,6 +47,20 @@ public class SchedulerPassBenchmarks
             listener();
         foreach (var task in tasks)
             task();
+        return calls;
+    }
+
+    [Benchmark]
+    public int ArrayQueue()
+    {
+        var queue = queued;
+        for (var i = 0; i < tasks.Length; i++)
+            queue[i] = tasks[i];
+        foreach (var listener in listeners)
+            listener();
+        for (var i = 0; i < queue.Length; i++)
+            queue[i]!();
+        Array.Clear(queue);
         return calls;
     }
 
