@@ -20,7 +20,8 @@ public sealed class Scheduler : Behaviour
     private static int mainThreadPostCount;
     private static PostedTask[] runningPosts = new PostedTask[64];
     private static int runningPostCount;
-    private static int passThread;
+    private static int runningPostIndex;
+    private static int passThread = -1;
     private static int lastThreadToken;
 
     [ThreadStatic]
@@ -45,34 +46,51 @@ public sealed class Scheduler : Behaviour
 
     /// <summary>
     /// Queues a task for the first pass that starts after this call. Any thread; takes no lock. The
-    /// thread that runs the passes appends to a plain list; other threads go through a lock-free queue.
+    /// thread that runs the passes appends to a plain array; other threads go through a lock-free queue.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PostTask(Action task)
     {
         ArgumentNullException.ThrowIfNull(task);
+        // A thread that never ran a pass reads 0 here, which no pass thread's token is.
+        if (threadToken != passThread)
+        {
+            PostTaskSlowly(task);
+            return;
+        }
+        var posts = mainThreadPosts;
+        var count = mainThreadPostCount;
+        if ((uint)count < (uint)posts.Length)
+        {
+            // The count first: the store's write barrier is a call, and the count needs no register across it.
+            mainThreadPostCount = count + 1;
+            posts[count].Task = task;
+        }
+        else
+            PostTaskSlowly(task);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void PostTaskSlowly(Action task)
+    {
         if (ThreadToken() != passThread)
         {
             PostedTasks.Enqueue(task);
             return;
         }
-        if (mainThreadPostCount == mainThreadPosts.Length)
-            Array.Resize(ref mainThreadPosts, mainThreadPostCount * 2);
+        Array.Resize(ref mainThreadPosts, mainThreadPostCount * 2);
         mainThreadPosts[mainThreadPostCount++].Task = task;
     }
 
     /// <summary>Whether posted tasks wait for the next pass.</summary>
     internal static bool HasPostedTasks => mainThreadPostCount > 0 || !PostedTasks.IsEmpty;
 
-    /// <summary>A number of the calling thread, cheaper to read than its managed id.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    /// <summary>A number of the calling thread, cheaper to read than its managed id; never 0.</summary>
     private static int ThreadToken()
     {
         int token = threadToken;
-        return token != 0 ? token : NewThreadToken();
+        return token != 0 ? token : threadToken = Interlocked.Increment(ref lastThreadToken);
     }
-
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int NewThreadToken() => threadToken = Interlocked.Increment(ref lastThreadToken);
 
     /// <summary>Runs the task in the next pass, or in this one when a frame listener asks.</summary>
     public static void Delay(Action task)
@@ -140,22 +158,30 @@ public sealed class Scheduler : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>
+    /// Walks the listeners under one exception region, entered again past a listener that throws;
+    /// each node's successor is read before its call.
+    /// </summary>
     private static void RunFrameListeners()
     {
         var node = FrameListeners.First;
+        CallbackNode<Action>? next = null;
         while (node is not null)
         {
-            var next = node.Next;
             try
             {
-                node.Callback();
+                for (; node is not null; node = CallbackList<Action>.SkipRemoved(next))
+                {
+                    next = node.Next;
+                    node.Callback();
+                }
             }
             catch (Exception e)
             {
                 Logger.LogError(e);
-                FrameListeners.Remove(node);
+                FrameListeners.Remove(node!);
+                node = CallbackList<Action>.SkipRemoved(next);
             }
-            node = CallbackList<Action>.SkipRemoved(next);
         }
     }
 
@@ -178,16 +204,16 @@ public sealed class Scheduler : Behaviour
     }
 
     /// <summary>
-    /// Runs the tasks posted before the pass began, the main thread's first, then those of other
+    /// Runs the tasks posted before this step, the main thread's first, then those of other
     /// threads straight from the queue; tasks posted meanwhile wait for the next pass.
     /// </summary>
     private static void RunPostedTasks()
     {
+        // Counted before any task runs: what other threads post from here on waits for the next pass.
+        var otherThreadPosts = PostedTasks.IsEmpty ? 0 : PostedTasks.Count;
         if (mainThreadPostCount > 0)
             RunMainThreadPosts();
-        if (PostedTasks.IsEmpty)
-            return;
-        for (var count = PostedTasks.Count; count > 0 && PostedTasks.TryDequeue(out var task); count--)
+        for (; otherThreadPosts > 0 && PostedTasks.TryDequeue(out var task); otherThreadPosts--)
             Run(task);
     }
 
@@ -205,30 +231,42 @@ public sealed class Scheduler : Behaviour
 
     /// <summary>
     /// Runs the main thread's posts from a swapped-out array, so posts made meanwhile land in the
-    /// other one; a single exception region covers the loop and is entered again after a task throws.
+    /// other one. The loop runs outside any exception region, so its index stays in a register;
+    /// past a task that throws, it goes on from the task after it.
     /// </summary>
     private static void RunMainThreadPosts()
     {
         (runningPosts, mainThreadPosts) = (mainThreadPosts, runningPosts);
         runningPostCount = mainThreadPostCount;
         mainThreadPostCount = 0;
-        var i = 0;
-        // The count is read again at every step: a task that destroys the scheduler empties it.
-        while (i < runningPostCount)
+        runningPostIndex = 0;
+        while (runningPostIndex < runningPostCount)
         {
             try
             {
-                for (; i < runningPostCount; i++)
-                    runningPosts[i].Task();
+                RunPostsFromIndex();
             }
             catch (Exception e)
             {
                 Logger.LogError(e);
-                i++;
+                runningPostIndex++;
             }
         }
-        Array.Clear(runningPosts, 0, i);
+        Array.Clear(runningPosts, 0, runningPostIndex);
         runningPostCount = 0;
+    }
+
+    /// <summary>Runs the posts from <see cref="runningPostIndex"/> on, which names the task running.</summary>
+    private static void RunPostsFromIndex()
+    {
+        var i = runningPostIndex;
+        // The count is read again at every step: a task that destroys the scheduler empties it.
+        for (; i < runningPostCount; i++)
+        {
+            runningPostIndex = i;
+            runningPosts[i].Task();
+        }
+        runningPostIndex = i;
     }
 
     private static void RunExecutingTasks()

@@ -159,6 +159,85 @@ public sealed class SchedulerTests : IDisposable
         Assert.Contains("System.FormatException: posted broke", Assert.Single(log.From("Scheduler")).Message);
     }
 
+    /// <summary>Throws one after another, at the end, and a thrower's successor is the one it saw before its call.</summary>
+    [Fact]
+    public void ThrowingListenersAreEachRemovedAndTheWalkGoesOnWithTheSuccessorReadBeforeTheCall()
+    {
+        using var log = new LogCapture();
+        Scheduler.AddFrameListener(Note("A", () => throw new InvalidOperationException("A broke")));
+        Scheduler.AddFrameListener(Note("B", () => throw new InvalidOperationException("B broke")));
+        Scheduler.AddFrameListener(Note("C"));
+        Scheduler.AddFrameListener(Note("D", () =>
+        {
+            Scheduler.AddFrameListener(Note("X"));
+            throw new InvalidOperationException("D broke");
+        }));
+
+        Pass();
+        Pass();
+
+        Assert.Equal("A B C D | C X |", string.Join(" ", trace));
+        Assert.Equal(3, log.From("Scheduler").Count());
+    }
+
+    /// <summary>Enough posts to outgrow the first array, with throws back to back and last.</summary>
+    [Fact]
+    public void ManyPostsRunInOrderPastThrowsBackToBackAndAtTheEnd()
+    {
+        using var log = new LogCapture();
+        Pass();
+        var ran = new List<int>();
+        for (var i = 0; i < 200; i++)
+        {
+            var index = i;
+            Scheduler.PostTask(() => ran.Add(index));
+            if (i is 10 or 11)
+                Scheduler.PostTask(() => throw new FormatException("posted broke"));
+        }
+        Scheduler.PostTask(() => throw new FormatException("posted broke"));
+
+        Pass();
+        Pass();
+
+        Assert.Equal(Enumerable.Range(0, 200), ran);
+        Assert.Equal(3, log.From("Scheduler").Count());
+    }
+
+    [Fact]
+    public void APostedTaskThatDestroysTheSchedulerDropsTheRestOfItsPass()
+    {
+        using var log = new LogCapture();
+        Pass();
+        Scheduler.PostTask(Note("A", () => Engine.Object.DestroyImmediate(Scheduler.GetInstance().GameObject)));
+        Scheduler.PostTask(Note("dropped"));
+
+        Pass();
+        Scheduler.GetInstance();
+        Scheduler.PostTask(Note("B"));
+        Pass();
+
+        Assert.Equal("| A | B |", string.Join(" ", trace));
+        Assert.Empty(log.From("Scheduler"));
+    }
+
+    /// <summary>The worker's post lands while the pass thread's posts run, after the pass began.</summary>
+    [Fact]
+    public void APostFromAnotherThreadWhileThePassThreadsPostsRunWaitsForTheNextPass()
+    {
+        Pass();
+        Scheduler.PostTask(Note("A", () =>
+        {
+            var worker = new Thread(() => Scheduler.PostTask(Note("W")));
+            worker.Start();
+            worker.Join();
+        }));
+
+        Pass();
+        Pass();
+
+        Assert.Equal("| A | W |", string.Join(" ", trace));
+    }
+
     [Fact]
     public void TasksPostedFromSeveralThreadsDuringAPassAllRunInTheNext()
     {
