@@ -391,7 +391,7 @@ internal sealed class ClassWriter
     {
         var code = new StringBuilder();
         var arguments = new List<string>();
-        var outs = new List<(string Local, Marshal Marshal)>();
+        var outs = new List<(string Local, Marshal Marshal, bool IsOut)>();
         if (o.IsInstanceCall || o.IsExtension)
             code.AppendLine($"{indent}var self = {SelfFor(o)};");
         var position = offset;
@@ -404,7 +404,7 @@ internal sealed class ClassWriter
                 var local = "out" + arguments.Count;
                 code.AppendLine($"{indent}{p.Type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)} {local};");
                 arguments.Add("out " + local);
-                outs.Add((local, marshal));
+                outs.Add((local, marshal, true));
                 continue;
             }
             if (scriptIndex >= count && !(p.IsParams && scriptIndex == count)) break;
@@ -420,7 +420,7 @@ internal sealed class ClassWriter
                 var local = "ref" + arguments.Count;
                 code.AppendLine($"{indent}var {local} = {marshal.Read(position.ToString())};");
                 arguments.Add("ref " + local);
-                outs.Add((local, marshal));
+                outs.Add((local, marshal, false));
                 continue;
             }
             arguments.Add(marshal.Read(position.ToString()));
@@ -447,11 +447,16 @@ internal sealed class ClassWriter
             code.AppendLine($"{indent}var result = {call};");
             code.AppendLine($"{indent}{Marshal.Of(method.ReturnType).Push("result")}");
         }
-        foreach (var (local, marshal) in outs) code.AppendLine($"{indent}{marshal.Push(local)}");
+        foreach (var (local, marshal, isOut) in outs)
+            code.AppendLine(isOut && IsHitOfATest(method, marshal) ? $"{indent}if (result) {marshal.Push(local)} else s.PushNil();" : $"{indent}{marshal.Push(local)}");
         var results = (method.ReturnsVoid && method.MethodKind != MethodKind.Constructor ? 0 : 1) + outs.Count;
         code.AppendLine($"{indent}return {results};");
         return code.ToString();
     }
+
+    /// <summary>An out hit of a call that answers whether it hit: the script gets nil for it when the answer is no.</summary>
+    private static bool IsHitOfATest(IMethodSymbol method, Marshal marshal) =>
+        marshal.Kind == ValueKind.RecordTable && method.ReturnType.SpecialType == SpecialType.System_Boolean;
 
     private string SelfFor(Callable o) =>
         o.IsExtension ? $"s.CheckSelf<{o.Method.Parameters[0].Type.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)}>(1)" : self.ReadSelf("1");
@@ -466,7 +471,9 @@ internal sealed class Callable
         IsExtension = isExtension;
         ScriptParameters = isExtension ? method.Parameters.Skip(1).ToList() : method.Parameters.ToList();
         var inputs = ScriptParameters.Where(p => p.RefKind != RefKind.Out).ToList();
+        InputParameters = inputs;
         Inputs = inputs.Select(p => Marshal.Of(p.Type)).ToList();
+        Outs = ScriptParameters.Count - inputs.Count;
         HasParams = inputs.Count > 0 && inputs[inputs.Count - 1].IsParams;
         Total = HasParams ? inputs.Count - 1 : inputs.Count;
         Required = inputs.Count(p => !p.IsOptional && !p.IsParams);
@@ -475,13 +482,23 @@ internal sealed class Callable
     public IMethodSymbol Method { get; }
     public bool IsExtension { get; }
     public IReadOnlyList<IParameterSymbol> ScriptParameters { get; }
-    /// <summary>Marshalling of the parameters the script passes (out parameters excluded).</summary>
+    /// <summary>The parameters the script passes (out parameters excluded).</summary>
+    public IReadOnlyList<IParameterSymbol> InputParameters { get; }
+    /// <summary>Marshalling of <see cref="InputParameters"/>.</summary>
     public IReadOnlyList<Marshal> Inputs { get; }
+    /// <summary>Out parameters: results after the return value that the script passes nothing for.</summary>
+    public int Outs { get; }
     public bool HasParams { get; }
     public int Required { get; }
     /// <summary>Script parameters before a params array.</summary>
     public int Total { get; }
     public bool IsInstanceCall => !Method.IsStatic && Method.MethodKind != MethodKind.Constructor;
+
+    /// <summary>Whether a script passes the same arguments to both: the same types, optional and params alike.</summary>
+    public bool TakesTheSameArguments(Callable other) =>
+        InputParameters.Count == other.InputParameters.Count &&
+        InputParameters.Zip(other.InputParameters, (a, b) =>
+            SymbolEqualityComparer.Default.Equals(a.Type, b.Type) && a.IsOptional == b.IsOptional && a.IsParams == b.IsParams).All(same => same);
 
     public bool IsSupported =>
         !Method.ReturnsByRef &&
@@ -510,7 +527,10 @@ internal sealed class Callable
     }
 }
 
-/// <summary>Overloads of equal arity: by the rank of each parameter in turn, deeper classes first, then as declared.</summary>
+/// <summary>
+/// Overloads of equal arity: by the rank of each parameter in turn, deeper classes first; of those
+/// a script calls alike, the one with more out results (its first result is the same); then as declared.
+/// </summary>
 internal sealed class CallableOrder : IComparer<Callable>
 {
     public static readonly CallableOrder Instance = new();
@@ -524,7 +544,7 @@ internal sealed class CallableOrder : IComparer<Callable>
             var byDepth = b.Inputs[i].Depth.CompareTo(a.Inputs[i].Depth);
             if (byDepth != 0) return byDepth;
         }
-        return 0;
+        return a.TakesTheSameArguments(b) ? b.Outs.CompareTo(a.Outs) : 0;
     }
 }
 

@@ -23,6 +23,8 @@ public sealed class RaycastHitTests : IDisposable
         EngineBinder.Register(r);
         r.BeginModule("Engine");
         LuaBindings.Engine_PhysicsWrap.Register(r);
+        LuaBindings.Engine_RayWrap.Register(r);
+        LuaBindings.Engine_ColliderWrap.Register(r);
         r.EndModule();
         r.EndModule();
         lua.SetGlobal("ground", ground);
@@ -57,6 +59,31 @@ public sealed class RaycastHitTests : IDisposable
         Assert.True(Engine.Physics.Raycast(new Vector3(0.5f, 10, -0.5f), Vector3.Down, out RaycastHit expected));
         Assert.Equal((expected.Point, expected.Normal, expected.Distance, expected.TriangleIndex), (kept.Point, kept.Normal, kept.Distance, kept.TriangleIndex));
         Assert.Same(ground, kept.Collider);
+    }
+
+    [Theory]
+    [InlineData("Engine.Physics.Raycast(down)", true)]
+    [InlineData("Engine.Physics.Raycast(down, 100)", true)]
+    [InlineData("Engine.Physics.Raycast(down, 100, Engine.Physics.AllLayers)", true)]
+    [InlineData("Engine.Physics.Raycast(Engine.Vector3.New(0.5, 10, -0.5), Engine.Vector3.Down, 100)", true)]
+    [InlineData("ground:Raycast(down, 100)", true)]
+    [InlineData("Engine.Physics.Raycast(down, 5)", false)]
+    [InlineData("Engine.Physics.Raycast(down, 100, 0)", false)]
+    [InlineData("Engine.Physics.Raycast(Engine.Vector3.New(5, 10, 0), Engine.Vector3.Down)", false)]
+    [InlineData("ground:Raycast(down, 5)", false)]
+    [InlineData("Engine.Physics.SphereCast(down, 0.25, 5)", false)]
+    public void CastsThatAnswerWhetherTheyHitGiveTheHitAfterTheAnswer(string call, bool hits)
+    {
+        lua.DoString($$"""
+            down = Engine.Ray.New(Engine.Vector3.New(0.5, 10, -0.5), Engine.Vector3.Down)
+            ok, hit = {{call}}
+            if {{call}} then alone = true else alone = false end
+            noHit, point = hit == nil, hit and hit.Point
+            """);
+        Assert.Equal(hits, lua.GetGlobal<bool>("ok"));
+        Assert.Equal(hits, lua.GetGlobal<bool>("alone"));
+        Assert.Equal(!hits, lua.GetGlobal<bool>("noHit"));
+        if (hits) Assert.Equal(new Vector3(0.5f, 2, -0.5f), lua.GetGlobal<Vector3>("point"));
     }
 
     [Fact]

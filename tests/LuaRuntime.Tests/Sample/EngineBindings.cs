@@ -8,7 +8,7 @@ using LuaRuntime;
     typeof(Engine.Color), typeof(Engine.Rect), typeof(Engine.Bounds), typeof(Engine.Color32),
     typeof(Engine.Matrix4x4), typeof(Engine.Space), typeof(Engine.HideFlags), typeof(Engine.PlayerPrefs),
     typeof(Engine.WaitForSeconds), typeof(Engine.Coroutine), typeof(Engine.AsyncOperation),
-    typeof(Engine.SceneManagement.Scene), typeof(Engine.Physics))]
+    typeof(Engine.SceneManagement.Scene), typeof(Engine.Physics), typeof(Engine.Ray), typeof(Engine.Collider))]
 [assembly: LuaFastCall(typeof(Engine.Transform), nameof(Engine.Transform.ChildCount), nameof(Engine.Transform.IsChildOf),
     nameof(Engine.Transform.Position), nameof(Engine.Transform.LocalRotation))]
 [assembly: LuaFastCall(typeof(Engine.Time), nameof(Engine.Time.DeltaTime), nameof(Engine.Time.TimeScale), nameof(Engine.Time.FrameCount))]
