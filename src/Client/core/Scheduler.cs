@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Engine;
 
@@ -15,12 +14,17 @@ public sealed class Scheduler : Behaviour
     private static readonly Logger Logger = LogSystem.GetLogger("Scheduler");
     private static readonly CallbackList<Action> FrameListeners = new();
     private static readonly List<Action> ExecutingTasks = [];
-    private static readonly ConcurrentQueue<Action> PostedTasks = new();
+    private static readonly Lock PostLock = new();
+    private static List<OtherThreadPost> otherThreadPosts = [];
     private static PostedTask[] mainThreadPosts = new PostedTask[64];
     private static int mainThreadPostCount;
+    private static List<OtherThreadPost> runningOtherPosts = [];
+    private static int runningOtherCount;
+    private static int runningOtherIndex;
     private static PostedTask[] runningPosts = new PostedTask[64];
     private static int runningPostCount;
     private static int runningPostIndex;
+    private static int runningPostLimit;
     private static int passThread = -1;
     private static int lastThreadToken;
 
@@ -45,8 +49,9 @@ public sealed class Scheduler : Behaviour
     public static void RemoveFrameListener(CallbackNode<Action> node) => FrameListeners.Remove(node);
 
     /// <summary>
-    /// Queues a task for the first pass that starts after this call. Any thread; takes no lock. The
-    /// thread that runs the passes appends to a plain array; other threads go through a lock-free queue.
+    /// Queues a task for the first pass that starts after this call. Any thread. The thread that runs
+    /// the passes appends to a plain array without a lock; other threads append under a lock, each
+    /// post stamped with how many the pass thread had made, so a pass runs them all in post order.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void PostTask(Action task)
@@ -75,7 +80,8 @@ public sealed class Scheduler : Behaviour
     {
         if (ThreadToken() != passThread)
         {
-            PostedTasks.Enqueue(task);
+            lock (PostLock)
+                otherThreadPosts.Add(new OtherThreadPost(mainThreadPostCount, task));
             return;
         }
         Array.Resize(ref mainThreadPosts, mainThreadPostCount * 2);
@@ -83,7 +89,14 @@ public sealed class Scheduler : Behaviour
     }
 
     /// <summary>Whether posted tasks wait for the next pass.</summary>
-    internal static bool HasPostedTasks => mainThreadPostCount > 0 || !PostedTasks.IsEmpty;
+    internal static bool HasPostedTasks
+    {
+        get
+        {
+            lock (PostLock)
+                return mainThreadPostCount > 0 || otherThreadPosts.Count > 0;
+        }
+    }
 
     /// <summary>A number of the calling thread, cheaper to read than its managed id; never 0.</summary>
     private static int ThreadToken()
@@ -204,17 +217,30 @@ public sealed class Scheduler : Behaviour
     }
 
     /// <summary>
-    /// Runs the tasks posted before this step, the main thread's first, then those of other
-    /// threads straight from the queue; tasks posted meanwhile wait for the next pass.
+    /// Runs the tasks posted before this step in post order: each other thread's post before the pass
+    /// thread's post its stamp counts up to. Tasks posted meanwhile wait for the next pass.
     /// </summary>
     private static void RunPostedTasks()
     {
-        // Counted before any task runs: what other threads post from here on waits for the next pass.
-        var otherThreadPosts = PostedTasks.IsEmpty ? 0 : PostedTasks.Count;
-        if (mainThreadPostCount > 0)
-            RunMainThreadPosts();
-        for (; otherThreadPosts > 0 && PostedTasks.TryDequeue(out var task); otherThreadPosts--)
-            Run(task);
+        // Both batches change hands under the lock, so a stamp always counts the batch its post joins.
+        lock (PostLock)
+        {
+            if (mainThreadPostCount == 0 && otherThreadPosts.Count == 0)
+                return;
+            (runningOtherPosts, otherThreadPosts) = (otherThreadPosts, runningOtherPosts);
+            (runningPosts, mainThreadPosts) = (mainThreadPosts, runningPosts);
+            runningPostCount = mainThreadPostCount;
+            mainThreadPostCount = 0;
+        }
+        runningOtherCount = runningOtherPosts.Count;
+        runningOtherIndex = 0;
+        runningPostIndex = 0;
+        runningPostLimit = NextPostLimit();
+        RunPosts();
+        Array.Clear(runningPosts, 0, runningPostIndex);
+        runningOtherPosts.Clear();
+        runningPostCount = 0;
+        runningOtherCount = 0;
     }
 
     private static void Run(Action task)
@@ -230,21 +256,18 @@ public sealed class Scheduler : Behaviour
     }
 
     /// <summary>
-    /// Runs the main thread's posts from a swapped-out array, so posts made meanwhile land in the
-    /// other one. The loop runs outside any exception region, so its index stays in a register;
-    /// past a task that throws, it goes on from the task after it.
+    /// Runs the posts from a swapped-out batch, so posts made meanwhile land in the other one. The
+    /// pass thread's loop runs outside any exception region, so its index stays in a register; past a
+    /// task that throws, it goes on from the task after it.
     /// </summary>
-    private static void RunMainThreadPosts()
+    private static void RunPosts()
     {
-        (runningPosts, mainThreadPosts) = (mainThreadPosts, runningPosts);
-        runningPostCount = mainThreadPostCount;
-        mainThreadPostCount = 0;
-        runningPostIndex = 0;
-        while (runningPostIndex < runningPostCount)
+        while (true)
         {
             try
             {
                 RunPostsFromIndex();
+                return;
             }
             catch (Exception e)
             {
@@ -252,22 +275,48 @@ public sealed class Scheduler : Behaviour
                 runningPostIndex++;
             }
         }
-        Array.Clear(runningPosts, 0, runningPostIndex);
-        runningPostCount = 0;
     }
 
-    /// <summary>Runs the posts from <see cref="runningPostIndex"/> on, which names the task running.</summary>
+    /// <summary>
+    /// Runs the pass thread's posts from <see cref="runningPostIndex"/>, which names the task running,
+    /// up to the limit, then the other threads' posts due there, until both are done.
+    /// </summary>
     private static void RunPostsFromIndex()
     {
         var i = runningPostIndex;
-        // The count is read again at every step: a task that destroys the scheduler empties it.
-        for (; i < runningPostCount; i++)
+        while (true)
         {
+            // The limit is read again at every step: a task that destroys the scheduler zeroes it.
+            for (; i < runningPostLimit; i++)
+            {
+                runningPostIndex = i;
+                runningPosts[i].Task();
+            }
             runningPostIndex = i;
-            runningPosts[i].Task();
+            if (runningOtherIndex >= runningOtherCount)
+                return;
+            RunOtherThreadPostsDueAt(i);
+            runningPostLimit = NextPostLimit();
         }
-        runningPostIndex = i;
     }
+
+    /// <summary>
+    /// Runs, each under its own exception region, the other threads' posts made before the pass
+    /// thread's post <paramref name="index"/>; past the last of those, all that are left.
+    /// </summary>
+    private static void RunOtherThreadPostsDueAt(int index)
+    {
+        // Counted again at every step: a task that destroys the scheduler zeroes the count.
+        while (runningOtherIndex < runningOtherCount && runningOtherPosts[runningOtherIndex].Stamp <= index)
+            Run(runningOtherPosts[runningOtherIndex++].Task);
+    }
+
+    /// <summary>
+    /// Where the pass thread's posts stop for the next other thread's post. Stamps are taken in lock
+    /// order from a count that only grows within a batch, so they never fall and never pass its size.
+    /// </summary>
+    private static int NextPostLimit() =>
+        runningOtherIndex < runningOtherCount ? runningOtherPosts[runningOtherIndex].Stamp : runningPostCount;
 
     private static void RunExecutingTasks()
     {
@@ -281,11 +330,17 @@ public sealed class Scheduler : Behaviour
     {
         FrameListeners.Clear();
         ExecutingTasks.Clear();
-        PostedTasks.Clear();
+        lock (PostLock)
+        {
+            otherThreadPosts.Clear();
+            mainThreadPostCount = 0;
+        }
+        runningOtherPosts.Clear();
         Array.Clear(mainThreadPosts);
         Array.Clear(runningPosts);
-        mainThreadPostCount = 0;
+        runningOtherCount = 0;
         runningPostCount = 0;
+        runningPostLimit = 0;
         NextFrameTasks.Clear();
         DelayedTasks.Clear();
     }
@@ -295,6 +350,9 @@ public sealed class Scheduler : Behaviour
     {
         public Action Task;
     }
+
+    /// <summary>Another thread's post and the number of the pass thread's posts in its batch before it.</summary>
+    private readonly record struct OtherThreadPost(int Stamp, Action Task);
 
     /// <summary>A task due at a real time since start-up, in seconds.</summary>
     private readonly record struct DelayedTask(float Time, Action Task);

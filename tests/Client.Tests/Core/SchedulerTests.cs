@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 
 namespace Quorvel.Tests.Core;
@@ -140,13 +141,17 @@ public sealed class SchedulerTests : IDisposable
         Assert.Contains("System.FormatException: task broke", Assert.Single(log.From("Scheduler")).Message);
     }
 
-    /// <summary>The pass thread's posts keep their order past one that throws, then come those of other threads.</summary>
+    /// <summary>Posts from a thread joined before the pass thread posts run first; the order holds past throws on either.</summary>
     [Fact]
-    public void TasksPostedOnThePassThreadRunInOrderPastOneThatThrowsThenThoseOfOtherThreads()
+    public void TasksPostedOnThePassThreadRunInPostOrderWithThoseOfOtherThreadsPastOneThatThrows()
     {
         using var log = new LogCapture();
         Pass();
-        var worker = new Thread(() => Scheduler.PostTask(Note("W")));
+        var worker = new Thread(() =>
+        {
+            Scheduler.PostTask(() => throw new FormatException("worker's post broke"));
+            Scheduler.PostTask(Note("W"));
+        });
         worker.Start();
         worker.Join();
         Scheduler.PostTask(Note("A"));
@@ -155,8 +160,10 @@ public sealed class SchedulerTests : IDisposable
 
         Pass();
 
-        Assert.Equal("| A B W |", string.Join(" ", trace));
-        Assert.Contains("System.FormatException: posted broke", Assert.Single(log.From("Scheduler")).Message);
+        Assert.Equal("| W A B |", string.Join(" ", trace));
+        Assert.Equal(
+            ["System.FormatException: worker's post broke", "System.FormatException: posted broke"],
+            log.From("Scheduler").Select(e => e.Message[..e.Message.IndexOf(Environment.NewLine, StringComparison.Ordinal)]));
     }
 
     /// <summary>Throws one after another, at the end, and a thrower's successor is the one it saw before its call.</summary>
@@ -178,6 +185,43 @@ public sealed class SchedulerTests : IDisposable
 
         Assert.Equal("A B C D | C X |", string.Join(" ", trace));
         Assert.Equal(3, log.From("Scheduler").Count());
+    }
+
+    // Who posts each task, in post order: 'm' the pass thread, 'w' a worker that posts while the pass thread waits for it.
+    private static readonly Dictionary<string, string> PostOrders = new()
+    {
+        ["another thread then the pass thread"] = "wm",
+        ["the pass thread then another thread"] = "mw",
+        ["interleaved"] = "mwmw",
+        ["several of another thread's between the pass thread's"] = "mwwwm",
+        ["many, outgrowing the arrays"] = string.Concat(Enumerable.Repeat("mmw", 150)) + new string('w', 100),
+    };
+
+    public static TheoryData<string> PostOrderNames => new(PostOrders.Keys);
+
+    [Theory]
+    [MemberData(nameof(PostOrderNames))]
+    public void PostsFromThePassThreadAndAnotherRunInPostOrder(string scenario)
+    {
+        var posters = PostOrders[scenario];
+        Pass();
+        var ran = new List<int>();
+        using (var worker = new PostingThread())
+        {
+            for (var i = 0; i < posters.Length; i++)
+            {
+                var index = i;
+                Action task = () => ran.Add(index);
+                if (posters[i] == 'w')
+                    worker.Post(task);
+                else
+                    Scheduler.PostTask(task);
+            }
+        }
+
+        Pass();
+
+        Assert.Equal(Enumerable.Range(0, posters.Length), ran);
     }
 
     /// <summary>Enough posts to outgrow the first array, with throws back to back and last.</summary>
@@ -210,6 +254,8 @@ public sealed class SchedulerTests : IDisposable
         Pass();
         Scheduler.PostTask(Note("A", () => Engine.Object.DestroyImmediate(Scheduler.GetInstance().GameObject)));
         Scheduler.PostTask(Note("dropped"));
+        using (var worker = new PostingThread())
+            worker.Post(Note("dropped too"));
 
         Pass();
         Scheduler.GetInstance();
@@ -319,6 +365,41 @@ public sealed class SchedulerTests : IDisposable
         Pass();
 
         Assert.Equal(["a1", "b1", "a2", "b2", "b3"], steps);
+    }
+
+    /// <summary>A thread that posts each task handed to it while the caller waits.</summary>
+    private sealed class PostingThread : IDisposable
+    {
+        private readonly BlockingCollection<Action> tasks = new();
+        private readonly SemaphoreSlim posted = new(0);
+        private readonly Thread thread;
+
+        public PostingThread()
+        {
+            thread = new Thread(() =>
+            {
+                foreach (var task in tasks.GetConsumingEnumerable())
+                {
+                    Scheduler.PostTask(task);
+                    posted.Release();
+                }
+            });
+            thread.Start();
+        }
+
+        public void Post(Action task)
+        {
+            tasks.Add(task);
+            posted.Wait();
+        }
+
+        public void Dispose()
+        {
+            tasks.CompleteAdding();
+            thread.Join();
+            tasks.Dispose();
+            posted.Dispose();
+        }
     }
 
     private void Pass()
