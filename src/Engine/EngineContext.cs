@@ -51,6 +51,8 @@ public sealed class EngineContext
 
     internal Canvas.State Canvases { get; } = new();
 
+    internal TextMesh.State TextMeshes { get; } = new();
+
     internal AnimationSystem.State Animation { get; } = new();
 
     internal PhysicsWorld.State Physics { get; } = new();

@@ -65,7 +65,8 @@ public static class Time
         }
     }
 
-    internal static double GameTimeAsDouble => Current.GameTime;
+    /// <summary>Game time in seconds at full precision: timed waits, timed calls and delayed destroys compare against it.</summary>
+    public static double GameTimeAsDouble => Current.GameTime;
 
     internal static double RealtimeAsDouble => Current.Clock.GetElapsedTime(Current.StartTimestamp).TotalSeconds;
 

@@ -26,7 +26,13 @@ public sealed class TextMesh : Component
     /// <summary>How often one rebuild lays out again because laying out made the glyph texture again.</summary>
     private const int MaximumLayoutRounds = 3;
 
-    private static readonly List<TextMesh> Placed = new();
+    /// <summary>The text meshes' part of an <see cref="EngineContext"/>: those placed on an active object once.</summary>
+    internal sealed class State
+    {
+        public readonly List<TextMesh> Placed = new();
+    }
+
+    private static List<TextMesh> Placed => EngineContext.Current.TextMeshes.Placed;
 
     [SerializeField]
     private string text = "Hello World";
@@ -166,10 +172,11 @@ public sealed class TextMesh : Component
     /// <summary>Brings the mesh of every text mesh on an active object up to date; a camera does this before it culls.</summary>
     internal static void RefreshPlaced()
     {
-        for (int i = 0; i < Placed.Count; i++)
+        List<TextMesh> all = Placed;
+        for (int i = 0; i < all.Count; i++)
         {
-            if (Placed[i].GameObject.ActiveInHierarchy)
-                Placed[i].Refresh();
+            if (all[i].GameObject.ActiveInHierarchy)
+                all[i].Refresh();
         }
     }
 

@@ -13,32 +13,15 @@ internal sealed class DelayedReactions : Behaviour
     private static DelayedReactions? instance;
 
     private readonly List<Pending> pending = [];
-    private double gameTime;
-    private int clockFrame;
 
     public static void Add(ActorEventTrigger trigger, AnimatorStateInfo stateInfo, float delay)
     {
         if (!IsAlive(instance))
             instance = Scheduler.GetInstance().GameObject.AddComponent<DelayedReactions>();
-        instance.pending.Add(new Pending(trigger, stateInfo, instance.Now() + delay, Time.FrameCount));
+        instance.pending.Add(new Pending(trigger, stateInfo, Time.GameTimeAsDouble + delay, Time.FrameCount));
     }
 
-    protected override void Awake()
-    {
-        clockFrame = Time.FrameCount;
-        StartCoroutine(Run());
-    }
-
-    /// <summary>Game time since this object began, summed from the scaled frame times as the engine sums its own.</summary>
-    private double Now()
-    {
-        if (clockFrame != Time.FrameCount)
-        {
-            clockFrame = Time.FrameCount;
-            gameTime += Time.DeltaTime;
-        }
-        return gameTime;
-    }
+    protected override void Awake() => StartCoroutine(Run());
 
     private IEnumerator Run()
     {
@@ -51,7 +34,7 @@ internal sealed class DelayedReactions : Behaviour
 
     private void FireDue()
     {
-        double now = Now();
+        double now = Time.GameTimeAsDouble;
         int frame = Time.FrameCount;
         // Reactions added while these fire are appended past the count and wait for a later frame.
         int count = pending.Count;
